@@ -1,0 +1,59 @@
+using System.CommandLine;
+
+namespace CargoHaul.App;
+
+/// <summary>The executable's options. A bad option gets a clear message and exit code 2.</summary>
+public static class CommandLine
+{
+    public const int BadOptionExitCode = 2;
+
+    public static int Run(string[] args, Func<AppOptions, int> run, TextWriter? output = null, TextWriter? error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+
+        var scene = new Option<string?>("--scene") { Description = "Start in this scene instead of the first one." };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed frame time of 1/60 s." };
+        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames and exit 0." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Window only: write a PNG of the last frame to this file before exiting." };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Keep saved progress, settings and the log in this folder." };
+        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
+        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
+
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--frames must be 0 or more.");
+        });
+        foreach (var size in new[] { width, height })
+            size.Validators.Add(r =>
+            {
+                if (r.GetValueOrDefault<int>() is < 200 or > 16384) r.AddError($"{r.Option.Name} must be between 200 and 16384 pixels.");
+            });
+
+        var root = new RootCommand("CargoHaul: haul cargo with trucks and a fork-lift.")
+        {
+            scene, headless, frames, screenshot, dataDir, width, height, fullscreen,
+        };
+        root.SetAction(result => run(new AppOptions
+        {
+            Scene = result.GetValue(scene),
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            ScreenshotPath = result.GetValue(screenshot),
+            DataDirectory = result.GetValue(dataDir),
+            Width = result.GetValue(width),
+            Height = result.GetValue(height),
+            Fullscreen = result.GetValue(fullscreen),
+        }));
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var e in parsed.Errors) error.WriteLine(e.Message);
+            error.WriteLine("Run with --help to see the options.");
+            return BadOptionExitCode;
+        }
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+}

@@ -1,0 +1,54 @@
+using CargoHaul.Engine.Diagnostics;
+using CargoHaul.Engine.Hosting;
+using CargoHaul.Engine.Raylib;
+using CargoHaul.Engine.Storage;
+using CargoHaul.Scenes;
+
+namespace CargoHaul.App;
+
+/// <summary>Builds the engine with the game's scenes and runs it in the host the options ask for.</summary>
+public static class GameLauncher
+{
+    public const string LogFileName = "cargohaul.log";
+
+    public static int Run(AppOptions options)
+    {
+        var dataDir = DataFolder.Resolve(options.DataDirectory);
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
+        using var fileSink = new FileLogSink(Path.Combine(dataDir, LogFileName));
+        log.AddSink(fileSink);
+
+        using var engine = new GameEngine(new EngineOptions { DataDirectory = dataDir, Log = log });
+        GameScenes.Register(engine.Scenes.Catalog);
+
+        var start = options.Scene ?? GameScenes.FirstScene(engine.Scenes.Catalog);
+        if (!engine.Scenes.Catalog.Contains(start))
+        {
+            Console.Error.WriteLine($"There is no scene named '{start}'. Scenes: {string.Join(", ", engine.Scenes.Catalog.Names)}.");
+            return CommandLine.BadOptionExitCode;
+        }
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            Console.Error.WriteLine("--screenshot needs a window; leave out --headless to take one.");
+            return CommandLine.BadOptionExitCode;
+        }
+
+        log.Info($"CargoHaul starting in scene '{start}', data in {dataDir}.");
+        engine.Scenes.LoadNow(start);
+
+        if (options.Headless)
+        {
+            new HeadlessHost(engine).Run(options.Frames);
+            return 0;
+        }
+        return new WindowHost(engine, new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+        }).Run();
+    }
+}

@@ -1,0 +1,1 @@
+return CargoHaul.App.CommandLine.Run(args, CargoHaul.App.GameLauncher.Run);

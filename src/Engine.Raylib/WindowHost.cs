@@ -1,0 +1,72 @@
+using CargoHaul.Engine.Hosting;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace CargoHaul.Engine.Raylib;
+
+/// <summary>
+/// Runs the frame loop in a desktop window with a measured frame time and vsync, then draws the frame.
+/// </summary>
+public sealed class WindowHost
+{
+    /// <summary>Longest frame time handed to the engine, so a stall (dragging the window) is not a time jump.</summary>
+    const float MaxFrameTime = 0.1f;
+
+    readonly GameEngine engine;
+    readonly WindowOptions options;
+
+    public WindowHost(GameEngine engine, WindowOptions options)
+    {
+        this.engine = engine;
+        this.options = options;
+    }
+
+    /// <summary>Returns the process exit code: 0 on a normal close, 1 when no window could be opened.</summary>
+    public int Run()
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine("No display found (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless to play without a window.");
+            return 1;
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened.");
+            return 1;
+        }
+        SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not a way out
+        if (options.Fullscreen) ToggleFullscreen();
+
+        using var renderer = new SceneRenderer();
+        int frame = 0;
+        bool screenshotWritten = false;
+        try
+        {
+            while (!WindowShouldClose() && !engine.QuitRequested)
+            {
+                float dt = Math.Min(GetFrameTime(), MaxFrameTime);
+                engine.RunFrame(dt);
+                frame++;
+                bool last = options.Frames is { } n && frame >= n;
+
+                BeginDrawing();
+                renderer.Draw(engine);
+                if (last && options.ScreenshotPath is not null)
+                    screenshotWritten = Screenshot.Write(options.ScreenshotPath, engine.Log);
+                EndDrawing();
+                if (last) break;
+            }
+            if (options.ScreenshotPath is not null && !screenshotWritten)
+                screenshotWritten = Screenshot.Write(options.ScreenshotPath, engine.Log);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+        return options.ScreenshotPath is not null && !screenshotWritten ? 1 : 0;
+    }
+}

@@ -1,0 +1,15 @@
+namespace CargoHaul.Engine.Raylib;
+
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public string Title { get; init; } = "CargoHaul";
+
+    /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write a PNG of the last frame here before exiting.</summary>
+    public string? ScreenshotPath { get; init; }
+}

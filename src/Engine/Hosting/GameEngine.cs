@@ -1,0 +1,145 @@
+using System.Numerics;
+using CargoHaul.Engine.Diagnostics;
+using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.Storage;
+using CargoHaul.Engine.Timing;
+
+namespace CargoHaul.Engine.Hosting;
+
+/// <summary>
+/// One running game: its scenes, clock, sequences, preferences, log and systems, stepped one frame at a time
+/// by a host. Nothing here is process-wide, so tests can build as many engines as they like.
+/// </summary>
+public sealed class GameEngine : IDisposable
+{
+    /// <summary>Most fixed steps one frame may run, so a slow frame cannot spiral.</summary>
+    public const int MaxFixedStepsPerFrame = 5;
+
+    readonly List<IEngineSystem> systems = new();
+    long nextObjectId;
+    double fixedStepDebt;
+
+    public GameEngine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Log = options.Log ?? new Log();
+        Time = new GameTime();
+        Random = new Random(options.RandomSeed);
+        Lifecycle = new Lifecycle(this);
+        Sequences = new SequenceRunner(Time);
+        Preferences = new Preferences(
+            options.DataDirectory is null ? null : System.IO.Path.Combine(options.DataDirectory, Storage.Preferences.FileName), Log);
+        DataDirectory = options.DataDirectory;
+        Scenes = new SceneManager(this);
+    }
+
+    public Log Log { get; }
+    public GameTime Time { get; }
+    public SceneManager Scenes { get; }
+    public Preferences Preferences { get; }
+
+    /// <summary>The seeded random source of game logic: the same seed replays the same run.</summary>
+    public Random Random { get; }
+
+    /// <summary>The per-user data folder, or null when nothing is written to disk.</summary>
+    public string? DataDirectory { get; }
+
+    public bool QuitRequested { get; private set; }
+    public int FixedStepsLastFrame { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal SequenceRunner Sequences { get; }
+
+    public int RunningSequenceCount => Sequences.Count;
+
+    /// <summary>Asks the host to end the program after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    public T AddSystem<T>(T system) where T : IEngineSystem
+    {
+        systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : class, IEngineSystem
+    {
+        foreach (var s in systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Creates an active root object in the active scene.</summary>
+    public SceneObject CreateObject(string name) => Scenes.Active.CreateObject(name);
+
+    /// <summary>Copies an object's subtree at a world pose, under a parent or as a root of the active scene.</summary>
+    public SceneObject Copy(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (!original.IsAlive) throw new InvalidOperationException($"'{original.Name}' has been destroyed and cannot be copied.");
+        return ObjectCopier.Copy(original, parent?.Object.Scene ?? Scenes.Active, parent, position, rotation);
+    }
+
+    public SceneObject Copy(SceneObject original) =>
+        Copy(original, original.Transform.Position, original.Transform.Rotation, original.Transform.Parent);
+
+    /// <summary>Runs one frame of the given length in seconds, in the engine's fixed order.</summary>
+    public void RunFrame(float frameTime)
+    {
+        // 1. A requested scene change.
+        Scenes.ApplyPending();
+        Time.Advance(frameTime);
+
+        // 2. Input.
+        foreach (var s in systems) s.BeginFrame();
+
+        // 3. Starts.
+        Lifecycle.RunStarts();
+
+        // 4. Fixed steps for the scaled time owed.
+        RunFixedSteps();
+
+        // 5-7. Steps, sequences, late steps.
+        Lifecycle.RunSteps();
+        Sequences.ResumeDue();
+        Lifecycle.RunLateSteps();
+
+        // 8. Deferred destructions and the preferences write.
+        Lifecycle.RunDestructions();
+        foreach (var s in systems) s.EndFrame();
+        Preferences.WriteIfDirty();
+    }
+
+    void RunFixedSteps()
+    {
+        const double Dt = GameTime.FixedDeltaTime;
+        fixedStepDebt += Time.DeltaTime;
+        int steps = 0;
+        // A small tolerance keeps a 1/60 s frame at exactly one step despite rounding.
+        while (fixedStepDebt >= Dt - 1e-6 && steps < MaxFixedStepsPerFrame)
+        {
+            fixedStepDebt -= Dt;
+            steps++;
+            foreach (var s in systems) s.FixedStep(GameTime.FixedDeltaTime);
+        }
+        if (steps == MaxFixedStepsPerFrame && fixedStepDebt > Dt) fixedStepDebt = 0;
+        FixedStepsLastFrame = steps;
+    }
+
+    internal long NextObjectId() => ++nextObjectId;
+
+    public void Dispose()
+    {
+        Preferences.WriteIfDirty();
+        foreach (var s in systems)
+            if (s is IDisposable d) d.Dispose();
+    }
+}
+
+/// <summary>How to build an engine.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>Where preferences (and whatever else the game saves) live; null keeps them in memory.</summary>
+    public string? DataDirectory { get; init; }
+    public Log? Log { get; init; }
+    public int RandomSeed { get; init; } = 1;
+}

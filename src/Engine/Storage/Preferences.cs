@@ -1,0 +1,113 @@
+using System.Text.Json;
+using CargoHaul.Engine.Diagnostics;
+
+namespace CargoHaul.Engine.Storage;
+
+/// <summary>
+/// The persistent preferences store: 32-bit integers under string keys, a missing key reading as the default.
+/// Kept in one JSON object file, written atomically at the end of any frame that changed it (or on
+/// <see cref="Flush"/>). A file that cannot be read is kept aside and the store starts empty.
+/// </summary>
+public sealed class Preferences
+{
+    public const string FileName = "preferences.json";
+
+    readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    readonly Log log;
+    bool writeFailing;
+    bool readFailed;
+
+    /// <param name="path">The file; null keeps the store in memory only.</param>
+    public Preferences(string? path, Log log)
+    {
+        Path = path;
+        this.log = log;
+        if (path is not null) Load(path);
+    }
+
+    public string? Path { get; }
+    public bool IsDirty { get; private set; }
+
+    /// <summary>True when the file existed but could not be read; it is then never overwritten.</summary>
+    public bool ReadFailed => readFailed;
+    public IReadOnlyDictionary<string, int> Values => values;
+
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out var old) && old == value) return;
+        values[key] = value;
+        IsDirty = true;
+    }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) IsDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (values.Count == 0) return;
+        values.Clear();
+        IsDirty = true;
+    }
+
+    /// <summary>Writes the store now, whether or not anything changed.</summary>
+    public void Flush() => Write();
+
+    /// <summary>Writes the store if anything changed since the last write.</summary>
+    internal void WriteIfDirty()
+    {
+        if (IsDirty) Write();
+    }
+
+    void Write()
+    {
+        if (Path is null || readFailed)
+        {
+            IsDirty = false;
+            return;
+        }
+        try
+        {
+            AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true }));
+            IsDirty = false;
+            if (writeFailing) log.Info($"Preferences saved to {Path} again.");
+            writeFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Stay dirty so the next frame tries again; say so once, not every frame.
+            if (!writeFailing) log.Error($"Cannot save preferences to {Path}: {e.Message}. Will keep trying.");
+            writeFailing = true;
+        }
+    }
+
+    void Load(string path)
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            var text = File.ReadAllText(path);
+            var read = JsonSerializer.Deserialize<Dictionary<string, int>>(text)
+                       ?? throw new JsonException("the file holds null instead of an object");
+            foreach (var (k, v) in read) values[k] = v;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            values.Clear();
+            var aside = AtomicFile.KeepAside(path);
+            log.Warning($"The preferences file {path} is damaged ({e.Message}); it was kept as {aside} and progress starts fresh.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            values.Clear();
+            log.Error($"Cannot read the preferences file {path}: {e.Message}. Starting with empty preferences; the file is left as it is.");
+            readFailed = true;
+        }
+    }
+}
