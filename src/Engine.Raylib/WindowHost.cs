@@ -42,6 +42,7 @@ public sealed class WindowHost
         if (options.Fullscreen) ToggleFullscreen();
 
         using var renderer = new SceneRenderer();
+        using var devices = new RaylibDevices(engine);
         int frame = 0;
         bool screenshotWritten = false;
         try
@@ -49,12 +50,14 @@ public sealed class WindowHost
             while (!WindowShouldClose() && !engine.QuitRequested)
             {
                 float dt = Math.Min(GetFrameTime(), MaxFrameTime);
+                devices.BeforeFrame();
                 engine.RunFrame(dt);
                 frame++;
                 bool last = options.Frames is { } n && frame >= n;
 
                 BeginDrawing();
                 renderer.Draw(engine);
+                devices.DrawOverlay();
                 if (last && options.ScreenshotPath is not null)
                     screenshotWritten = Screenshot.Write(options.ScreenshotPath, engine.Log);
                 EndDrawing();
