@@ -43,10 +43,17 @@ internal sealed class RaylibDevices : IDisposable
     /// <summary>Inside the frame's drawing, after the 3D scene.</summary>
     public void DrawOverlay()
     {
-        if (engine.GetSystem<UISystem>() is { } ui) renderer.Draw(engine, ui);
-        // Flush the 2D batch now, so a screenshot taken before the frame ends sees the UI.
-        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        SubmitOverlay();
+        FlushOverlay();
     }
+
+    internal void SubmitOverlay()
+    {
+        if (engine.GetSystem<UISystem>() is { } ui) renderer.Draw(engine, ui);
+    }
+
+    /// <summary>Flushes the 2D batch now, so a screenshot taken before the frame ends sees the UI.</summary>
+    internal static void FlushOverlay() => Raylib_cs.Rlgl.DrawRenderBatchActive();
 
     public void Dispose()
     {

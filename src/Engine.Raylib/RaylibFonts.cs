@@ -26,6 +26,7 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
 
     readonly string? path;
     readonly Dictionary<int, Font> bySize = new();
+    readonly Dictionary<int, Dictionary<int, float>> advancesBySize = new();
 
     public RaylibFonts(Log log)
     {
@@ -51,11 +52,32 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
         return font;
     }
 
+    /// <summary>Sums glyph advances as raylib's own measuring does, from a table per size instead of its linear glyph search.</summary>
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
     {
         if (text.IsEmpty) return 0f;
         int px = PixelSize(fontSize);
-        return MeasureTextEx(FontFor(px), text.ToString(), px, Spacing(px)).X / Scale;
+        var advances = AdvancesFor(px);
+        float fallback = advances.GetValueOrDefault('?');
+        float width = 0f;
+        foreach (char c in text) width += advances.TryGetValue(c, out var a) ? a : fallback;
+        return (width + (text.Length - 1) * Spacing(px)) / Scale;
+    }
+
+    unsafe Dictionary<int, float> AdvancesFor(int pixelSize)
+    {
+        if (advancesBySize.TryGetValue(pixelSize, out var table)) return table;
+        var font = FontFor(pixelSize);
+        float scale = pixelSize / (float)font.BaseSize;
+        table = new Dictionary<int, float>(font.GlyphCount);
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX;
+            table[glyph.Value] = advance * scale;
+        }
+        advancesBySize[pixelSize] = table;
+        return table;
     }
 
     public float LineHeight(float fontSize) => PixelSize(fontSize) * 1.2f / Scale;
@@ -68,6 +90,7 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
         foreach (var f in bySize.Values)
             if (f.Texture.Id != GetFontDefault().Texture.Id) UnloadFont(f);
         bySize.Clear();
+        advancesBySize.Clear();
     }
 
     public void Dispose() => Clear();
