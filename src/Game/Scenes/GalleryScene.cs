@@ -65,8 +65,11 @@ public static class GalleryScene
         fuel.RectTransform.Stretch();
         fuel.FillMethod = FillMethod.Horizontal;
         demo.FuelGauge = fuel;
+        var disc = Sprite.Generate("dial", 64, 64, (x, y) => Disc(x, y, 64));
+        var dialTrack = Widgets.Panel(left, "Dial Track", new Vector2(340, 420), new Vector2(80, 80), Widgets.TrackColor).GetComponent<Image>()!;
+        dialTrack.Sprite = disc;
         var dial = Widgets.Panel(left, "Dial", new Vector2(340, 420), new Vector2(80, 80), Widgets.AccentColor).GetComponent<Image>()!;
-        dial.Sprite = Sprite.Generate("dial", 64, 64, (x, y) => Disc(x, y, 64));
+        dial.Sprite = disc;
         dial.FillMethod = FillMethod.Radial;
         demo.Dial = dial;
 
