@@ -29,6 +29,15 @@ public sealed class InputSystem : IEngineSystem
     public IInputBackend Backend { get; set; }
     public InputBindings Bindings { get; set; }
 
+    /// <summary>Where the bindings are saved; null keeps them in memory.</summary>
+    public string? SettingsPath { get; set; }
+
+    /// <summary>Writes the bindings to the settings file (after a rebinding screen changed them).</summary>
+    public void SaveBindings()
+    {
+        if (SettingsPath is not null) ControlSettings.Save(SettingsPath, Bindings, engine.Log);
+    }
+
     /// <summary>The raw device state of this frame.</summary>
     public InputSnapshot Current => current;
 

@@ -59,6 +59,19 @@ public sealed class ScriptedInput : IInputBackend
         return this;
     }
 
+    /// <summary>Holds whatever drives an action in the given bindings: its first key, else its first button, else its first axis at full.</summary>
+    public ScriptedInput HoldAction(InputBindings bindings, InputAction action, int fromFrame, int frames)
+    {
+        var b = bindings[action];
+        if (b.Keys.Count > 0) return HoldKey(b.Keys[0], fromFrame, frames);
+        if (b.Buttons.Count > 0) return HoldButton(b.Buttons[0], fromFrame, frames);
+        if (b.Axes.Count > 0) return HoldAxis(b.Axes[0].Axis, b.Axes[0].Inverted ? -1f : 1f, fromFrame, frames);
+        throw new ArgumentException($"Nothing is bound to {action}.", nameof(action));
+    }
+
+    /// <summary>Clicks at the centre of a widget as it is laid out now.</summary>
+    public ScriptedInput ClickWidget(UI.UISystem ui, Scene.SceneObject widget, int frame) => ClickAt(ui.ScreenCenterOf(widget), frame);
+
     // Direct state, kept until changed.
     public void SetKey(Key key, bool down) => held.SetKey(key, down);
     public void SetPointer(Vector2 position) => held.PointerPosition = position;

@@ -51,6 +51,21 @@ public class InputActionTests
         Assert.True(f.InputSystem.WasPressed(action));
     }
 
+    public static TheoryData<InputAction> AllActions => new(Enum.GetValues<InputAction>());
+
+    [Theory]
+    [MemberData(nameof(AllActions))]
+    public void Every_action_has_a_default_binding_that_scripted_input_can_hold(InputAction action)
+    {
+        using var f = new UIFixture();
+        f.Input.HoldAction(f.InputSystem.Bindings, action, 1, 30);
+        f.Host.Run(30);
+        Assert.True(f.InputSystem.IsHeld(action));
+        Assert.Equal(1f, f.InputSystem.GetAxis(action));
+        f.Host.Run(30);
+        Assert.False(f.InputSystem.IsHeld(action));
+    }
+
     [Fact]
     public void Keyboard_steering_ramps_to_full_lock_and_back()
     {
@@ -98,6 +113,33 @@ public class InputActionTests
         f.Input.HoldAxis(axis, value, 1, 1);
         f.Host.Run(1);
         Assert.Equal(expected, f.InputSystem.GetAxis(action), 3);
+    }
+
+    [Fact]
+    public void Bindings_come_from_the_data_folder_and_a_rebind_is_saved_there()
+    {
+        var dir = Directory.CreateTempSubdirectory("cargohaul-input-").FullName;
+        try
+        {
+            File.WriteAllText(ControlSettings.PathIn(dir), """{ "controls": { "Back": { "keys": ["Q"] } } }""");
+            using (var engine = new GameEngine(new EngineOptions { DataDirectory = dir }))
+            {
+                var script = new ScriptedInput();
+                StandardSystems.AddTo(engine, script);
+                var input = engine.GetSystem<InputSystem>()!;
+                script.PressKey(Key.Q, 1);
+                engine.RunFrame(HeadlessHost.DefaultFrameTime);
+                Assert.True(input.WasPressed(InputAction.Back));
+
+                input.Bindings[InputAction.Pause].Keys = [Key.F5];
+                input.SaveBindings();
+            }
+            Assert.Equal([Key.F5], ControlSettings.Load(ControlSettings.PathIn(dir), new Log())[InputAction.Pause].Keys);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoHaul.Engine.Input;
 using CargoHaul.Engine.UI;
 
 namespace CargoHaul.Engine.Tests.UI;
@@ -144,5 +145,43 @@ public class ClickRoutingTests
         f.Input.ClickAt((Pos + Size / 2) * 2f, f.Input.Frame + 1);
         f.Host.Run(2);
         Assert.Equal(["A"], clicks);
+    }
+
+    [Fact]
+    public void A_widget_switched_off_while_held_is_not_clicked_on_release()
+    {
+        using var f = new UIFixture();
+        var canvas = f.Canvas();
+        var clicks = new List<string>();
+        var a = f.Button(canvas, "A", Pos, Size, clicks);
+        f.Host.Run(1);
+        var centre = f.UI.ScreenCenterOf(a.Object);
+        f.Input.SetPointer(centre);
+        f.Input.SetPointerButton(PointerButton.Left, true);
+        f.Host.Run(1);
+        Assert.True(a.IsPressed);
+        a.Object.SetActive(false);
+        f.Host.Run(1);
+        a.Object.SetActive(true);
+        f.Input.SetPointerButton(PointerButton.Left, false);
+        f.Host.Run(1);
+        Assert.Empty(clicks);
+        Assert.False(a.IsPressed);
+    }
+
+    [Fact]
+    public void Scripted_widget_click_and_objects_without_a_rect_are_refused()
+    {
+        using var f = new UIFixture();
+        var clicks = new List<string>();
+        var a = f.Button(f.Canvas(), "A", Pos, Size, clicks);
+        f.Host.Run(1);
+        f.Input.ClickWidget(f.UI, a.Object, f.Input.Frame + 1);
+        f.Host.Run(2);
+        Assert.Equal(["A"], clicks);
+
+        var plain = f.Scene.CreateObject("Plain");
+        Assert.Throws<ArgumentException>(() => f.UI.Click(plain));
+        Assert.Null(plain.GetComponent<RectTransform>());
     }
 }
