@@ -29,7 +29,7 @@ public static class RenderBench
         }
 
         Console.WriteLine($"Render benchmark, {window.GraphicsDescription}; median frame time over {Rounds}×{FramesPerRound} frames per path.");
-        Console.WriteLine($"{"boxes",6} {"renderer ms",12} {"bare ms",9} {"ratio",6} {"meshes drawn (ours/bare)",26}");
+        Console.WriteLine($"{"boxes",6} {"renderer ms",12} {"bare ms",9} {"ratio",6} {"meshes drawn (ours/bare)",26} {"renderer B/frame",17}");
         bool allMet = true;
         foreach (int count in counts)
         {
@@ -46,9 +46,12 @@ public static class RenderBench
                 Measure(() => window.DrawWithRenderer(engine), ours);
                 Measure(() => window.DrawBare(engine), bare);
             }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < FramesPerRound; i++) window.DrawWithRenderer(engine);
+            long bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / FramesPerRound;
             double oursMs = Median(ours), bareMs = Median(bare), ratio = oursMs / bareMs;
             allMet &= ratio <= TargetRatio;
-            Console.WriteLine($"{count,6} {oursMs,12:F2} {bareMs,9:F2} {ratio,6:F2} {$"{window.RendererInstances}/{window.BareDraws}",26}");
+            Console.WriteLine($"{count,6} {oursMs,12:F2} {bareMs,9:F2} {ratio,6:F2} {$"{window.RendererInstances}/{window.BareDraws}",26} {bytesPerFrame,17}");
         }
         Console.WriteLine(allMet ? $"Every ratio is within {TargetRatio}." : $"Some ratio is above the target of {TargetRatio}.");
         return 0;
