@@ -19,7 +19,8 @@ public sealed class SceneRenderer : IDisposable
     static readonly MeshShape[] Shapes = Enum.GetValues<MeshShape>();
 
     readonly RenderQueue queue = new();
-    readonly RenderSettings defaultSettings = new();
+    // A scene without settings keeps its camera's plain background and has no fog.
+    readonly RenderSettings defaultSettings = new() { Sky = false, FogDensity = 0f };
     readonly Mesh[] meshes;
     readonly Mesh shadowPlane;
     readonly Shader skyShader;

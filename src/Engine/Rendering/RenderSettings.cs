@@ -4,7 +4,7 @@ namespace CargoHaul.Engine.Rendering;
 
 /// <summary>
 /// Scene-wide look: sky gradient, ambient light, fog and the ground height blob shadows fall on. The first
-/// active one in the scene applies; without one the renderer uses these defaults.
+/// active one in the scene applies; a scene without one is drawn on its camera's background colour, without fog.
 /// </summary>
 public sealed class RenderSettings : Behaviour
 {
