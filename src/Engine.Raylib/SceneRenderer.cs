@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Rendering;
 using Raylib_cs;
@@ -31,15 +32,16 @@ public sealed class SceneRenderer : IDisposable
     Material shadowMaterial;
     Matrix4x4[] packed = new Matrix4x4[256];
 
-    public SceneRenderer(IEnumerable<IOverlayRenderer>? overlays = null)
+    /// <param name="log">Where shader problems are reported; null stays silent.</param>
+    public SceneRenderer(IEnumerable<IOverlayRenderer>? overlays = null, Log? log = null)
     {
         if (overlays is not null) Overlays.AddRange(overlays);
         meshes = GpuMesh.UploadAllShapes();
         // Its own copy of the plane, so the shadow shader's instance attributes never share a vertex array with the lit shader's.
         shadowPlane = GpuMesh.Upload(MeshGenerator.Plane());
 
-        litMaterial = InstancedMaterial(Shaders.LitVertex, Shaders.LitFragment);
-        shadowMaterial = InstancedMaterial(Shaders.ShadowVertex, Shaders.ShadowFragment);
+        litMaterial = InstancedMaterial(Shaders.LitVertex, Shaders.LitFragment, "lit", log);
+        shadowMaterial = InstancedMaterial(Shaders.ShadowVertex, Shaders.ShadowFragment, "shadow", log);
         litUniforms = new ShaderUniforms(litMaterial.Shader);
         shadowUniforms = new ShaderUniforms(shadowMaterial.Shader);
 
@@ -132,11 +134,14 @@ public sealed class SceneRenderer : IDisposable
         EndShaderMode();
     }
 
-    static unsafe Material InstancedMaterial(string vertex, string fragment)
+    static unsafe Material InstancedMaterial(string vertex, string fragment, string name, Log? log)
     {
         var shader = LoadShaderFromMemory(vertex, fragment);
         // raylib feeds the per-instance transforms to the attribute at the model-matrix location.
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
+        int instanceTransform = GetShaderLocationAttrib(shader, "instanceTransform");
+        if (instanceTransform < 0)
+            log?.Error($"The {name} shader did not compile on this graphics driver (OpenGL 3.3 is needed); 3D drawing will be wrong.");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanceTransform;
         var material = LoadMaterialDefault();
         material.Shader = shader;
         return material;

@@ -49,7 +49,7 @@ public sealed class WindowHost
         try
         {
             // Disposed at the end of this block, while the GL context still exists.
-            using var renderer = new SceneRenderer(Overlays);
+            using var renderer = new SceneRenderer(Overlays, engine.Log);
             while (!WindowShouldClose() && !engine.QuitRequested)
             {
                 float dt = Math.Min(GetFrameTime(), MaxFrameTime);

@@ -28,7 +28,10 @@ public sealed class RenderQueue
     public DirectionalLight? Light { get; private set; }
     public RenderSettings? Settings { get; private set; }
 
-    public InstanceBatch Batch(MeshShape shape, bool unlit) => batches[(int)shape * 2 + (unlit ? 1 : 0)];
+    public InstanceBatch Batch(MeshShape shape, bool unlit) =>
+        (uint)shape < (uint)ShapeCount
+            ? batches[(int)shape * 2 + (unlit ? 1 : 0)]
+            : throw new ArgumentOutOfRangeException(nameof(shape), shape, "There is no generated mesh for this shape.");
 
     /// <summary>Every instance this frame, over all batches.</summary>
     public int InstanceCount
