@@ -1,14 +1,15 @@
 using CargoHaul.Bench;
 
-// Each benchmark is a mode named by the first argument.
-var modes = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
+// The first argument picks the benchmark.
+var mode = args.Length > 0 ? args[0] : "";
+var rest = args.Skip(1).ToArray();
+switch (mode)
 {
-    ["ui"] = UiBench.Run,
-};
-
-if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))
-{
-    Console.Error.WriteLine($"Usage: CargoHaul.Bench <mode> [options]; modes: {string.Join(", ", modes.Keys)}.");
-    return 2;
+    case "render":
+        return RenderBench.Run(rest);
+    case "ui":
+        return UiBench.Run(rest);
+    default:
+        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Modes: render, ui.");
+        return 2;
 }
-return run(args[1..]);

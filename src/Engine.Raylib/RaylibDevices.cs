@@ -10,7 +10,7 @@ namespace CargoHaul.Engine.Raylib;
 /// Connects the engine's input, UI and audio systems to the window: device sampling, the real font's metrics,
 /// the window size, the sound device, and the UI drawing after the 3D pass.
 /// </summary>
-internal sealed class RaylibDevices : IDisposable
+internal sealed class RaylibDevices : IOverlayRenderer, IDisposable
 {
     readonly GameEngine engine;
     readonly RaylibFonts fonts;
@@ -41,6 +41,8 @@ internal sealed class RaylibDevices : IDisposable
     }
 
     /// <summary>Inside the frame's drawing, after the 3D scene.</summary>
+    public void DrawOverlay(GameEngine drawn) => DrawOverlay();
+
     public void DrawOverlay()
     {
         SubmitOverlay();

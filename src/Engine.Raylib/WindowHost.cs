@@ -21,6 +21,9 @@ public sealed class WindowHost
         this.options = options;
     }
 
+    /// <summary>Drawn after the 3D scene each frame, in order; register before <see cref="Run"/>, load GPU resources lazily.</summary>
+    public List<IOverlayRenderer> Overlays { get; } = new();
+
     /// <summary>Returns the process exit code: 0 on a normal close, 1 when no window could be opened.</summary>
     public int Run()
     {
@@ -41,12 +44,13 @@ public sealed class WindowHost
         SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not a way out
         if (options.Fullscreen) ToggleFullscreen();
 
-        using var renderer = new SceneRenderer();
-        using var devices = new RaylibDevices(engine);
         int frame = 0;
         bool screenshotWritten = false;
         try
         {
+            // Disposed at the end of this block, while the GL context still exists.
+            using var devices = new RaylibDevices(engine);
+            using var renderer = new SceneRenderer(Overlays.Prepend(devices), engine.Log);
             while (!WindowShouldClose() && !engine.QuitRequested)
             {
                 float dt = Math.Min(GetFrameTime(), MaxFrameTime);
@@ -57,7 +61,6 @@ public sealed class WindowHost
 
                 BeginDrawing();
                 renderer.Draw(engine);
-                devices.DrawOverlay();
                 if (last && options.ScreenshotPath is not null)
                     screenshotWritten = Screenshot.Write(options.ScreenshotPath, engine.Log);
                 EndDrawing();

@@ -113,16 +113,14 @@ public static class GalleryScene
 
     static void BuildSetPiece(Scene scene)
     {
-        var camera = scene.CreateObject("Main Camera");
-        camera.Transform.Position = new Vector3(-2.5f, 4.5f, -10f);
-        camera.Transform.LookAt(new Vector3(-2.5f, 1f, 0f));
-        camera.AddComponent(new Camera { FieldOfView = 50f, Background = new Color(128, 176, 224) });
-
-        Mesh(scene, "Ground", MeshShape.Plane, Vector3.Zero, new Vector3(40, 1, 40), new Color(92, 136, 84));
-        Mesh(scene, "Crate", MeshShape.Box, new Vector3(-3.5f, 0.8f, 0), new Vector3(1.6f, 1.6f, 1.6f), new Color(196, 140, 72))
-            .AddComponent(new TurnInSteps());
-        Mesh(scene, "Barrel", MeshShape.Cylinder, new Vector3(-1.2f, 0.7f, 0.5f), new Vector3(1f, 1.4f, 1f), new Color(200, 50, 40));
-        Mesh(scene, "Ball", MeshShape.Sphere, new Vector3(0.6f, 0.6f, -0.4f), new Vector3(1.2f, 1.2f, 1.2f), new Color(230, 230, 240));
+        SceneKit.Lighting(scene);
+        SceneKit.Camera(scene, new Vector3(-2.5f, 4.5f, -10f), new Vector3(-2.5f, 1f, 0f), fieldOfView: 50f);
+        SceneKit.Ground(scene);
+        SceneKit.Patch(scene, "Yard", new Vector3(-4f, 0, 0.5f), new Vector2(8, 6), SceneKit.ConcreteGrey);
+        SceneKit.Box(scene, "Crate", new Vector3(-3.5f, 0, 0), new Vector3(1.6f, 1.6f, 1.6f), SceneKit.CrateBrown).AddComponent(new TurnInSteps());
+        SceneKit.Shape(scene, "Barrel", MeshShape.Cylinder, new Vector3(-1.5f, 0, 0.5f), new Vector3(1f, 1.4f, 1f), new Color(200, 50, 40));
+        SceneKit.Shape(scene, "Ball", MeshShape.Sphere, new Vector3(-5.4f, 0, -1.2f), new Vector3(1.2f, 1.2f, 1.2f), new Color(230, 230, 240));
+        SceneKit.Ramp(scene, "Ramp", new Vector3(-6.6f, 0, 2f), new Vector3(2f, 0.8f, 2.5f), new Color(150, 120, 90), 90f);
 
         var marker = scene.CreateObject("Fuel Marker");
         marker.Transform.Position = new Vector3(-3.5f, 2.5f, 0);
@@ -136,14 +134,6 @@ public static class GalleryScene
         var player = video.AddComponent(new VideoPlayer { FilePath = SplashVideo.RelativePath });
         player.Finished.Add(() => video.SetActive(false));
         demo.Video = video;
-    }
-
-    static SceneObject Mesh(Scene scene, string name, MeshShape shape, Vector3 position, Vector3 size, Color color)
-    {
-        var o = scene.CreateObject(name);
-        o.Transform.Position = position;
-        o.AddComponent(new MeshRenderer { Shape = shape, Size = size, Color = color });
-        return o;
     }
 
     static Color Disc(int x, int y, int size, Color? color = null)
