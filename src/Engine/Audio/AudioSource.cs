@@ -8,7 +8,7 @@ namespace CargoHaul.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    readonly List<(int Voice, float Remaining)> oneShots = new();
+    List<(int Voice, float Remaining)> oneShots = new();
     float volume = 1f;
     float pitch = 1f;
     int voice;
@@ -91,6 +91,16 @@ public sealed class AudioSource : Behaviour
     protected internal override void OnEnabled()
     {
         if (PlayOnEnable) Play();
+    }
+
+    /// <summary>A copy starts silent: the voices playing belong to the original.</summary>
+    private protected override void ResetEngineState()
+    {
+        base.ResetEngineState();
+        oneShots = new();
+        voice = 0;
+        IsPlaying = false;
+        Time = 0f;
     }
 
     protected internal override void OnDisabled() => Stop();

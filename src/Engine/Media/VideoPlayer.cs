@@ -64,6 +64,17 @@ public sealed class VideoPlayer : Behaviour
         Stop();
     }
 
+    /// <summary>A copy starts stopped; it plays on enable like any new player.</summary>
+    private protected override void ResetEngineState()
+    {
+        base.ResetEngineState();
+        IsPlaying = false;
+        clip = null;
+        FramePixels = null;
+        decodedFrame = -1;
+        startPending = false;
+    }
+
     protected internal override void OnStep()
     {
         if (startPending)
