@@ -35,8 +35,21 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
         else log.Info($"UI font: {path}.");
     }
 
+    float scale = 1f;
+
     /// <summary>Pixels per canvas unit, set by the host each frame.</summary>
-    public float Scale { get; set; } = 1f;
+    public float Scale
+    {
+        get => scale;
+        set
+        {
+            if (value == scale) return;
+            scale = value;
+            Generation++;
+        }
+    }
+
+    public int Generation { get; private set; }
 
     public int PixelSize(float fontSize) => Math.Max(6, (int)MathF.Round(fontSize * Scale));
 

@@ -17,6 +17,8 @@ public sealed class UISystem : IEngineSystem
 
     readonly GameEngine engine;
     readonly List<Graphic> drawList = new();
+    readonly List<Canvas> canvases = new();
+    readonly List<Canvas> sortedCanvases = new();
     IPointerTarget? pressed;
     IPointerTarget? hovered;
     bool pointerWasDown;
@@ -135,13 +137,24 @@ public sealed class UISystem : IEngineSystem
         return drawList;
     }
 
-    public List<Canvas> SortedCanvases()
+    /// <summary>The live canvases, bottom first. The list is reused; copy it to keep it.</summary>
+    public IReadOnlyList<Canvas> SortedCanvases()
     {
-        var canvases = engine.Scenes.FindObjectsOfType<Canvas>();
-        canvases.RemoveAll(c => !c.IsActiveAndEnabled);
-        canvases.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Object.Id.CompareTo(b.Object.Id));
-        return canvases;
+        sortedCanvases.Clear();
+        sortedCanvases.AddRange(canvases);
+        sortedCanvases.Sort(CanvasOrder);
+        return sortedCanvases;
     }
+
+    static readonly Comparison<Canvas> CanvasOrder = (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Object.Id.CompareTo(b.Object.Id);
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
     void Collect(SceneObject o, SceneObject canvasObject)
     {
