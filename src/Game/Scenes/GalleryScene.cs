@@ -79,7 +79,7 @@ public static class GalleryScene
         var links = Widgets.LinkLabel(left, "Links", "Read the <link=\"privacy\">privacy policy</link> or <link=\"store\">rate the game</link>.",
             new Vector2(20, 608), new Vector2(400, 30), 20f);
         links.OnLinkClicked.Add(name => demo.Say($"Link clicked: {name}"));
-        Widgets.Button(left, "Quit", "Quit", new Vector2(20, 640), new Vector2(120, 0), demo.Quit).Object.GetComponent<RectTransform>()!.SizeDelta = new Vector2(120, 26);
+        Widgets.Button(left, "Quit", "Quit", new Vector2(20, 640), new Vector2(120, 26), demo.Quit, fontSize: 20f);
 
         BuildRightColumn(canvas, demo);
         BuildVideo(scene, demo);
