@@ -11,6 +11,7 @@ internal static class Screenshot
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (dir is not null) Directory.CreateDirectory(dir);
+        Raylib_cs.Rlgl.DrawRenderBatchActive();   // 2D draws are batched until the frame ends; flush them first
         var image = LoadImageFromScreen();
         try
         {
