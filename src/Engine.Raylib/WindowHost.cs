@@ -41,7 +41,7 @@ public sealed class WindowHost
         SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not a way out
         if (options.Fullscreen) ToggleFullscreen();
 
-        using var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer();
         int frame = 0;
         bool screenshotWritten = false;
         try
@@ -65,6 +65,7 @@ public sealed class WindowHost
         }
         finally
         {
+            renderer.Dispose();   // GPU resources go before the context does
             CloseWindow();
         }
         return options.ScreenshotPath is not null && !screenshotWritten ? 1 : 0;
