@@ -42,6 +42,9 @@ public sealed class WindowHost
         if (options.Fullscreen) ToggleFullscreen();
 
         var renderer = new SceneRenderer();
+        var overlay = new DeveloperOverlay();
+        var profiler = new FrameProfiler(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency);
+        engine.Profiler = profiler;
         int frame = 0;
         bool screenshotWritten = false;
         try
@@ -53,8 +56,12 @@ public sealed class WindowHost
                 frame++;
                 bool last = options.Frames is { } n && frame >= n;
 
+                overlay.HandleKeys();
+                profiler.Begin();
                 BeginDrawing();
                 renderer.Draw(engine);
+                overlay.Draw(engine);
+                profiler.Mark(FramePhase.Drawing);
                 if (last && options.ScreenshotPath is not null)
                     screenshotWritten = Screenshot.Write(options.ScreenshotPath, engine.Log);
                 EndDrawing();
