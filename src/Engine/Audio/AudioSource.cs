@@ -12,6 +12,7 @@ public sealed class AudioSource : Behaviour
     float volume = 1f;
     float pitch = 1f;
     int voice;
+    float masterApplied = 1f;
 
     public AudioClip? Clip;
     public bool Loop;
@@ -58,6 +59,7 @@ public sealed class AudioSource : Behaviour
         var system = System;
         if (system is null) return;
         voice = system.NewVoice();
+        masterApplied = system.MasterVolume;
         system.Output.Start(voice, Clip, EffectiveVolume, pitch, Loop);
     }
 
@@ -95,6 +97,11 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnStep()
     {
+        if (IsPlaying && System is { } system && system.MasterVolume != masterApplied)
+        {
+            masterApplied = system.MasterVolume;
+            system.Output.Adjust(voice, EffectiveVolume, pitch);
+        }
         float dt = Engine.Time.UnscaledDeltaTime;
         if (IsPlaying && Clip is not null)
         {

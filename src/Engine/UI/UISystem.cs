@@ -47,6 +47,8 @@ public sealed class UISystem : IEngineSystem
         var point = ScreenToCanvas(input.PointerPosition);
         bool down = input.IsPointerDown(PointerButton.Left);
         UpdateHover(point);
+        // A widget switched off while held lets go of the press.
+        if (pressed is not null && !IsLive(pressed)) pressed = null;
         if (down && !pointerWasDown) Press(point);
         else if (down && pressed is not null) pressed.PointerDrag(point);
         else if (!down && pointerWasDown) Release(point);
@@ -59,8 +61,7 @@ public sealed class UISystem : IEngineSystem
     /// </summary>
     public bool Click(SceneObject target)
     {
-        ArgumentNullException.ThrowIfNull(target);
-        var point = RectTransform.Of(target).WorldRect.Center;
+        var point = RectOf(target).WorldRect.Center;
         return ClickAt(point) is Component c && IsSelfOrDescendant(c.Object, target);
     }
 
@@ -73,7 +74,14 @@ public sealed class UISystem : IEngineSystem
     }
 
     /// <summary>Where a scripted pointer must go, in window pixels, to be over an object's centre.</summary>
-    public Vector2 ScreenCenterOf(SceneObject target) => CanvasToScreen(RectTransform.Of(target).WorldRect.Center);
+    public Vector2 ScreenCenterOf(SceneObject target) => CanvasToScreen(RectOf(target).WorldRect.Center);
+
+    static RectTransform RectOf(SceneObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return target.GetComponent<RectTransform>()
+               ?? throw new ArgumentException($"'{target.Name}' has no rect, so it is not a widget that can be clicked.", nameof(target));
+    }
 
     IPointerTarget? Press(Vector2 point)
     {
