@@ -55,11 +55,11 @@ internal sealed class GameTest : IDisposable
     public SceneObject Find(string name) =>
         Engine.Scenes.AllObjects().FirstOrDefault(o => o.Name == name) ?? throw new InvalidOperationException($"No object '{name}'.");
 
-    /// <summary>Presses the key on the next frame and runs that frame.</summary>
+    /// <summary>Presses the key for the next frame and runs it and the frame that releases it.</summary>
     public void PressKey(Key key)
     {
         Input.PressKey(key, NextFrame);
-        Frames();
+        Frames(2);
     }
 
     /// <summary>Clicks the widget on an object through the scripted pointer, as a player would, and runs the frames.</summary>

@@ -13,6 +13,10 @@ public class BaseMenu : Behaviour, IBackButtonPress
     public GameState state;
     public bool isPopup;
 
+    int shownOnFrame = -1;
+
+    protected override void OnEnabled() => shownOnFrame = Engine.Time.FrameCount;
+
     protected override void OnStep()
     {
         if (BackKeyWentDown()) OnBackBtnPress();
@@ -31,6 +35,10 @@ public class BaseMenu : Behaviour, IBackButtonPress
     public void MenuWillDisappear() { }
     public void MenuDidDisappear() { }
 
-    /// <summary>The escape key (the device's back key) went down in this frame.</summary>
-    protected bool BackKeyWentDown() => Engine.GetSystem<InputSystem>()?.WasKeyPressed(Key.Escape) == true;
+    /// <summary>
+    /// The escape key (the device's back key) went down in this frame. A menu that a back action showed in this
+    /// same frame does not take that press too, so one press goes back one step.
+    /// </summary>
+    protected bool BackKeyWentDown() =>
+        Engine.Time.FrameCount > shownOnFrame && Engine.GetSystem<InputSystem>()?.WasKeyPressed(Key.Escape) == true;
 }
