@@ -54,6 +54,8 @@ public sealed class CameraZoom : Behaviour
         initialvalue = cache_camera.OrthographicSize;
         initialPos = Transform.Position;
         init_ortho = initialvalue;
+        // The first glide starts from where the camera is, not from the world origin.
+        lastPosition = new Vector3(initialPos.X, initialPos.Y, GlideDepth);
     }
 
     protected override void OnStep()
