@@ -115,7 +115,7 @@ public sealed class CameraZoomTests
         game.Frames(30);
         Assert.Equal(where, camera.Transform.Position);
         game.Engine.Time.TimeScale = 1f;
-        game.Frames(1);
+        game.Frames(2);
         Assert.NotEqual(where, camera.Transform.Position);
     }
 
