@@ -42,6 +42,7 @@ public sealed class WindowHost
         if (options.Fullscreen) ToggleFullscreen();
 
         var renderer = new SceneRenderer();
+        var devices = new RaylibDevices(engine);
         var overlay = new DeveloperOverlay();
         var profiler = new FrameProfiler(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency);
         engine.Profiler = profiler;
@@ -52,6 +53,7 @@ public sealed class WindowHost
             while (!WindowShouldClose() && !engine.QuitRequested)
             {
                 float dt = Math.Min(GetFrameTime(), MaxFrameTime);
+                devices.BeforeFrame();
                 engine.RunFrame(dt);
                 frame++;
                 bool last = options.Frames is { } n && frame >= n;
@@ -60,6 +62,7 @@ public sealed class WindowHost
                 profiler.Begin();
                 BeginDrawing();
                 renderer.Draw(engine);
+                devices.DrawOverlay();
                 overlay.Draw(engine);
                 profiler.Mark(FramePhase.Drawing);
                 if (last && options.ScreenshotPath is not null)
@@ -72,7 +75,8 @@ public sealed class WindowHost
         }
         finally
         {
-            renderer.Dispose();   // GPU resources go before the context does
+            devices.Dispose();    // GPU resources and the sound device go before the context does
+            renderer.Dispose();
             CloseWindow();
         }
         return options.ScreenshotPath is not null && !screenshotWritten ? 1 : 0;

@@ -59,7 +59,8 @@ public sealed class InputSystem : IEngineSystem
         if (b.KeyRampPerSecond > 0f)
         {
             // Back to centre, or across it, twice as fast as away from it.
-            float rate = keys == 0f || MathF.Sign(keys) != MathF.Sign(ramped) ? 2f * b.KeyRampPerSecond : b.KeyRampPerSecond;
+            bool towardsCentre = keys == 0f || (ramped != 0f && MathF.Sign(keys) != MathF.Sign(ramped));
+            float rate = towardsCentre ? 2f * b.KeyRampPerSecond : b.KeyRampPerSecond;
             ramped = MoveTowards(ramped, keys, rate * dt);
         }
         else ramped = keys;

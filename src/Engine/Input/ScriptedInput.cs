@@ -46,14 +46,14 @@ public sealed class ScriptedInput : IInputBackend
         return At(frame, 1, s => s.SetPointerButton(PointerButton.Left, true));
     }
 
-    /// <summary>Presses at <paramref name="from"/>, moves in a straight line to <paramref name="to"/> over the frames, releases after.</summary>
+    /// <summary>Presses at <paramref name="from"/>, moves in a straight line to <paramref name="to"/> over the frames, releases there on the frame after.</summary>
     public ScriptedInput Drag(Vector2 from, Vector2 to, int fromFrame, int frames)
     {
         frames = Math.Max(1, frames);
-        for (int i = 0; i <= frames; i++)
+        for (int i = 0; i <= frames + 1; i++)
         {
-            var p = Vector2.Lerp(from, to, i / (float)frames);
-            bool down = i < frames;
+            var p = Vector2.Lerp(from, to, Math.Min(i, frames) / (float)frames);
+            bool down = i <= frames;
             At(fromFrame + i, 1, s => { s.PointerPosition = p; s.SetPointerButton(PointerButton.Left, down); });
         }
         return this;
