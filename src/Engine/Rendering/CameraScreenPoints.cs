@@ -2,14 +2,14 @@ using System.Numerics;
 
 namespace CargoHaul.Engine.Rendering;
 
-/// <summary>Conversions between window pixels and the world as a camera sees it.</summary>
+/// <summary>Conversions between window pixels and the world as a camera sees it, for pointer work on 2D screens.</summary>
 public static class CameraScreenPoints
 {
     /// <summary>
     /// The world point under a window pixel (origin top left, y down), <paramref name="distance"/> in front of
     /// the camera. For an orthographic camera the distance only moves the point along the view direction.
     /// </summary>
-    public static Vector3 ScreenToWorldPoint(this Camera camera, Vector2 pixel, Vector2 screenSize, float distance)
+    public static Vector3 PixelToWorld(this Camera camera, Vector2 pixel, Vector2 screenSize, float distance)
     {
         float w = MathF.Max(1f, screenSize.X), h = MathF.Max(1f, screenSize.Y);
         float ndcX = pixel.X / w * 2f - 1f;
@@ -22,8 +22,8 @@ public static class CameraScreenPoints
         return t.Position + t.Forward * distance + t.Right * (ndcX * halfWidth) + t.Up * (ndcY * halfHeight);
     }
 
-    /// <summary>The window pixel at which a world point appears (the inverse of <see cref="ScreenToWorldPoint"/>).</summary>
-    public static Vector2 WorldToScreenPoint(this Camera camera, Vector3 world, Vector2 screenSize)
+    /// <summary>The window pixel at which a world point appears (the inverse of <see cref="PixelToWorld"/>).</summary>
+    public static Vector2 WorldToPixel(this Camera camera, Vector3 world, Vector2 screenSize)
     {
         var t = camera.Transform;
         var rel = world - t.Position;

@@ -81,7 +81,7 @@ public sealed class UIDragObject : Behaviour
         if (input is null || camera is null) return null;
         var screen = Engine.GetSystem<UISystem>()?.ScreenSize ?? UISystem.ReferenceResolution;
         float distance = Vector3.Dot(Transform.Position - camera.Transform.Position, camera.Transform.Forward);
-        return camera.ScreenToWorldPoint(input.PointerPosition, screen, distance);
+        return camera.PixelToWorld(input.PointerPosition, screen, distance);
     }
 
     /// <summary>lo below lo, else hi above hi, else v; with lo above hi that still gives lo or hi.</summary>

@@ -30,9 +30,9 @@ public sealed class UIDragObjectTests
             Drag = Piece.AddComponent(new UIDragObject());
         }
 
-        public Vector2 ScreenOf(Vector3 world) => Camera.WorldToScreenPoint(world, Game.UI.ScreenSize);
+        public Vector2 ScreenOf(Vector3 world) => Camera.WorldToPixel(world, Game.UI.ScreenSize);
 
-        public Vector3 WorldUnder(Vector2 pixel) => Camera.ScreenToWorldPoint(pixel, Game.UI.ScreenSize, 10f);
+        public Vector3 WorldUnder(Vector2 pixel) => Camera.PixelToWorld(pixel, Game.UI.ScreenSize, 10f);
 
         /// <summary>Presses at one pixel, moves to another while held, and lets go.</summary>
         public void DragBetween(Vector2 from, Vector2 to, Action? whileHeld = null)

@@ -107,7 +107,7 @@ public sealed class TemplateSceneTests : IDisposable
     {
         game.Frames();
         var camera = game.Find("Main Camera").GetComponent<Camera>()!;
-        Vector2 ScreenOf(SceneObject o) => camera.WorldToScreenPoint(o.Transform.Position, game.UI.ScreenSize);
+        Vector2 ScreenOf(SceneObject o) => camera.WorldToPixel(o.Transform.Position, game.UI.ScreenSize);
         var free = game.Find("Drag Me");
         var inside = game.Find("Drag Me Inside");
         var freeFrom = free.Transform.Position;
