@@ -26,7 +26,7 @@ public sealed class HrefManager : Behaviour
     }
 
     // Subscribed while enabled (not only at the first start), so a label whose panel was hidden and shown again
-    // still opens its links.
+    // still opens its links. The start tries again for a label added after this behaviour.
     protected override void OnEnabled() => Subscribe();
 
     protected override void OnStarted() => Subscribe();
