@@ -10,4 +10,5 @@ namespace CargoHaul.Engine.UI;
 public sealed class Canvas : Behaviour
 {
     public int SortOrder;
+    public CanvasRenderMode RenderMode = CanvasRenderMode.ScreenSpace;
 }
