@@ -1,15 +1,16 @@
 using CargoHaul.Bench;
 
-// The first argument picks the benchmark.
-var mode = args.Length > 0 ? args[0] : "";
-var rest = args.Skip(1).ToArray();
-switch (mode)
+// Each mode measures one target; run with no argument to list them.
+var modes = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
 {
-    case "render":
-        return RenderBench.Run(rest);
-    case "ui":
-        return UiBench.Run(rest);
-    default:
-        Console.Error.WriteLine($"Unknown benchmark '{mode}'. Modes: render, ui.");
-        return 2;
+    ["frameloop"] = FrameLoopBench.Run,
+    ["render"] = RenderBench.Run,
+    ["ui"] = UiBench.Run,
+};
+
+if (args.Length == 0 || !modes.TryGetValue(args[0], out var mode))
+{
+    Console.WriteLine($"Usage: dotnet run -c Release --project bench/CargoHaul.Bench -- <{string.Join("|", modes.Keys)}>");
+    return args.Length == 0 ? 0 : 2;
 }
+return mode(args[1..]);

@@ -171,7 +171,7 @@ internal sealed class UiRenderer : IDisposable
             if (d.Space == SpriteSpace.Screen)
             {
                 var p = d.Transform.Position;
-                var size = d.Size * scale;
+                var size = ScaledSize(d) * scale;
                 dest = new Rectangle(p.X * scale - size.X / 2f, p.Y * scale - size.Y / 2f, size.X, size.Y);
             }
             else
@@ -181,6 +181,13 @@ internal sealed class UiRenderer : IDisposable
             var source = new Rectangle(0, 0, d.FlipX ? -texture.Width : texture.Width, d.FlipY ? -texture.Height : texture.Height);
             DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, ToRl(d.Color));
         }
+    }
+
+    /// <summary>The drawer's size with its object's scale applied (sprite sizing works through the scale).</summary>
+    static Vector2 ScaledSize(SpriteDrawer d)
+    {
+        var s = d.Transform.LossyScale;
+        return d.Size * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
     }
 
     /// <summary>A camera-facing quad: the sprite's centre and its half extents along the camera's right and up, projected.</summary>
@@ -194,8 +201,9 @@ internal sealed class UiRenderer : IDisposable
         var up = camera.Transform.Up;
         var right = Vector3.Normalize(Vector3.Cross(camera.Transform.Forward, up));
         var centre = GetWorldToScreen(p, cam);
-        var side = GetWorldToScreen(p + right * d.Size.X / 2f, cam);
-        var top = GetWorldToScreen(p + up * d.Size.Y / 2f, cam);
+        var extent = ScaledSize(d);
+        var side = GetWorldToScreen(p + right * extent.X / 2f, cam);
+        var top = GetWorldToScreen(p + up * extent.Y / 2f, cam);
         float hw = Vector2.Distance(centre, side), hh = Vector2.Distance(centre, top);
         dest = new Rectangle(centre.X - hw, centre.Y - hh, hw * 2f, hh * 2f);
         return true;

@@ -44,6 +44,9 @@ public sealed class WindowHost
         SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not a way out
         if (options.Fullscreen) ToggleFullscreen();
 
+        var overlay = new DeveloperOverlay();
+        var profiler = new FrameProfiler(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency);
+        engine.Profiler = profiler;
         int frame = 0;
         bool screenshotWritten = false;
         try
@@ -59,8 +62,12 @@ public sealed class WindowHost
                 frame++;
                 bool last = options.Frames is { } n && frame >= n;
 
+                overlay.HandleKeys();
+                profiler.Begin();
                 BeginDrawing();
                 renderer.Draw(engine);
+                overlay.Draw(engine);
+                profiler.Mark(FramePhase.Drawing);
                 if (last && options.ScreenshotPath is not null)
                     screenshotWritten = Screenshot.Write(options.ScreenshotPath, engine.Log);
                 EndDrawing();

@@ -23,7 +23,13 @@ public sealed class UISystem : IEngineSystem
     IPointerTarget? hovered;
     bool pointerWasDown;
 
-    public UISystem(GameEngine engine) => this.engine = engine;
+    public UISystem(GameEngine engine)
+    {
+        this.engine = engine;
+        // Canvases already live when the system joins late register here; later ones register themselves.
+        foreach (var canvas in engine.Scenes.FindObjectsOfType<Canvas>())
+            if (canvas.IsActiveAndEnabled) Register(canvas);
+    }
 
     /// <summary>The window's size in pixels; the headless host keeps the reference size.</summary>
     public Vector2 ScreenSize { get; set; } = ReferenceResolution;

@@ -11,6 +11,7 @@ public static class GameScenes
     {
         catalog.Add(Placeholder, PlaceholderScene.Build);
         catalog.Add(GalleryScene.Name, GalleryScene.Build);
+        catalog.Add(TemplateScene.Name, TemplateScene.Build);
         return catalog;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Input;
 using CargoHaul.Engine.UI;
 
@@ -183,5 +184,19 @@ public class ClickRoutingTests
         var plain = f.Scene.CreateObject("Plain");
         Assert.Throws<ArgumentException>(() => f.UI.Click(plain));
         Assert.Null(plain.GetComponent<RectTransform>());
+    }
+
+    [Fact]
+    public void A_ui_system_that_joins_late_finds_the_canvases_already_there()
+    {
+        using var engine = new GameEngine();
+        engine.Scenes.Catalog.Add("Test", _ => { });
+        engine.Scenes.LoadNow("Test");
+        var clicks = new List<string>();
+        var canvas = Widgets.Canvas(engine.Scenes.Active, "Early");
+        var button = Widgets.Button(canvas, "A", "A", Pos, Size, () => clicks.Add("A"));
+        StandardSystems.AddTo(engine);
+        Assert.True(engine.GetSystem<UISystem>()!.Click(button.Object));
+        Assert.Equal(["A"], clicks);
     }
 }

@@ -24,7 +24,7 @@ public sealed class UIFixture : IDisposable
     public HeadlessHost Host { get; }
     public UISystem UI => Engine.GetSystem<UISystem>()!;
     public InputSystem InputSystem => Engine.GetSystem<InputSystem>()!;
-    public Scene.Scene Scene => Engine.Scenes.Active;
+    public CargoHaul.Engine.Scene.Scene Scene => Engine.Scenes.Active;
 
     public SceneObject Canvas(int sortOrder = 0) => Widgets.Canvas(Scene, $"Canvas {sortOrder}", sortOrder);
 

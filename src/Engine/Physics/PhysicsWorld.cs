@@ -1,0 +1,361 @@
+using System.Numerics;
+using CargoHaul.Engine.Hosting;
+using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.Timing;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace CargoHaul.Engine.Physics;
+
+/// <summary>
+/// The simulation of one engine. Each fixed step: colliders are matched to their bodies, bodies that code
+/// moved are moved, the solver steps, dynamic bodies write their poses back, triggers are tested, and the
+/// trigger and contact reports of the step go to the listening behaviours. Single-threaded, so the same
+/// inputs give the same motion.
+/// </summary>
+public sealed class PhysicsWorld : IEngineSystem, IDisposable
+{
+    public const float StepSeconds = GameTime.FixedDeltaTime;
+
+    readonly GameEngine engine;
+    readonly World world = new();
+    readonly List<PhysicsBody> bodies = new();
+    readonly List<Collider> colliders = new();
+    readonly List<Collider> triggers = new();
+    readonly List<IPhysicsStepListener> stepListeners = new();
+    readonly Dictionary<ulong, Collider> shapeColliders = new();
+    readonly TriggerTracker triggerTracker = new();
+    readonly ContactTracker contactTracker;
+    readonly ReportSender reports;
+    readonly DynamicTree.RayCastFilterPre rayFilter;
+    readonly List<TriggerTracker.Change> triggerChanges = new();
+    readonly List<TriggerTracker.Change> triggerDelivery = new();
+    readonly List<ContactTracker.Change> contactChanges = new();
+    readonly List<ContactTracker.Change> contactDelivery = new();
+    RigidBody? rayIgnored;
+    bool structureDirty;
+    long nextOrder;
+
+    public PhysicsWorld(GameEngine engine)
+    {
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        world.SubstepCount = 2;   // keeps stacked crates upright
+        reports = new ReportSender(engine.Log);
+        contactTracker = new ContactTracker(shapeColliders, contactChanges);
+        rayFilter = AcceptForRay;
+    }
+
+    /// <summary>The engine's physics world, added to the frame loop on first use.</summary>
+    public static PhysicsWorld Of(GameEngine engine) =>
+        engine.GetSystem<PhysicsWorld>() ?? engine.AddSystem(new PhysicsWorld(engine));
+
+    public Vector3 Gravity
+    {
+        get => world.Gravity;
+        set => world.Gravity = value;
+    }
+
+    /// <summary>Fixed steps run so far.</summary>
+    public long StepCount { get; private set; }
+
+    public int BodyCount => bodies.Count;
+
+    void IEngineSystem.FixedStep(float dt) => Step(dt);
+
+    /// <summary>One fixed step; also callable directly by benchmarks.</summary>
+    public void Step(float dt)
+    {
+        if (!(dt > 0f)) return;
+        EnsureStructure();
+        for (int i = 0; i < stepListeners.Count; i++) stepListeners[i].BeforePhysicsStep(dt);
+        for (int i = 0; i < bodies.Count; i++) PushPose(bodies[i], dt);
+        world.Step(dt, multiThread: false);
+        StepCount++;
+        for (int i = 0; i < bodies.Count; i++) PullPose(bodies[i]);
+        triggerTracker.Update(world, triggers, shapeColliders, triggerChanges);
+        DeliverReports();
+    }
+
+    /// <summary>Casts a ray; triggers and the ignored body's colliders are not hit.</summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, Rigidbody? ignore = null)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-9f) || !(maxDistance > 0f)) return false;
+        EnsureStructure();
+        JVector dir = direction / length;
+        rayIgnored = ignore?.Body?.Jitter;
+        bool found = world.DynamicTree.RayCast(origin, dir, maxDistance, rayFilter, null, out var proxy, out var normal, out float lambda);
+        rayIgnored = null;
+        if (!found || proxy is not RigidBodyShape shape || !shapeColliders.TryGetValue(shape.ShapeId, out var collider)) return false;
+        hit = new RayHit(origin + (Vector3)dir * lambda, normal, lambda, collider);
+        return true;
+    }
+
+    bool AcceptForRay(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape s && !ReferenceEquals(s.RigidBody, rayIgnored) && s.RigidBody.Tag is PhysicsBody;
+
+    internal void AddStepListener(IPhysicsStepListener listener)
+    {
+        if (!stepListeners.Contains(listener)) stepListeners.Add(listener);
+    }
+
+    internal void RemoveStepListener(IPhysicsStepListener listener) => stepListeners.Remove(listener);
+
+    internal void Register(Rigidbody rb)
+    {
+        var body = new PhysicsBody(world, rb.Object, rb, ++nextOrder);
+        rb.Body = body;
+        bodies.Add(body);
+        contactTracker.Watch(body);
+        structureDirty = true;
+    }
+
+    internal void Unregister(Rigidbody rb)
+    {
+        if (rb.Body is not { } body) return;
+        rb.Body = null;
+        foreach (var c in colliders)
+            if (ReferenceEquals(c.Body, body))
+            {
+                if (c.IsTrigger) c.Body = null;
+                else Detach(c);
+            }
+        RemoveBody(body);
+        structureDirty = true;
+    }
+
+    internal void Register(Collider c)
+    {
+        colliders.Add(c);
+        if (c.IsTrigger)
+        {
+            c.TriggerShape ??= c.CreateShape(c.Transform.LossyScale);
+            triggers.Add(c);
+        }
+        structureDirty = true;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        colliders.Remove(c);
+        if (triggers.Remove(c)) triggerTracker.Forget(c, triggerChanges);
+        Detach(c);
+        c.Body = null;
+        structureDirty = true;
+    }
+
+    /// <summary>Matches every collider to its body: nearest enabled Rigidbody up the hierarchy, else its own static body.</summary>
+    internal void EnsureStructure()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var owner = FindOwner(c);
+            if (c.IsTrigger)
+            {
+                c.Body = owner;
+                continue;
+            }
+            if (owner is null)
+            {
+                if (c.Body is { Component: null } own && ReferenceEquals(own.Object, c.Object)) continue;
+                Detach(c);
+                var body = new PhysicsBody(world, c.Object, null, ++nextOrder);
+                bodies.Add(body);
+                contactTracker.Watch(body);
+                Attach(c, body);
+            }
+            else if (!ReferenceEquals(c.Body, owner))
+            {
+                Detach(c);
+                Attach(c, owner);
+            }
+            else if (!ReferenceEquals(owner.Object, c.Object) && LocalPoseChanged(c, owner))
+            {
+                Detach(c);
+                Attach(c, owner);
+            }
+        }
+        if (!structureDirty && !AnyMassDirty()) return;
+        structureDirty = false;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            b.ApplySettings();
+            if (b.MassDirty) b.UpdateMass();
+        }
+    }
+
+    bool AnyMassDirty()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].MassDirty) return true;
+        return false;
+    }
+
+    static PhysicsBody? FindOwner(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var comps = t.Object.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody { Body: { } body }) return body;
+        }
+        return null;
+    }
+
+    static void LocalPose(Collider c, PhysicsBody body, out Vector3 position, out Quaternion rotation)
+    {
+        if (ReferenceEquals(body.Object, c.Object))
+        {
+            position = c.ShapeCenter * c.Transform.LossyScale;
+            rotation = Quaternion.Identity;
+            return;
+        }
+        var inverse = Quaternion.Inverse(body.Object.Transform.Rotation);
+        position = Vector3.Transform(c.Transform.TransformPoint(c.ShapeCenter) - body.Object.Transform.Position, inverse);
+        rotation = Quaternion.Normalize(inverse * c.Transform.Rotation);
+    }
+
+    static bool LocalPoseChanged(Collider c, PhysicsBody body)
+    {
+        LocalPose(c, body, out var position, out var rotation);
+        return Vector3.DistanceSquared(position, c.AttachedLocalPosition) > 1e-8f ||
+               MathF.Abs(Quaternion.Dot(rotation, c.AttachedLocalRotation)) < 0.999999f;
+    }
+
+    void Attach(Collider c, PhysicsBody body)
+    {
+        LocalPose(c, body, out var position, out var rotation);
+        RigidBodyShape shape = c.CreateShape(c.Transform.LossyScale);
+        bool offset = position.LengthSquared() > 1e-12f || MathF.Abs(rotation.W) < 0.999999f;
+        if (offset) shape = new TransformedShape(shape, position, JMatrix.CreateFromQuaternion(rotation));
+        c.AttachedShape = shape;
+        c.AttachedLocalPosition = position;
+        c.AttachedLocalRotation = rotation;
+        c.Body = body;
+        body.AddShape(c);
+        body.ApplyStaticMaterial(c);
+        shapeColliders[shape.ShapeId] = c;
+        structureDirty = true;
+    }
+
+    void Detach(Collider c)
+    {
+        if (c.AttachedShape is not { } shape || c.Body is not { } body) return;
+        shapeColliders.Remove(shape.ShapeId);
+        body.RemoveShape(c);
+        c.AttachedShape = null;
+        c.Body = null;
+        if (body.Component is null) RemoveBody(body);
+    }
+
+    void RemoveBody(PhysicsBody body)
+    {
+        triggerTracker.Forget(body, triggerChanges);
+        contactTracker.Forget(body);
+        body.Remove();
+        bodies.Remove(body);
+    }
+
+    void PushPose(PhysicsBody body, float dt)
+    {
+        body.ApplySettings();
+        if (body.MassDirty) body.UpdateMass();
+        var t = body.Object.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        body.KinematicTargetSet = false;
+        if (position == body.SyncedPosition && rotation == body.SyncedRotation) return;
+        if (body.Kind == BodyKind.Kinematic)
+        {
+            // Drive it there over the step so what it meets gets pushed, not overlapped.
+            body.Jitter.Velocity = (position - (Vector3)body.Jitter.Position) / dt;
+            body.Jitter.AngularVelocity = AngularVelocityBetween(body.Jitter.Orientation, rotation, dt);
+            body.KinematicTarget = position;
+            body.KinematicTargetRotation = rotation;
+            body.KinematicTargetSet = true;
+        }
+        else body.Teleport(position, rotation);
+    }
+
+    static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (delta.W < 0f) delta = Quaternion.Negate(delta);
+        var axis = new Vector3(delta.X, delta.Y, delta.Z);
+        float sin = axis.Length();
+        if (sin < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sin, delta.W);
+        return axis / sin * (angle / dt);
+    }
+
+    void PullPose(PhysicsBody body)
+    {
+        if (body.IsStatic) return;
+        var t = body.Object.Transform;
+        if (body.KinematicTargetSet)
+        {
+            body.Jitter.Position = body.KinematicTarget;
+            body.Jitter.Orientation = body.KinematicTargetRotation;
+            body.Jitter.Velocity = JVector.Zero;
+            body.Jitter.AngularVelocity = JVector.Zero;
+        }
+        else if (body.IsActive)
+        {
+            t.Position = body.Jitter.Position;
+            t.Rotation = body.Jitter.Orientation;
+        }
+        else return;
+        body.SyncedPosition = t.Position;
+        body.SyncedRotation = t.Rotation;
+    }
+
+    void DeliverReports()
+    {
+        // Reports may switch bodies and triggers off; what that ends waits for the next step's delivery.
+        triggerDelivery.AddRange(triggerChanges);
+        triggerChanges.Clear();
+        contactDelivery.AddRange(contactChanges);
+        contactChanges.Clear();
+        try
+        {
+            foreach (var change in triggerDelivery) DeliverTrigger(change);
+            foreach (var change in contactDelivery) DeliverContact(change);
+        }
+        finally
+        {
+            triggerDelivery.Clear();
+            contactDelivery.Clear();
+        }
+    }
+
+    void DeliverTrigger(in TriggerTracker.Change change)
+    {
+        var trigger = change.Trigger;
+        if (trigger.IsAttached && trigger.Object.IsAlive)
+            reports.Trigger(trigger.Object, trigger.Body?.Object, change.Other, change.Entered);
+        var other = change.Other;
+        if (!change.Body.IsRemoved && other.IsAttached)
+            reports.Trigger(other.Object, change.Body.Object, trigger, change.Entered);
+    }
+
+    void DeliverContact(in ContactTracker.Change change)
+    {
+        var (first, second) = (change.Pair.First, change.Pair.Second);
+        if (!first.IsRemoved)
+            reports.Contact(change.FirstCollider?.Object, first.Object,
+                new Collision(second.Object, change.SecondCollider, second.Component, change.FirstCollider, change.Point, -change.Normal, change.ImpactSpeed),
+                change.Entered);
+        if (!second.IsRemoved)
+            reports.Contact(change.SecondCollider?.Object, second.Object,
+                new Collision(first.Object, change.FirstCollider, first.Component, change.SecondCollider, change.Point, change.Normal, change.ImpactSpeed),
+                change.Entered);
+    }
+
+    public void Dispose() => world.Dispose();
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+using CargoHaul.Engine.Scene;
+
+namespace CargoHaul.Engine.Physics;
+
+/// <summary>Where a ray met a collider.</summary>
+public readonly record struct RayHit(Vector3 Point, Vector3 Normal, float Distance, Collider Collider)
+{
+    public SceneObject Object => Collider.Object;
+
+    /// <summary>The body the collider belongs to; null for a static collider.</summary>
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+}

@@ -1,0 +1,65 @@
+using CargoHaul.Engine.Diagnostics;
+using CargoHaul.Engine.Scene;
+
+namespace CargoHaul.Engine.Physics;
+
+/// <summary>
+/// Hands trigger and contact reports to the listening behaviours of a collider's object and of its body's
+/// object, each behaviour once per report.
+/// </summary>
+internal sealed class ReportSender
+{
+    readonly Log log;
+
+    public ReportSender(Log log) => this.log = log;
+
+    public void Trigger(SceneObject own, SceneObject? bodyObject, Collider other, bool entered)
+    {
+        TriggerOn(own, other, entered);
+        if (bodyObject is not null && !ReferenceEquals(bodyObject, own)) TriggerOn(bodyObject, other, entered);
+    }
+
+    public void Contact(SceneObject? own, SceneObject bodyObject, Collision collision, bool entered)
+    {
+        ContactOn(bodyObject, collision, entered);
+        if (own is not null && !ReferenceEquals(own, bodyObject)) ContactOn(own, collision, entered);
+    }
+
+    void TriggerOn(SceneObject obj, Collider other, bool entered)
+    {
+        if (!obj.IsAlive) return;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not ITriggerListener listener || comps[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
+            try
+            {
+                if (entered) listener.OnTriggerEntered(other);
+                else listener.OnTriggerLeft(other);
+            }
+            catch (Exception e)
+            {
+                log.Error($"{b.GetType().Name} on '{obj.Name}' failed in its trigger report: {e}");
+            }
+        }
+    }
+
+    void ContactOn(SceneObject obj, Collision collision, bool entered)
+    {
+        if (!obj.IsAlive) return;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not ICollisionListener listener || comps[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
+            try
+            {
+                if (entered) listener.OnCollisionEntered(collision);
+                else listener.OnCollisionLeft(collision);
+            }
+            catch (Exception e)
+            {
+                log.Error($"{b.GetType().Name} on '{obj.Name}' failed in its collision report: {e}");
+            }
+        }
+    }
+}
