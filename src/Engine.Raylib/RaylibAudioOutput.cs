@@ -5,11 +5,15 @@ using static Raylib_cs.Raylib;
 
 namespace CargoHaul.Engine.Raylib;
 
-/// <summary>Plays the engine's voices on the sound device: one sound per clip, one alias per voice.</summary>
+/// <summary>
+/// Plays the engine's voices on the sound device: one sound per clip and an alias per one-shot voice; looping
+/// voices stream their clip round and round.
+/// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     readonly Dictionary<AudioClip, Sound> sounds = new();
-    readonly Dictionary<int, (Sound Alias, bool Loop)> voices = new();
+    readonly Dictionary<int, Sound> voices = new();
+    readonly Dictionary<int, RaylibLoopVoice> loops = new();
 
     RaylibAudioOutput() { }
 
@@ -25,36 +29,40 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public void Start(int voice, AudioClip clip, float volume, float pitch, bool loop)
     {
         Stop(voice);
+        if (loop)
+        {
+            loops[voice] = new RaylibLoopVoice(clip, volume, pitch);
+            return;
+        }
         var alias = LoadSoundAlias(SoundFor(clip));
         SetSoundVolume(alias, volume);
         SetSoundPitch(alias, pitch);
         PlaySound(alias);
-        voices[voice] = (alias, loop);
+        voices[voice] = alias;
     }
 
     public void Adjust(int voice, float volume, float pitch)
     {
-        if (!voices.TryGetValue(voice, out var v)) return;
-        SetSoundVolume(v.Alias, volume);
-        SetSoundPitch(v.Alias, pitch);
+        if (loops.TryGetValue(voice, out var loop)) loop.Adjust(volume, pitch);
+        if (!voices.TryGetValue(voice, out var alias)) return;
+        SetSoundVolume(alias, volume);
+        SetSoundPitch(alias, pitch);
     }
 
     public void Stop(int voice)
     {
-        if (!voices.Remove(voice, out var v)) return;
-        StopSound(v.Alias);
-        UnloadSoundAlias(v.Alias);
+        if (loops.Remove(voice, out var loop)) loop.Dispose();
+        if (!voices.Remove(voice, out var alias)) return;
+        StopSound(alias);
+        UnloadSoundAlias(alias);
     }
 
     public void Update()
     {
+        foreach (var loop in loops.Values) loop.Refill();
         List<int>? finished = null;
-        foreach (var (id, v) in voices)
-        {
-            if (IsSoundPlaying(v.Alias)) continue;
-            if (v.Loop) PlaySound(v.Alias);
-            else (finished ??= new()).Add(id);
-        }
+        foreach (var (id, alias) in voices)
+            if (!IsSoundPlaying(alias)) (finished ??= new()).Add(id);
         if (finished is not null) foreach (var id in finished) Stop(id);
     }
 
@@ -79,7 +87,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Dispose()
     {
-        foreach (var id in voices.Keys.ToList()) Stop(id);
+        foreach (var id in voices.Keys.Concat(loops.Keys).ToList()) Stop(id);
         foreach (var s in sounds.Values) UnloadSound(s);
         sounds.Clear();
         CloseAudioDevice();
