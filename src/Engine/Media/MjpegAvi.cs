@@ -14,6 +14,9 @@ public static class MjpegAvi
 
     public const int MaxFrames = 100_000;
 
+    /// <summary>Real files nest lists two or three deep; a limit keeps a crafted file from exhausting the stack.</summary>
+    public const int MaxListDepth = 8;
+
     /// <exception cref="InvalidDataException">The bytes are not a Motion-JPEG AVI we can play.</exception>
     public static Index Read(ReadOnlySpan<byte> file)
     {
@@ -21,7 +24,7 @@ public static class MjpegAvi
             throw new InvalidDataException("not an AVI file (no RIFF AVI header)");
         int riffEnd = (int)Math.Min(file.Length, 8L + BinaryPrimitives.ReadUInt32LittleEndian(file[4..]));
         var state = new ReadState();
-        Walk(file, 12, riffEnd, state);
+        Walk(file, 12, riffEnd, state, depth: 0);
         if (state.MicrosecondsPerFrame <= 0) throw new InvalidDataException("no main AVI header");
         if (state.Width <= 0 || state.Height <= 0) throw new InvalidDataException($"bad frame size {state.Width}×{state.Height}");
         if (state.Frames.Count == 0) throw new InvalidDataException("no video frames");
@@ -36,8 +39,9 @@ public static class MjpegAvi
         public List<(int, int)> Frames { get; } = new();
     }
 
-    static void Walk(ReadOnlySpan<byte> file, int start, int end, ReadState state)
+    static void Walk(ReadOnlySpan<byte> file, int start, int end, ReadState state, int depth)
     {
+        if (depth > MaxListDepth) throw new InvalidDataException("lists nested too deep");
         int p = start;
         while (p + 8 <= end)
         {
@@ -49,7 +53,7 @@ public static class MjpegAvi
             if (id == "LIST")
             {
                 if (size < 4) throw new InvalidDataException($"empty list at {p}");
-                Walk(file, data + 4, (int)dataEnd, state);
+                Walk(file, data + 4, (int)dataEnd, state, depth + 1);
             }
             else if (id == "avih")
             {

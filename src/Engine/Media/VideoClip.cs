@@ -42,10 +42,22 @@ public sealed class VideoClip
     public byte[] DecodeFrame(int frame)
     {
         var (offset, length) = index.Frames[frame];
+        var jpeg = file.AsSpan(offset, length).ToArray();
+        int width, height;
+        try
+        {
+            (width, height) = ImageHeader.CheckedSize(jpeg);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"frame {frame} is damaged: {e.Message}", e);
+        }
+        if (width != Width || height != Height)
+            throw new InvalidDataException($"frame {frame} is {width}×{height}, the video {Width}×{Height}");
         ImageResult image;
         try
         {
-            image = ImageResult.FromMemory(file.AsSpan(offset, length).ToArray(), ColorComponents.RedGreenBlueAlpha);
+            image = ImageResult.FromMemory(jpeg, ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

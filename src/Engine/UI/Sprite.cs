@@ -1,5 +1,6 @@
 using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.Rendering;
+using CargoHaul.Engine.Media;
 using StbImageSharp;
 
 namespace CargoHaul.Engine.UI;
@@ -47,6 +48,7 @@ public sealed class Sprite
         try
         {
             var bytes = File.ReadAllBytes(path);
+            ImageHeader.CheckedSize(bytes);
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
             return new Sprite(Path.GetFileNameWithoutExtension(path), image.Width, image.Height, image.Data);
         }

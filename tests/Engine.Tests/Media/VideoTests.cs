@@ -40,7 +40,25 @@ public sealed class VideoTests : IDisposable
         { "not riff", b => { var c = (byte[])b.Clone(); c[0] = (byte)'X'; return c; } },
         { "huge chunk size", b => { var c = (byte[])b.Clone(); BitConverter.GetBytes(int.MaxValue).CopyTo(c, 16); return c; } },
         { "empty", _ => [] },
+        { "lists nested without end", _ => NestedLists(100_000) },
     };
+
+    /// <summary>A RIFF file of lists inside lists, each one header deeper.</summary>
+    static byte[] NestedLists(int depth)
+    {
+        var bytes = new byte[12 + depth * 12];
+        "RIFF"u8.CopyTo(bytes);
+        BitConverter.GetBytes(bytes.Length - 8).CopyTo(bytes, 4);
+        "AVI "u8.CopyTo(bytes.AsSpan(8));
+        for (int i = 0; i < depth; i++)
+        {
+            int at = 12 + i * 12;
+            "LIST"u8.CopyTo(bytes.AsSpan(at));
+            BitConverter.GetBytes(bytes.Length - at - 8).CopyTo(bytes, at + 4);
+            "movi"u8.CopyTo(bytes.AsSpan(at + 8));
+        }
+        return bytes;
+    }
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -143,6 +161,26 @@ public sealed class VideoTests : IDisposable
             Assert.Single(finished);
             Assert.Contains(log.At(LogLevel.Warning), l => l.Contains("frame 5"));
         }
+    }
+
+    [Fact]
+    public void A_frame_claiming_a_huge_size_is_refused_before_decoding()
+    {
+        var clip = VideoClip.Open(Splash);
+        var bytes = File.ReadAllBytes(Splash);
+        var (offset, length) = MjpegAvi.Read(bytes).Frames[0];
+        int sof = bytes.AsSpan(offset, length).IndexOf(new byte[] { 0xFF, 0xC0 });
+        Assert.True(sof > 0, "baseline JPEG frame header");
+        // Height and width follow the marker, its length and the sample precision.
+        bytes[offset + sof + 5] = 0xEA; bytes[offset + sof + 6] = 0x60;
+        bytes[offset + sof + 7] = 0xEA; bytes[offset + sof + 8] = 0x60;
+        var path = Path.Combine(dir, "huge-frame.avi");
+        File.WriteAllBytes(path, bytes);
+
+        var error = Assert.Throws<InvalidDataException>(() => VideoClip.Open(path).DecodeFrame(0));
+        Assert.Contains("frame 0", error.Message);
+        Assert.Contains("60000", error.Message);
+        Assert.Equal(clip.Width * clip.Height * 4, VideoClip.Open(Splash).DecodeFrame(0).Length);
     }
 
     public void Dispose() => Directory.Delete(dir, recursive: true);

@@ -41,6 +41,22 @@ public sealed class SpriteTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_claiming_a_huge_size_is_refused()
+    {
+        var path = Path.Combine(dir, "huge.png");
+        using (var file = File.Create(path))
+            new ImageWriter().WritePng(new byte[16], 2, 2, ColorComponents.RedGreenBlueAlpha, file);
+        var bytes = File.ReadAllBytes(path);
+        // The header chunk's width and height, big-endian, right after the signature and the chunk's length and type.
+        BitConverter.GetBytes(System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(9_000)).CopyTo(bytes, 16);
+        BitConverter.GetBytes(System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(9_000)).CopyTo(bytes, 20);
+        File.WriteAllBytes(path, bytes);
+
+        Assert.Null(Sprite.Load(path, log));
+        Assert.Contains("9000×9000", string.Join(" | ", sink.At(LogLevel.Warning)));
+    }
+
+    [Fact]
     public void Pixel_buffers_must_match_the_size()
     {
         Assert.Throws<ArgumentException>(() => new Sprite("bad", 2, 2, new byte[15]));
