@@ -1,7 +1,6 @@
 using System.Numerics;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Rendering;
-using CargoHaul.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineCamera = CargoHaul.Engine.Rendering.Camera;
@@ -10,7 +9,7 @@ using RlColor = Raylib_cs.Color;
 
 namespace CargoHaul.Engine.Raylib;
 
-/// <summary>Draws the active scene through the current camera, then screen text on top.</summary>
+/// <summary>Draws the active scene through the current camera, (the UI is drawn over it by the UI renderer).</summary>
 internal sealed class SceneRenderer : IDisposable
 {
     readonly Mesh cube;
@@ -39,10 +38,6 @@ internal sealed class SceneRenderer : IDisposable
                 if (r.IsActiveAndEnabled) DrawRenderer(r);
             EndMode3D();
         }
-        float scale = Math.Min(GetScreenWidth() / 1280f, GetScreenHeight() / 720f);
-        foreach (var t in engine.Scenes.FindObjectsOfType<Text>())
-            if (t.IsActiveAndEnabled)
-                DrawText(t.Value, (int)(t.Position.X * scale), (int)(t.Position.Y * scale), (int)(t.FontSize * scale), ToRl(t.Color));
     }
 
     unsafe void DrawRenderer(MeshRenderer r)

@@ -1,14 +1,17 @@
-using System.Numerics;
-using CargoHaul.Engine.Rendering;
-using CargoHaul.Engine.Scene;
-
 namespace CargoHaul.Engine.UI;
 
-/// <summary>A line of screen text, placed in the 1280×720 reference resolution.</summary>
-public sealed class Text : Behaviour
+/// <summary>Text drawn inside its rect, aligned and optionally wrapped at word boundaries.</summary>
+public class Text : Graphic
 {
     public string Value = "";
-    public Vector2 Position;
     public float FontSize = 24f;
-    public Color Color = Color.White;
+    public HorizontalAlignment Alignment = HorizontalAlignment.Left;
+    public VerticalAlignment VerticalAlignment = VerticalAlignment.Top;
+    public bool Wrap = true;
+
+    /// <summary>The text as drawn (markup removed for rich labels).</summary>
+    public virtual string DisplayText => Value;
+
+    public TextLayout Layout(IFontMetrics metrics) =>
+        TextLayout.Arrange(DisplayText, ScreenRect, FontSize, metrics, Alignment, VerticalAlignment, Wrap);
 }

@@ -23,7 +23,10 @@ public static class PlaceholderScene
         crate.AddComponent(new MeshRenderer { Size = new Vector3(1.6f, 1.6f, 1.6f), Color = new Color(196, 140, 72) });
         crate.AddComponent(new TurnInSteps());
 
-        var label = scene.CreateObject("Label");
-        label.AddComponent(new Text { Value = "CargoHaul - engine placeholder", Position = new Vector2(40, 36), FontSize = 32 });
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent(new Canvas());
+        var label = canvas.CreateChild("Label");
+        label.AddComponent(new RectTransform().Place(Vector2.Zero, new Vector2(40, 36), new Vector2(900, 48)));
+        label.AddComponent(new Text { Value = "CargoHaul - engine placeholder", FontSize = 32 });
     }
 }

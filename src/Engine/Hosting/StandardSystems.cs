@@ -1,0 +1,25 @@
+using CargoHaul.Engine.Audio;
+using CargoHaul.Engine.Input;
+using CargoHaul.Engine.Platform;
+using CargoHaul.Engine.UI;
+
+namespace CargoHaul.Engine.Hosting;
+
+/// <summary>
+/// Adds the systems every host needs, in frame order: input first (the UI reads the pointer it sampled),
+/// then UI routing, audio and the web opener. Controls come from the settings file when there is a data folder.
+/// The window host swaps in its device backends afterwards.
+/// </summary>
+public static class StandardSystems
+{
+    public static void AddTo(GameEngine engine, IInputBackend? input = null)
+    {
+        var bindings = engine.DataDirectory is null
+            ? InputBindings.Defaults()
+            : ControlSettings.Load(ControlSettings.PathIn(engine.DataDirectory), engine.Log);
+        engine.AddSystem(new InputSystem(engine, input ?? new ScriptedInput(), bindings));
+        engine.AddSystem(new UISystem(engine));
+        engine.AddSystem(new AudioSystem());
+        engine.AddSystem(new WebOpener(engine.Log));
+    }
+}

@@ -1,0 +1,91 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
+using CargoHaul.Engine.Diagnostics;
+using CargoHaul.Engine.Storage;
+
+namespace CargoHaul.Engine.Input;
+
+/// <summary>
+/// Reads and writes the bindings as the "controls" section of the settings file in the data folder. Other
+/// sections of that file are left as they are. A file that cannot be parsed is kept aside with a warning and
+/// the defaults are used; actions the file leaves out keep their defaults.
+/// </summary>
+public static class ControlSettings
+{
+    public const string FileName = "settings.json";
+    public const string Section = "controls";
+
+    static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    public static string PathIn(string dataDirectory) => Path.Combine(dataDirectory, FileName);
+
+    public static InputBindings Load(string path, Log log)
+    {
+        var bindings = InputBindings.Defaults();
+        if (!File.Exists(path)) return bindings;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
+                       ?? throw new JsonException("the file does not hold an object");
+            if (root[Section] is not { } section) return bindings;
+            if (section is not JsonObject actions) throw new JsonException($"\"{Section}\" is not an object");
+            foreach (var (name, node) in actions)
+            {
+                if (!Enum.TryParse<InputAction>(name, ignoreCase: false, out var action))
+                {
+                    log.Warning($"The settings file {path} binds an unknown action '{name}'; it is ignored.");
+                    continue;
+                }
+                var binding = node.Deserialize<ActionBinding>(Json) ?? throw new JsonException($"the binding of {name} is null");
+                binding.Keys ??= new(); binding.NegativeKeys ??= new(); binding.Buttons ??= new();
+                binding.NegativeButtons ??= new(); binding.Axes ??= new();
+                bindings[action] = binding;
+            }
+            return bindings;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
+        {
+            var aside = AtomicFile.KeepAside(path);
+            log.Warning($"The settings file {path} is damaged ({e.Message}); it was kept as {aside} and the default controls are used.");
+            return InputBindings.Defaults();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Cannot read the settings file {path}: {e.Message}. The default controls are used.");
+            return InputBindings.Defaults();
+        }
+    }
+
+    /// <summary>Writes the bindings atomically, keeping any other sections already in the file.</summary>
+    public static void Save(string path, InputBindings bindings, Log log)
+    {
+        JsonObject root = new();
+        try
+        {
+            if (File.Exists(path) && JsonNode.Parse(File.ReadAllText(path)) is JsonObject existing) root = existing;
+        }
+        catch (JsonException e)
+        {
+            var aside = AtomicFile.KeepAside(path);
+            log.Warning($"The settings file {path} is damaged ({e.Message}); it was kept as {aside} before saving the controls.");
+        }
+        var section = new JsonObject();
+        foreach (var action in bindings.Actions.OrderBy(a => a))
+            section[action.ToString()] = JsonSerializer.SerializeToNode(bindings[action], Json);
+        root[Section] = section;
+        try
+        {
+            AtomicFile.WriteAllText(path, root.ToJsonString(Json));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Cannot save the controls to {path}: {e.Message}");
+        }
+    }
+}

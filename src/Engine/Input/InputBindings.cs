@@ -1,0 +1,92 @@
+namespace CargoHaul.Engine.Input;
+
+/// <summary>A gamepad axis read for an action; values inside the dead zone read 0.</summary>
+public sealed record AxisBinding(GamepadAxis Axis, bool Inverted = false, float DeadZone = 0.15f);
+
+/// <summary>
+/// The devices that drive one action. Keys and buttons push it to +1; negative keys and buttons to -1 (steering
+/// left). With a ramp, keys move the value towards its target at that many units per second instead of snapping.
+/// </summary>
+public sealed class ActionBinding
+{
+    public List<Key> Keys { get; set; } = new();
+    public List<Key> NegativeKeys { get; set; } = new();
+    public List<GamepadButton> Buttons { get; set; } = new();
+    public List<GamepadButton> NegativeButtons { get; set; } = new();
+    public List<AxisBinding> Axes { get; set; } = new();
+    public float KeyRampPerSecond { get; set; }
+
+    public ActionBinding Clone() => new()
+    {
+        Keys = new(Keys),
+        NegativeKeys = new(NegativeKeys),
+        Buttons = new(Buttons),
+        NegativeButtons = new(NegativeButtons),
+        Axes = new(Axes),
+        KeyRampPerSecond = KeyRampPerSecond,
+    };
+}
+
+/// <summary>Which devices drive which action. Every action always has a binding (possibly empty).</summary>
+public sealed class InputBindings
+{
+    /// <summary>Keyboard steering reaches full lock in about a third of a second.</summary>
+    public const float DefaultSteerRamp = 3f;
+
+    readonly Dictionary<InputAction, ActionBinding> map = new();
+
+    public InputBindings()
+    {
+        foreach (var a in Enum.GetValues<InputAction>()) map[a] = new ActionBinding();
+    }
+
+    public ActionBinding this[InputAction action]
+    {
+        get => map[action];
+        set => map[action] = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public IEnumerable<InputAction> Actions => map.Keys;
+
+    public InputBindings Clone()
+    {
+        var copy = new InputBindings();
+        foreach (var (a, b) in map) copy.map[a] = b.Clone();
+        return copy;
+    }
+
+    /// <summary>What players expect: WASD or arrows, triggers for throttle and brake, left stick steers, Start pauses, B backs out.</summary>
+    public static InputBindings Defaults()
+    {
+        var b = new InputBindings();
+        Set(b, InputAction.Back, keys: [Key.Escape, Key.Backspace], buttons: [GamepadButton.East]);
+        Set(b, InputAction.Pause, keys: [Key.P], buttons: [GamepadButton.Start]);
+        Set(b, InputAction.Confirm, keys: [Key.Enter, Key.KeypadEnter], buttons: [GamepadButton.South]);
+        Set(b, InputAction.Camera, keys: [Key.C], buttons: [GamepadButton.North]);
+        Set(b, InputAction.Throttle, keys: [Key.W, Key.Up], axes: [new AxisBinding(GamepadAxis.RightTrigger, DeadZone: 0.05f)]);
+        Set(b, InputAction.Brake, keys: [Key.S, Key.Down], axes: [new AxisBinding(GamepadAxis.LeftTrigger, DeadZone: 0.05f)]);
+        Set(b, InputAction.Steer, keys: [Key.D, Key.Right], negativeKeys: [Key.A, Key.Left],
+            buttons: [GamepadButton.DPadRight], negativeButtons: [GamepadButton.DPadLeft],
+            axes: [new AxisBinding(GamepadAxis.LeftX)], ramp: DefaultSteerRamp);
+        Set(b, InputAction.Handbrake, keys: [Key.Space], buttons: [GamepadButton.West]);
+        Set(b, InputAction.GearUp, keys: [Key.E], buttons: [GamepadButton.RightBumper]);
+        Set(b, InputAction.GearDown, keys: [Key.Q], buttons: [GamepadButton.LeftBumper]);
+        Set(b, InputAction.ForkUp, keys: [Key.R, Key.PageUp], buttons: [GamepadButton.DPadUp]);
+        Set(b, InputAction.ForkDown, keys: [Key.F, Key.PageDown], buttons: [GamepadButton.DPadDown]);
+        return b;
+    }
+
+    static void Set(InputBindings b, InputAction action, Key[]? keys = null, Key[]? negativeKeys = null,
+        GamepadButton[]? buttons = null, GamepadButton[]? negativeButtons = null, AxisBinding[]? axes = null, float ramp = 0f)
+    {
+        b[action] = new ActionBinding
+        {
+            Keys = new(keys ?? []),
+            NegativeKeys = new(negativeKeys ?? []),
+            Buttons = new(buttons ?? []),
+            NegativeButtons = new(negativeButtons ?? []),
+            Axes = new(axes ?? []),
+            KeyRampPerSecond = ramp,
+        };
+    }
+}

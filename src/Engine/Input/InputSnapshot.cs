@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace CargoHaul.Engine.Input;
+
+/// <summary>The state of every device at one frame, as a backend filled it.</summary>
+public sealed class InputSnapshot
+{
+    public static readonly int GamepadButtonCount = Enum.GetValues<GamepadButton>().Length;
+    public static readonly int GamepadAxisCount = Enum.GetValues<GamepadAxis>().Length;
+
+    readonly HashSet<Key> keys = new();
+    readonly bool[] pointerButtons = new bool[3];
+    readonly bool[] padButtons = new bool[GamepadButtonCount];
+    readonly float[] padAxes = new float[GamepadAxisCount];
+
+    public Vector2 PointerPosition { get; set; }
+    public float ScrollDelta { get; set; }
+    public bool GamepadConnected { get; set; }
+    public string GamepadName { get; set; } = "";
+
+    public IReadOnlyCollection<Key> KeysDown => keys;
+
+    public bool IsKeyDown(Key key) => keys.Contains(key);
+    public void SetKey(Key key, bool down) { if (down) keys.Add(key); else keys.Remove(key); }
+
+    public bool IsPointerDown(PointerButton b) => pointerButtons[(int)b];
+    public void SetPointerButton(PointerButton b, bool down) => pointerButtons[(int)b] = down;
+
+    public bool IsButtonDown(GamepadButton b) => GamepadConnected && padButtons[(int)b];
+    public void SetButton(GamepadButton b, bool down) => padButtons[(int)b] = down;
+
+    public float Axis(GamepadAxis a) => GamepadConnected ? padAxes[(int)a] : 0f;
+    public void SetAxis(GamepadAxis a, float value) => padAxes[(int)a] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+
+    public void Clear()
+    {
+        keys.Clear();
+        Array.Clear(pointerButtons);
+        Array.Clear(padButtons);
+        Array.Clear(padAxes);
+        ScrollDelta = 0f;
+        GamepadConnected = false;
+        GamepadName = "";
+    }
+
+    public void CopyFrom(InputSnapshot other)
+    {
+        keys.Clear();
+        keys.UnionWith(other.keys);
+        Array.Copy(other.pointerButtons, pointerButtons, pointerButtons.Length);
+        Array.Copy(other.padButtons, padButtons, padButtons.Length);
+        Array.Copy(other.padAxes, padAxes, padAxes.Length);
+        PointerPosition = other.PointerPosition;
+        ScrollDelta = other.ScrollDelta;
+        GamepadConnected = other.GamepadConnected;
+        GamepadName = other.GamepadName;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace CargoHaul.Engine.Input;
+
+/// <summary>
+/// Input from a script, for tests and the headless host: devices held from one frame for a number of frames,
+/// plus state set directly. Frames count the samples this backend has given, the first being frame 1
+/// (the engine's frame count when the backend was there from the start).
+/// </summary>
+public sealed class ScriptedInput : IInputBackend
+{
+    readonly List<(int From, int Until, Action<InputSnapshot> Apply)> steps = new();
+    readonly InputSnapshot held = new();
+
+    /// <summary>The frame last sampled; the next sample is frame <c>Frame + 1</c>.</summary>
+    public int Frame { get; private set; }
+
+    public void Sample(InputSnapshot snapshot)
+    {
+        Frame++;
+        snapshot.CopyFrom(held);
+        foreach (var (from, until, apply) in steps)
+            if (Frame >= from && Frame < until) apply(snapshot);
+        steps.RemoveAll(s => s.Until <= Frame);
+    }
+
+    ScriptedInput At(int fromFrame, int frames, Action<InputSnapshot> apply)
+    {
+        steps.Add((fromFrame, fromFrame + Math.Max(1, frames), apply));
+        return this;
+    }
+
+    public ScriptedInput HoldKey(Key key, int fromFrame, int frames) => At(fromFrame, frames, s => s.SetKey(key, true));
+    public ScriptedInput PressKey(Key key, int frame) => HoldKey(key, frame, 1);
+
+    public ScriptedInput HoldButton(GamepadButton button, int fromFrame, int frames) =>
+        At(fromFrame, frames, s => { s.GamepadConnected = true; s.SetButton(button, true); });
+
+    public ScriptedInput HoldAxis(GamepadAxis axis, float value, int fromFrame, int frames) =>
+        At(fromFrame, frames, s => { s.GamepadConnected = true; s.SetAxis(axis, value); });
+
+    /// <summary>Moves the pointer to a point (window pixels) on a frame and presses it there for one frame.</summary>
+    public ScriptedInput ClickAt(Vector2 point, int frame)
+    {
+        At(frame, 2, s => s.PointerPosition = point);
+        return At(frame, 1, s => s.SetPointerButton(PointerButton.Left, true));
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves in a straight line to <paramref name="to"/> over the frames, releases after.</summary>
+    public ScriptedInput Drag(Vector2 from, Vector2 to, int fromFrame, int frames)
+    {
+        frames = Math.Max(1, frames);
+        for (int i = 0; i <= frames; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)frames);
+            bool down = i < frames;
+            At(fromFrame + i, 1, s => { s.PointerPosition = p; s.SetPointerButton(PointerButton.Left, down); });
+        }
+        return this;
+    }
+
+    // Direct state, kept until changed.
+    public void SetKey(Key key, bool down) => held.SetKey(key, down);
+    public void SetPointer(Vector2 position) => held.PointerPosition = position;
+    public void SetPointerButton(PointerButton button, bool down) => held.SetPointerButton(button, down);
+    public void SetGamepadConnected(bool connected) => held.GamepadConnected = connected;
+    public void SetAxis(GamepadAxis axis, float value) => held.SetAxis(axis, value);
+    public void SetButton(GamepadButton button, bool down) => held.SetButton(button, down);
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using CargoHaul.Engine.Rendering;
+using CargoHaul.Engine.Scene;
+
+namespace CargoHaul.Engine.UI;
+
+public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
+
+/// <summary>The tints of a widget's target graphic in each state.</summary>
+public sealed record SelectableColors(Color Normal, Color Highlighted, Color Pressed, Color Disabled)
+{
+    public static readonly SelectableColors Default = new(
+        Color.White, new Color(235, 235, 235), new Color(190, 190, 190), new Color(200, 200, 200, 128));
+
+    public Color For(SelectionState state) => state switch
+    {
+        SelectionState.Highlighted => Highlighted,
+        SelectionState.Pressed => Pressed,
+        SelectionState.Disabled => Disabled,
+        _ => Normal,
+    };
+}
+
+/// <summary>Base of the interactive widgets: an interactable flag, a state and a tinted target graphic.</summary>
+public abstract class Selectable : Behaviour, IPointerTarget
+{
+    public bool Interactable { get; set; } = true;
+    public Graphic? TargetGraphic;
+    public SelectableColors Colors = SelectableColors.Default;
+
+    public bool IsHovered { get; private set; }
+    public bool IsPressed { get; private set; }
+
+    public SelectionState State =>
+        !Interactable ? SelectionState.Disabled :
+        IsPressed ? SelectionState.Pressed :
+        IsHovered ? SelectionState.Highlighted : SelectionState.Normal;
+
+    public RectTransform RectTransform => RectTransform.Of(Object);
+
+    protected internal override void OnCreated() => TargetGraphic ??= GetComponent<Graphic>();
+
+    protected internal override void OnDisabled()
+    {
+        IsHovered = false;
+        IsPressed = false;
+    }
+
+    protected internal override void OnLateStep()
+    {
+        if (TargetGraphic is not null) TargetGraphic.Tint = Colors.For(State);
+    }
+
+    void IPointerTarget.PointerDown(Vector2 point)
+    {
+        IsPressed = true;
+        OnPress(point);
+    }
+
+    void IPointerTarget.PointerDrag(Vector2 point) => OnDrag(point);
+
+    void IPointerTarget.PointerUp(Vector2 point, bool over)
+    {
+        IsPressed = false;
+        OnRelease(point, over);
+    }
+
+    void IPointerTarget.PointerEnter() => IsHovered = true;
+    void IPointerTarget.PointerExit() => IsHovered = false;
+
+    protected virtual void OnPress(Vector2 point) { }
+    protected virtual void OnDrag(Vector2 point) { }
+    protected virtual void OnRelease(Vector2 point, bool over) { }
+}

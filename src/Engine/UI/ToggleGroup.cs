@@ -1,0 +1,32 @@
+using CargoHaul.Engine.Scene;
+
+namespace CargoHaul.Engine.UI;
+
+/// <summary>Keeps at most one of its toggles on; with <see cref="AllowSwitchOff"/> false, the one on stays on.</summary>
+public sealed class ToggleGroup : Component
+{
+    readonly List<Toggle> toggles = new();
+
+    public bool AllowSwitchOff;
+
+    public IReadOnlyList<Toggle> Toggles => toggles;
+
+    public Toggle? ActiveToggle => toggles.FirstOrDefault(t => t.IsOn);
+
+    internal void Register(Toggle toggle)
+    {
+        if (toggles.Contains(toggle)) return;
+        toggles.Add(toggle);
+        if (toggle.IsOn) TurnOthersOff(toggle);
+    }
+
+    internal void Unregister(Toggle toggle) => toggles.Remove(toggle);
+
+    internal bool IsOnlyOn(Toggle toggle) => toggle.IsOn && toggles.All(t => t == toggle || !t.IsOn);
+
+    internal void TurnOthersOff(Toggle on)
+    {
+        foreach (var t in toggles.ToArray())
+            if (t != on && t.IsOn) t.SwitchOffForGroup();
+    }
+}
