@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoHaul.Engine.Audio;
 using CargoHaul.Engine.Physics;
 using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.Scene;
@@ -48,11 +49,14 @@ public static class VehicleBuilder
 
         // The controller brings its own air drag and rolling resistance.
         root.AddComponent(new Rigidbody { Mass = s.Mass, Friction = 0.3f, LinearDamping = 0f, AngularDamping = 0.01f });
-        return root.AddComponent(new VehicleController
+        var controller = root.AddComponent(new VehicleController
         {
             Settings = s,
             WheelVisuals = Enumerable.Range(3, 4).Select(i => root.Child(i).Transform).ToArray(),
         });
+        var hum = root.AddComponent(new AudioSource { Clip = ClipSynth.EngineHum(), Loop = true, Volume = 0.4f });
+        root.AddComponent(new EngineSound { Vehicle = controller, Source = hum });
+        return controller;
     }
 
     /// <summary>Adds a painted box to a vehicle part, for cabs, bumpers and loads.</summary>

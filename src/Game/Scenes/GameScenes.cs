@@ -10,6 +10,7 @@ public static class GameScenes
     public static SceneCatalog Register(SceneCatalog catalog)
     {
         catalog.Add(Placeholder, PlaceholderScene.Build);
+        catalog.Add(TestDriveScene.Name, TestDriveScene.Build);
         return catalog;
     }
 
