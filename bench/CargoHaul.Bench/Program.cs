@@ -4,6 +4,7 @@ using CargoHaul.Bench;
 var modes = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
 {
     ["ui"] = UiBench.Run,
+    ["physics"] = PhysicsBench.Run,
 };
 
 if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))

@@ -85,13 +85,16 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         hit = default;
         float length = direction.Length();
         if (!(length > 1e-9f) || !(maxDistance > 0f)) return false;
-        EnsureStructure();
+        EnsureStructureIfChanged();
         JVector dir = direction / length;
         rayIgnored = ignore?.Body?.Jitter;
         bool found = world.DynamicTree.RayCast(origin, dir, maxDistance, rayFilter, null, out var proxy, out var normal, out float lambda);
         rayIgnored = null;
         if (!found || proxy is not RigidBodyShape shape || !shapeColliders.TryGetValue(shape.ShapeId, out var collider)) return false;
-        hit = new RayHit(origin + (Vector3)dir * lambda, normal, lambda, collider);
+        // A ray that starts inside a shape hits it at once with no normal; face the ray instead.
+        Vector3 n = normal;
+        if (!(n.LengthSquared() > 1e-12f)) n = -(Vector3)dir;
+        hit = new RayHit(origin + (Vector3)dir * lambda, Vector3.Normalize(n), lambda, collider);
         return true;
     }
 
@@ -148,7 +151,16 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         structureDirty = true;
     }
 
-    /// <summary>Matches every collider to its body: nearest enabled Rigidbody up the hierarchy, else its own static body.</summary>
+    /// <summary>Brings colliders and bodies together when something was added or removed since the last step.</summary>
+    internal void EnsureStructureIfChanged()
+    {
+        if (structureDirty) EnsureStructure();
+    }
+
+    /// <summary>
+    /// Matches every collider to its body: nearest enabled Rigidbody up the hierarchy, else its own static body.
+    /// Runs every step, so re-parenting and moving child colliders are picked up too.
+    /// </summary>
     internal void EnsureStructure()
     {
         for (int i = 0; i < colliders.Count; i++)
@@ -264,8 +276,6 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     void PushPose(PhysicsBody body, float dt)
     {
-        body.ApplySettings();
-        if (body.MassDirty) body.UpdateMass();
         var t = body.Object.Transform;
         var position = t.Position;
         var rotation = t.Rotation;
@@ -280,8 +290,19 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             body.KinematicTargetRotation = rotation;
             body.KinematicTargetSet = true;
         }
-        else body.Teleport(position, rotation);
+        else if (IsFinite(position) && IsFinite(rotation)) body.Teleport(position, rotation);
+        else
+        {
+            // A broken pose must not reach the solver, where it would spread to everything touching the body.
+            engine.Log.Warning($"'{body.Object.Name}' was moved to an invalid pose ({position}); it stays where it was.");
+            t.Position = body.SyncedPosition;
+            t.Rotation = body.SyncedRotation;
+        }
     }
+
+    static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W) && q.LengthSquared() > 1e-12f;
 
     static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
     {
@@ -347,11 +368,11 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     void DeliverContact(in ContactTracker.Change change)
     {
         var (first, second) = (change.Pair.First, change.Pair.Second);
-        if (!first.IsRemoved)
+        if (!first.IsRemoved && ReportSender.AnyContactListener(change.FirstCollider?.Object, first.Object))
             reports.Contact(change.FirstCollider?.Object, first.Object,
                 new Collision(second.Object, change.SecondCollider, second.Component, change.FirstCollider, change.Point, -change.Normal, change.ImpactSpeed),
                 change.Entered);
-        if (!second.IsRemoved)
+        if (!second.IsRemoved && ReportSender.AnyContactListener(change.SecondCollider?.Object, second.Object))
             reports.Contact(change.SecondCollider?.Object, second.Object,
                 new Collision(first.Object, change.FirstCollider, first.Component, change.SecondCollider, change.Point, change.Normal, change.ImpactSpeed),
                 change.Entered);

@@ -70,7 +70,7 @@ public sealed class Rigidbody : Behaviour
     {
         if (Body is null)
             throw new InvalidOperationException($"The Rigidbody on '{Object.Name}' is not in the simulation (its object is inactive or it is disabled).");
-        World!.EnsureStructure();
+        World!.EnsureStructureIfChanged();
         return Body;
     }
 

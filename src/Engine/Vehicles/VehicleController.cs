@@ -142,7 +142,8 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
             ref var wheel = ref wheels[i];
             var mount = p + Vector3.Transform(wheel.Mount, q);
             wheel.MountWorld = mount;
-            if (world.RayCast(mount, -up, rayLength, out var hit, body))
+            // A ray that starts inside something (a crate under the chassis) gives no usable ground.
+            if (world.RayCast(mount, -up, rayLength, out var hit, body) && Vector3.Dot(hit.Normal, up) > 0.2f)
             {
                 wheel.Grounded = true;
                 wheel.Compression = rayLength - hit.Distance;

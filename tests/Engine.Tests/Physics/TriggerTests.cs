@@ -114,4 +114,15 @@ public class TriggerTests
         Assert.Equal(Vector3.UnitY, hit.Normal);
         Assert.False(world.RayCast(new Vector3(0, 5, 0), -Vector3.UnitY, 4f, out _, ignore: crate));
     }
+
+    [Fact]
+    public void A_ray_that_starts_inside_a_box_hits_it_at_once_with_a_usable_normal()
+    {
+        using var t = new TestEngine();
+        var crate = Crate(t, new Vector3(0, 5, 0));
+        crate.Kind = BodyKind.Static;
+        Assert.True(PhysicsWorld.Of(t.Engine).RayCast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f, out var hit));
+        Assert.Equal(0f, hit.Distance, 3);
+        Assert.Equal(1f, hit.Normal.Length(), 4);
+    }
 }

@@ -159,3 +159,31 @@ public class VehicleDrivingTests
         Assert.Equal(Run(), Run());
     }
 }
+
+public class VehicleAmongCratesTests
+{
+    /// <summary>
+    /// A wheel ray that starts inside something hits it at once with no normal; taken as ground, that turned the
+    /// vehicle's pose, and everything it touched, to NaN.
+    /// </summary>
+    [Theory]
+    [InlineData("car")]
+    [InlineData("truck")]
+    [InlineData("fork")]
+    public void A_box_around_a_wheel_mount_leaves_the_vehicle_with_a_valid_pose(string kind)
+    {
+        var settings = VehicleDrivingTests.Settings(kind);
+        using var f = new VehicleFixture(settings);
+        var mount = f.Vehicle.Transform.TransformPoint(new Vector3(settings.HalfTrack, settings.MountHeight, settings.FrontAxle));
+        var block = f.T.Create("Block");
+        block.Transform.Position = mount;
+        block.AddComponent(new CargoHaul.Engine.Physics.BoxCollider { Size = new Vector3(0.3f, 0.3f, 0.3f) });
+        block.AddComponent(new CargoHaul.Engine.Physics.Rigidbody { Kind = CargoHaul.Engine.Physics.BodyKind.Kinematic });
+
+        f.Drive(new VehicleInput(1, 0, 0.3f, 0), 1f);
+
+        var p = f.Position;
+        Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), $"vehicle at {p}");
+        Assert.True(f.Vehicle.Transform.Up.Y > 0.5f);
+    }
+}
