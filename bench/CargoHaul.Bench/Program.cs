@@ -1,15 +1,16 @@
 using CargoHaul.Bench;
 
-// Each benchmark is a mode named by the first argument.
+// Each mode measures one target; run with no argument to list them.
 var modes = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
 {
+    ["frameloop"] = FrameLoopBench.Run,
     ["ui"] = UiBench.Run,
     ["physics"] = PhysicsBench.Run,
 };
 
-if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))
+if (args.Length == 0 || !modes.TryGetValue(args[0], out var mode))
 {
-    Console.Error.WriteLine($"Usage: CargoHaul.Bench <mode> [options]; modes: {string.Join(", ", modes.Keys)}.");
-    return 2;
+    Console.WriteLine($"Usage: dotnet run -c Release --project bench/CargoHaul.Bench -- <{string.Join("|", modes.Keys)}>");
+    return args.Length == 0 ? 0 : 2;
 }
-return run(args[1..]);
+return mode(args[1..]);

@@ -21,14 +21,15 @@ public static class CommandLine
         var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
 
+        // Validators also run when the value did not parse, so they read the token, not the value.
         frames.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--frames must be 0 or more.");
+            if (TokenNumber(r) is < 0) r.AddError("--frames must be 0 or more.");
         });
         foreach (var size in new[] { width, height })
             size.Validators.Add(r =>
             {
-                if (r.GetValueOrDefault<int>() is < 200 or > 16384) r.AddError($"{r.Option.Name} must be between 200 and 16384 pixels.");
+                if (TokenNumber(r) is < 200 or > 16384) r.AddError($"{r.Option.Name} must be between 200 and 16384 pixels.");
             });
 
         var root = new RootCommand("CargoHaul: haul cargo with trucks and a fork-lift.")
@@ -56,4 +57,7 @@ public static class CommandLine
         }
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
+
+    static int? TokenNumber(System.CommandLine.Parsing.OptionResult r) =>
+        r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out var n) ? n : null;
 }

@@ -41,7 +41,10 @@ public sealed class WindowHost
         SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not a way out
         if (options.Fullscreen) ToggleFullscreen();
 
-        using var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer();
+        var overlay = new DeveloperOverlay();
+        var profiler = new FrameProfiler(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency);
+        engine.Profiler = profiler;
         int frame = 0;
         bool screenshotWritten = false;
         try
@@ -53,8 +56,12 @@ public sealed class WindowHost
                 frame++;
                 bool last = options.Frames is { } n && frame >= n;
 
+                overlay.HandleKeys();
+                profiler.Begin();
                 BeginDrawing();
                 renderer.Draw(engine);
+                overlay.Draw(engine);
+                profiler.Mark(FramePhase.Drawing);
                 if (last && options.ScreenshotPath is not null)
                     screenshotWritten = Screenshot.Write(options.ScreenshotPath, engine.Log);
                 EndDrawing();
@@ -65,6 +72,7 @@ public sealed class WindowHost
         }
         finally
         {
+            renderer.Dispose();   // GPU resources go before the context does
             CloseWindow();
         }
         return options.ScreenshotPath is not null && !screenshotWritten ? 1 : 0;

@@ -45,6 +45,9 @@ public sealed class GameEngine : IDisposable
     public string? DataDirectory { get; }
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Set by a host that wants per-phase frame timings (the developer overlay).</summary>
+    public FrameProfiler? Profiler { get; set; }
     public int FixedStepsLastFrame { get; private set; }
 
     internal Lifecycle Lifecycle { get; }
@@ -85,28 +88,39 @@ public sealed class GameEngine : IDisposable
     /// <summary>Runs one frame of the given length in seconds, in the engine's fixed order.</summary>
     public void RunFrame(float frameTime)
     {
+        var profiler = Profiler;
+        profiler?.Begin();
+
         // 1. A requested scene change.
         Scenes.ApplyPending();
         Time.Advance(frameTime);
+        profiler?.Mark(FramePhase.SceneChange);
 
         // 2. Input.
         foreach (var s in systems) s.BeginFrame();
+        profiler?.Mark(FramePhase.Input);
 
         // 3. Starts.
         Lifecycle.RunStarts();
+        profiler?.Mark(FramePhase.Starts);
 
         // 4. Fixed steps for the scaled time owed.
         RunFixedSteps();
+        profiler?.Mark(FramePhase.Physics);
 
         // 5-7. Steps, sequences, late steps.
         Lifecycle.RunSteps();
+        profiler?.Mark(FramePhase.Steps);
         Sequences.ResumeDue();
+        profiler?.Mark(FramePhase.Sequences);
         Lifecycle.RunLateSteps();
+        profiler?.Mark(FramePhase.LateSteps);
 
         // 8. Deferred destructions and the preferences write.
         Lifecycle.RunDestructions();
         foreach (var s in systems) s.EndFrame();
         Preferences.WriteIfDirty();
+        profiler?.Mark(FramePhase.EndOfFrame);
     }
 
     void RunFixedSteps()

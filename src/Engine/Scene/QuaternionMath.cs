@@ -16,7 +16,13 @@ public static class QuaternionMath
         q = Quaternion.Normalize(q);
         // Inverse of CreateFromYawPitchRoll (Y * X * Z order).
         float sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
-        float pitch = MathF.Abs(sinPitch) >= 1f ? MathF.CopySign(MathF.PI / 2f, sinPitch) : MathF.Asin(sinPitch);
+        if (MathF.Abs(sinPitch) >= 0.99999f)
+        {
+            // Straight up or down: yaw and roll turn about the same axis, so put it all in yaw.
+            float lockedYaw = 2f * MathF.Atan2(q.Y, q.W);
+            return new Vector3(Wrap(MathF.CopySign(90f, sinPitch)), Wrap(lockedYaw * RadToDeg), 0f);
+        }
+        float pitch = MathF.Asin(sinPitch);
         float yaw = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
         float roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
         return new Vector3(Wrap(pitch * RadToDeg), Wrap(yaw * RadToDeg), Wrap(roll * RadToDeg));

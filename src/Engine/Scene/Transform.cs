@@ -27,7 +27,7 @@ public sealed class Transform
             ? children[index]
             : throw new ArgumentOutOfRangeException(nameof(index), $"'{Object.Name}' has {children.Count} children, no child {index}.");
 
-    public int SiblingIndex => Parent?.children.IndexOf(this) ?? Object.Scene?.RootIndexOf(Object) ?? 0;
+    public int SiblingIndex => Parent?.children.IndexOf(this) ?? Object.Scene.RootIndexOf(Object);
 
     public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
     public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
@@ -120,12 +120,13 @@ public sealed class Transform
             if (ReferenceEquals(p, this)) throw new InvalidOperationException($"'{Object.Name}' cannot become its own descendant.");
 
         var wasActive = Object.ActiveInHierarchy;
+        var wasLive = Object.Scene.IsLive;
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
 
         if (Parent is not null) Parent.children.Remove(this);
-        else Object.Scene?.RemoveRoot(Object);
+        else Object.Scene.RemoveRoot(Object);
 
         Parent = parent;
         if (parent is not null)
@@ -133,7 +134,7 @@ public sealed class Transform
             parent.children.Add(this);
             if (!ReferenceEquals(parent.Object.Scene, Object.Scene)) Object.MoveToScene(parent.Object.Scene);
         }
-        else Object.Scene?.AddRoot(Object);
+        else Object.Scene.AddRoot(Object);
 
         if (keepWorldPose)
         {
@@ -143,13 +144,13 @@ public sealed class Transform
             localScale = new Vector3(SafeDivide(worldScale.X, parentScale.X), SafeDivide(worldScale.Y, parentScale.Y),
                 SafeDivide(worldScale.Z, parentScale.Z));
         }
-        if (wasActive != Object.ActiveInHierarchy) Object.Engine.Lifecycle.SyncSubtree(Object);
+        if (wasActive != Object.ActiveInHierarchy || wasLive != Object.Scene.IsLive) Object.Engine.Lifecycle.SyncSubtree(Object);
     }
 
     internal void DetachForDestroy()
     {
         if (Parent is not null) Parent.children.Remove(this);
-        else Object.Scene?.RemoveRoot(Object);
+        else Object.Scene.RemoveRoot(Object);
         Parent = null;
     }
 

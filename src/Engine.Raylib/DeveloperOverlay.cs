@@ -1,0 +1,81 @@
+using System.Text;
+using CargoHaul.Engine.Hosting;
+using CargoHaul.Engine.Scene;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace CargoHaul.Engine.Raylib;
+
+/// <summary>Developer views on function keys: F1 frame timings per phase, F3 the object tree of the active scene.</summary>
+internal sealed class DeveloperOverlay
+{
+    const int FontSize = 16;
+    const int LineHeight = 18;
+    static readonly Color Panel = new(0, 0, 0, 170);
+
+    readonly StringBuilder text = new();
+    bool showTimings;
+    bool showTree;
+
+    public void HandleKeys()
+    {
+        if (IsKeyPressed(KeyboardKey.F1)) showTimings = !showTimings;
+        if (IsKeyPressed(KeyboardKey.F3)) showTree = !showTree;
+    }
+
+    public void Draw(GameEngine engine)
+    {
+        if (showTimings && engine.Profiler is { } profiler) DrawTimings(engine, profiler);
+        if (showTree) DrawTree(engine);
+    }
+
+    void DrawTimings(GameEngine engine, FrameProfiler profiler)
+    {
+        text.Clear();
+        double total = 0;
+        foreach (var phase in Enum.GetValues<FramePhase>())
+        {
+            double us = profiler.Smoothed(phase);
+            total += us;
+            text.Append(phase).Append(": ").Append(us.ToString("F0")).Append(" us\n");
+        }
+        text.Append("total: ").Append(total.ToString("F0")).Append(" us   fps: ").Append(GetFPS()).Append('\n');
+        text.Append("fixed steps: ").Append(engine.FixedStepsLastFrame)
+            .Append("   sequences: ").Append(engine.RunningSequenceCount).Append('\n');
+        DrawBlock(text.ToString(), GetScreenWidth() - 300, 10, 290);
+    }
+
+    void DrawTree(GameEngine engine)
+    {
+        text.Clear();
+        text.Append("scene ").Append(engine.Scenes.ActiveSceneName).Append(" #").Append(engine.Scenes.ActiveSceneIndex).Append('\n');
+        int lines = 1;
+        int maxLines = Math.Max(4, (GetScreenHeight() - 40) / LineHeight);
+        foreach (var root in engine.Scenes.Active.Roots.Concat(engine.Scenes.Persistent.Roots))
+            AppendTree(root, 0, ref lines, maxLines);
+        DrawBlock(text.ToString(), 10, 10, 420);
+    }
+
+    void AppendTree(SceneObject obj, int depth, ref int lines, int maxLines)
+    {
+        if (lines >= maxLines) return;
+        text.Append(' ', depth * 2).Append(obj.ActiveSelf ? "" : "(off) ").Append(obj.Name);
+        if (obj.Tag != SceneObject.Untagged) text.Append(" [").Append(obj.Tag).Append(']');
+        text.Append('\n');
+        lines++;
+        if (lines == maxLines) text.Append("...\n");
+        foreach (var child in obj.Transform.Children) AppendTree(child.Object, depth + 1, ref lines, maxLines);
+    }
+
+    static void DrawBlock(string block, int x, int y, int width)
+    {
+        int count = block.Count(c => c == '\n');
+        DrawRectangle(x - 6, y - 6, width, count * LineHeight + 12, Panel);
+        int line = 0;
+        foreach (var row in block.Split('\n'))
+        {
+            if (row.Length > 0) DrawText(row, x, y + line * LineHeight, FontSize, Color.RayWhite);
+            line++;
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using CargoHaul.App;
+
+namespace CargoHaul.Game.Tests.App;
+
+public class CommandLineTests
+{
+    static (int Code, AppOptions? Options, string Out, string Err) Parse(params string[] args)
+    {
+        AppOptions? seen = null;
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = CommandLine.Run(args, o => { seen = o; return 0; }, output, error);
+        return (code, seen, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_game()
+    {
+        var (code, o, _, _) = Parse("--scene", "TestDrive", "--headless", "--frames", "300", "--data-dir", "/tmp/x",
+            "--width", "1600", "--height", "900", "--fullscreen", "--screenshot", "shot.png");
+        Assert.Equal(0, code);
+        Assert.Equal(new AppOptions
+        {
+            Scene = "TestDrive", Headless = true, Frames = 300, DataDirectory = "/tmp/x", Width = 1600, Height = 900,
+            Fullscreen = true, ScreenshotPath = "shot.png",
+        }, o);
+    }
+
+    [Fact]
+    public void No_options_mean_the_first_scene_in_a_1280_by_720_window_until_closed()
+    {
+        var (code, o, _, _) = Parse();
+        Assert.Equal(0, code);
+        Assert.Equal(new AppOptions(), o);
+    }
+
+    [Theory]
+    [InlineData("unknown option", "--bogus")]
+    [InlineData("frames not a number", "--frames", "many")]
+    [InlineData("negative frames", "--frames", "-3")]
+    [InlineData("tiny window", "--width", "10")]
+    [InlineData("missing value", "--scene")]
+    public void A_bad_option_gets_a_message_and_exit_code_2_and_the_game_does_not_start(string why, params string[] args)
+    {
+        var (code, o, _, err) = Parse(args);
+        Assert.True(code == 2, why);
+        Assert.Null(o);
+        Assert.Contains("--help", err);
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        var (code, o, output, _) = Parse("--help");
+        Assert.Equal(0, code);
+        Assert.Null(o);
+        foreach (var name in new[] { "--scene", "--headless", "--frames", "--screenshot", "--data-dir", "--width", "--height", "--fullscreen" })
+            Assert.Contains(name, output);
+    }
+}
