@@ -21,7 +21,7 @@ public sealed class PlayerVehicleInput : Behaviour, IVehicleInputSource
         input = Engine.GetSystem<InputSystem>();
         ui = Engine.GetSystem<UISystem>();
         settings = DrivingSettings.Of(Engine);
-        if (input is null) Engine.Log.Warning($"PlayerVehicleInput on '{Object.Name}': no input system, so the keyboard and gamepad do nothing.");
+        if (input is null) Engine.Log.Info($"PlayerVehicleInput on '{Object.Name}': no input system, so the keyboard and gamepad do nothing.");
     }
 
     public VehicleInput ReadVehicleInput()
