@@ -26,7 +26,7 @@ public static class VehicleBuilder
         root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
 
         var s = settings;
-        var eye = root.CreateChild("InteriorCamera", new Vector3(0.3f, s.ChassisHeight + s.ChassisSize.Y * 0.5f + 0.35f, s.ChassisSize.Z * 0.12f));
+        var eye = root.CreateChild("InteriorCamera", s.DriverEye);
         eye.AddComponent(new Camera { FieldOfView = 70f, Depth = InteriorCameraDepth, NearClip = 0.05f });
         eye.SetActive(false);
 

@@ -14,6 +14,9 @@ public sealed record VehicleSettings
     public Vector3 ChassisSize { get; init; } = new(1.8f, 0.6f, 4.2f);
     public float ChassisHeight { get; init; } = 0.25f;
 
+    /// <summary>Where the interior camera sits, relative to the centre of mass.</summary>
+    public Vector3 DriverEye { get; init; } = new(0.35f, 0.85f, 0.1f);
+
     public float WheelRadius { get; init; } = 0.35f;
     public float WheelWidth { get; init; } = 0.25f;
     public float FrontAxle { get; init; } = 1.35f;
@@ -75,6 +78,7 @@ public sealed record VehicleSettings
         Mass = 4200f,
         ChassisSize = new Vector3(2.3f, 1.1f, 6.2f),
         ChassisHeight = 0.55f,
+        DriverEye = new Vector3(0.45f, 1.95f, 2.2f),
         WheelRadius = 0.5f,
         WheelWidth = 0.35f,
         FrontAxle = 2.1f,
@@ -107,6 +111,7 @@ public sealed record VehicleSettings
         Mass = 2600f,
         ChassisSize = new Vector3(1.3f, 0.9f, 2.3f),
         ChassisHeight = 0.45f,
+        DriverEye = new Vector3(0f, 1.75f, -0.3f),
         WheelRadius = 0.32f,
         WheelWidth = 0.25f,
         FrontAxle = 0.7f,

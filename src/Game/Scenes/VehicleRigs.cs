@@ -29,7 +29,12 @@ public static class VehicleRigs
         float top = s.ChassisSize.Y / 2f;
         // Cab at the front, an open bed behind it.
         VehicleBuilder.AddBox(body, "Cab", new Vector3(0, top + 0.65f, s.ChassisSize.Z / 2f - 0.9f), new Vector3(s.ChassisSize.X, 1.3f, 1.7f), paint);
-        VehicleBuilder.AddBox(body, "Windscreen", new Vector3(0, top + 0.85f, s.ChassisSize.Z / 2f - 0.04f), new Vector3(s.ChassisSize.X - 0.2f, 0.7f, 0.05f), Glass);
+        // Open windscreen frame and a dashboard, so the interior view sees the road.
+        float front = s.ChassisSize.Z / 2f;
+        VehicleBuilder.AddBox(body, "WindscreenTop", new Vector3(0, top + 1.25f, front - 0.03f), new Vector3(s.ChassisSize.X, 0.1f, 0.06f), Glass);
+        VehicleBuilder.AddBox(body, "PillarLeft", new Vector3(s.ChassisSize.X / 2f - 0.05f, top + 0.9f, front - 0.03f), new Vector3(0.1f, 0.7f, 0.06f), Glass);
+        VehicleBuilder.AddBox(body, "PillarRight", new Vector3(-s.ChassisSize.X / 2f + 0.05f, top + 0.9f, front - 0.03f), new Vector3(0.1f, 0.7f, 0.06f), Glass);
+        VehicleBuilder.AddBox(body, "Dashboard", new Vector3(0, top + 0.55f, front - 0.3f), new Vector3(s.ChassisSize.X - 0.2f, 0.3f, 0.4f), Steel);
         VehicleBuilder.AddBox(body, "Bed", new Vector3(0, top + 0.05f, -0.9f), new Vector3(s.ChassisSize.X, 0.1f, s.ChassisSize.Z - 1.9f), Steel);
         VehicleBuilder.AddBox(body, "Tailgate", new Vector3(0, top + 0.35f, -s.ChassisSize.Z / 2f + 0.05f), new Vector3(s.ChassisSize.X, 0.5f, 0.1f), Steel);
         return truck;
