@@ -54,7 +54,7 @@ public static class VehicleBuilder
             Settings = s,
             WheelVisuals = Enumerable.Range(3, 4).Select(i => root.Child(i).Transform).ToArray(),
         });
-        var hum = root.AddComponent(new AudioSource { Clip = ClipSynth.EngineHum(), Loop = true, Volume = 0.4f });
+        var hum = root.AddComponent(new AudioSource { Clip = ClipSynth.EngineHum(), Loop = true, PlayOnEnable = true, Volume = 0.4f });
         root.AddComponent(new EngineSound { Vehicle = controller, Source = hum });
         return controller;
     }

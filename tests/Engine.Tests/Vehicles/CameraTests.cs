@@ -92,6 +92,27 @@ public class CameraTests
         Assert.Equal(parked, cameraObject.Transform.Position);
     }
 
+    [Fact]
+    public void Dragging_the_pointer_or_pushing_the_right_stick_orbits_the_camera()
+    {
+        var (t, target, cameraObject) = Yard();
+        using var _ = t;
+        var scripted = new CargoHaul.Engine.Input.ScriptedInput();
+        t.Engine.AddSystem(new CargoHaul.Engine.Input.InputSystem(t.Engine, scripted));
+        var orbit = cameraObject.AddComponent(new OrbitCamera { Target = target.Transform, DragSpeed = 0.5f });
+        t.Frames(1);
+        float yaw = orbit.Yaw;
+
+        // Held for ten frames, 10 px a frame: nine moves happen while the button is down.
+        scripted.Drag(new Vector2(600, 300), new Vector2(700, 300), scripted.Frame + 1, 10);
+        t.Frames(12);
+        Assert.Equal(yaw + 45f, orbit.Yaw, 1);
+
+        scripted.HoldAxis(CargoHaul.Engine.Input.GamepadAxis.RightX, -1f, scripted.Frame + 1, 60);
+        t.Frames(60);
+        Assert.Equal(yaw + 45f - orbit.StickSpeed, orbit.Yaw, 0);
+    }
+
     sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

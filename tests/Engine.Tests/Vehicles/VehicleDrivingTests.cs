@@ -118,6 +118,35 @@ public class VehicleDrivingTests
         Assert.True(loudest > idlePitch + 0.5f, $"pitch {idlePitch} -> {loudest}");
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void The_code_held_handbrake_stops_a_moving_vehicle_even_with_the_throttle_down(string kind)
+    {
+        var settings = Settings(kind);
+        using var f = new VehicleFixture(settings);
+        var buttons = f.T.Create("Controls").AddComponent(new DrivingButtons());
+        f.Vehicle.Buttons = buttons;
+        f.Drive(new VehicleInput(1, 0, 0, 0), 4f);
+        Assert.True(f.Vehicle.ForwardSpeed > 5f);
+
+        buttons.HandbrakeInput = 1f;
+        f.Drive(new VehicleInput(1, 0, 0, 0), 6f);
+        Assert.True(f.HorizontalSpeed < 0.05f, $"still moving at {f.HorizontalSpeed}");
+        Assert.True(f.Vehicle.Transform.Up.Y > 0.98f);
+    }
+
+    [Fact]
+    public void The_engine_hum_plays_and_its_pitch_follows_the_revs()
+    {
+        using var f = new VehicleFixture(VehicleSettings.Car);
+        var hum = f.Vehicle.GetComponent<CargoHaul.Engine.Audio.AudioSource>()!;
+        Assert.True(hum.IsPlaying);
+        float idle = hum.Pitch;
+        f.Drive(new VehicleInput(1, 0, 0, 0), 2f);
+        Assert.Equal(f.Vehicle.EnginePitch, hum.Pitch, 3);
+        Assert.True(hum.Pitch > idle + 0.3f, $"pitch {idle} -> {hum.Pitch}");
+    }
+
     [Fact]
     public void Manual_gears_change_only_on_a_press_and_first_gear_down_is_reverse()
     {
