@@ -134,6 +134,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     internal void Register(Collider c)
     {
         colliders.Add(c);
+        c.RegisteredAsTrigger = c.IsTrigger;
         if (c.IsTrigger)
         {
             c.TriggerShape ??= c.CreateShape(c.Transform.LossyScale);
@@ -166,6 +167,14 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
+            if (c.IsTrigger != c.RegisteredAsTrigger)
+            {
+                // Switched between trigger and solid while enabled: register it again as what it is now.
+                Unregister(c);
+                Register(c);
+                i--;
+                continue;
+            }
             var owner = FindOwner(c);
             if (c.IsTrigger)
             {
@@ -276,6 +285,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     void PushPose(PhysicsBody body, float dt)
     {
+        body.SyncSettings();
         var t = body.Object.Transform;
         var position = t.Position;
         var rotation = t.Rotation;
@@ -345,8 +355,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         contactChanges.Clear();
         try
         {
-            foreach (var change in triggerDelivery) DeliverTrigger(change);
+            // Contacts change during the solver step, triggers are tested after it.
             foreach (var change in contactDelivery) DeliverContact(change);
+            foreach (var change in triggerDelivery) DeliverTrigger(change);
         }
         finally
         {
@@ -361,18 +372,19 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         if (trigger.IsAttached && trigger.Object.IsAlive)
             reports.Trigger(trigger.Object, trigger.Body?.Object, change.Other, change.Entered);
         var other = change.Other;
-        if (!change.Body.IsRemoved && other.IsAttached)
+        if (other.IsAttached)
             reports.Trigger(other.Object, change.Body.Object, trigger, change.Entered);
     }
 
     void DeliverContact(in ContactTracker.Change change)
     {
         var (first, second) = (change.Pair.First, change.Pair.Second);
-        if (!first.IsRemoved && ReportSender.AnyContactListener(change.FirstCollider?.Object, first.Object))
+        // A side whose body has gone still hears the leave if its object and listeners are still about.
+        if (ReportSender.AnyContactListener(change.FirstCollider?.Object, first.Object))
             reports.Contact(change.FirstCollider?.Object, first.Object,
                 new Collision(second.Object, change.SecondCollider, second.Component, change.FirstCollider, change.Point, -change.Normal, change.ImpactSpeed),
                 change.Entered);
-        if (!second.IsRemoved && ReportSender.AnyContactListener(change.SecondCollider?.Object, second.Object))
+        if (ReportSender.AnyContactListener(change.SecondCollider?.Object, second.Object))
             reports.Contact(change.SecondCollider?.Object, second.Object,
                 new Collision(first.Object, change.FirstCollider, first.Component, change.SecondCollider, change.Point, change.Normal, change.ImpactSpeed),
                 change.Entered);

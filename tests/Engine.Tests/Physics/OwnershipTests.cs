@@ -98,4 +98,47 @@ public class OwnershipTests
         Assert.True(world.RayCast(new Vector3(0, 10, 2), -Vector3.UnitY, 20f, out var high));
         Assert.Equal(2f, low.Distance - high.Distance, 3);
     }
+
+    [Fact]
+    public void Changing_a_rigidbodys_kind_and_mass_at_run_time_takes_effect_on_the_next_step()
+    {
+        using var t = new TestEngine();
+        var crate = Crate(t, new Vector3(0, 10, 0), mass: 10f);
+        Seconds(t, 0.5f);
+        crate.Kind = BodyKind.Kinematic;
+        crate.Velocity = Vector3.Zero;
+        t.Frames(1);
+        var held = crate.Transform.Position;
+        Seconds(t, 0.5f);
+        Assert.Equal(held, crate.Transform.Position);
+
+        crate.Kind = BodyKind.Dynamic;
+        crate.Mass = 50f;
+        t.Frames(1);
+        crate.UseGravity = false;
+        crate.LinearDamping = 0f;
+        crate.Velocity = Vector3.Zero;
+        t.Frames(1);
+        crate.ApplyImpulse(new Vector3(100f, 0, 0));
+        Assert.Equal(2f, crate.Velocity.X, 3);
+    }
+
+    [Fact]
+    public void Turning_a_solid_box_into_a_trigger_lets_a_crate_fall_through_and_reports_it()
+    {
+        using var t = new TestEngine();
+        var shelf = t.Create("Shelf");
+        shelf.Tag = "Shelf";
+        shelf.Transform.Position = new Vector3(0, 2, 0);
+        var box = shelf.AddComponent(new BoxCollider { Size = new Vector3(4, 0.2f, 4) });
+        var ear = shelf.AddComponent(new ReportRecorder());
+        var crate = Crate(t, new Vector3(0, 3, 0));
+        Seconds(t, 1f);
+        Assert.InRange(crate.Transform.Position.Y, 2.5f, 2.7f);
+
+        box.IsTrigger = true;
+        Seconds(t, 1f);
+        Assert.True(crate.Transform.Position.Y < 0f, $"crate at {crate.Transform.Position}");
+        Assert.Equal(new[] { "hit:Crate", "part:Crate", "enter:Crate", "leave:Crate" }, ear.Journal);
+    }
 }
