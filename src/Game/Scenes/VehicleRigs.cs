@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoHaul.Engine.Physics;
 using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.Scene;
 using CargoHaul.Engine.Vehicles;
@@ -9,7 +10,8 @@ namespace CargoHaul.Scenes;
 /// The game's vehicles, built from boxes and cylinders on the engine's vehicle builder, so every scene that
 /// needs a truck or the fork-lift gets the same rig. Child 0 of each is its interior camera mount.
 /// The fork-lift's child 2 holds the fork as its child 0; the fork's children 0, 1 and 2 are the carried-crate
-/// models, inactive until cargo handling shows them. The fork's height is its local Y, driven by other code.
+/// models, inactive until cargo handling shows them. The fork's height is its local Y, driven by other code; a
+/// trigger volume on the fork reports what the tines touch to behaviours on the fork and on the vehicle.
 /// </summary>
 public static class VehicleRigs
 {
@@ -71,6 +73,8 @@ public static class VehicleRigs
         VehicleBuilder.AddBox(fork, "Carriage", new Vector3(0, 0.4f, 0), new Vector3(0.9f, 0.8f, 0.06f), Steel);
         VehicleBuilder.AddBox(fork, "TineLeft", new Vector3(0.3f, 0.03f, 0.6f), new Vector3(0.12f, 0.05f, 1.2f), Steel);
         VehicleBuilder.AddBox(fork, "TineRight", new Vector3(-0.3f, 0.03f, 0.6f), new Vector3(0.12f, 0.05f, 1.2f), Steel);
+        // What the tines touch is reported to the fork and to behaviours on the vehicle (crate pick-up).
+        fork.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 0.3f, 0.75f), Size = new Vector3(1.0f, 0.6f, 1.3f) });
         return lift;
     }
 
