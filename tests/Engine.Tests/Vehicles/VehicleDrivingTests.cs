@@ -216,3 +216,41 @@ public class VehicleAmongCratesTests
         Assert.True(f.Vehicle.Transform.Up.Y > 0.5f);
     }
 }
+
+public class VehicleLifetimeTests
+{
+    [Fact]
+    public void A_copied_vehicle_drives_on_its_own_body_and_wheels()
+    {
+        using var f = new VehicleFixture(VehicleSettings.Car);
+        var copy = f.T.Engine.Copy(f.Vehicle.Object, new Vector3(10, 1.2f, 0), Quaternion.Identity).GetComponent<VehicleController>()!;
+        Assert.NotSame(f.Vehicle.Body, copy.Body);
+        Assert.All(copy.WheelVisuals, w => Assert.Same(copy.Object, w.Parent!.Object));
+        copy.Input = new ScriptedVehicleInput { Value = new VehicleInput(1, 0, 0, 0) };
+        f.T.Host.RunSeconds(3f);
+        Assert.True(copy.ForwardSpeed > 5f);
+        Assert.True(MathF.Abs(f.Vehicle.ForwardSpeed) < 0.1f, "the original stays parked");
+        Assert.Equal(10f, copy.Transform.Position.X, 1);
+    }
+
+    [Fact]
+    public void Reloading_the_scene_leaves_no_bodies_of_the_old_one()
+    {
+        using var t = new TestEngine(scene =>
+        {
+            scene.CreateObject("Ground").AddComponent(new CargoHaul.Engine.Physics.GroundCollider());
+            VehicleBuilder.Build(scene, "Vehicle", VehicleSettings.Truck, new Vector3(0, 1.3f, 0), 0f, default);
+        });
+        t.Host.RunSeconds(1f);
+        var world = CargoHaul.Engine.Physics.PhysicsWorld.Of(t.Engine);
+        int bodies = world.BodyCount;
+        for (int i = 0; i < 3; i++)
+        {
+            t.Engine.Scenes.Reload();
+            t.Host.RunSeconds(0.5f);
+        }
+        Assert.Equal(bodies, world.BodyCount);
+        Assert.True(world.RayCast(new Vector3(0, 10, 0), -Vector3.UnitY, 20f, out var hit));
+        Assert.True(hit.Object.IsAlive);
+    }
+}
