@@ -14,7 +14,8 @@ public sealed class PlayerVehicleInput : Behaviour, IVehicleInputSource
     InputSystem? input;
     UISystem? ui;
     DrivingSettings? settings;
-    int gearFrame = -1;
+    int collectedFrame = -1;
+    bool gearUp, gearDown;
 
     protected internal override void OnEnabled()
     {
@@ -27,17 +28,31 @@ public sealed class PlayerVehicleInput : Behaviour, IVehicleInputSource
     public VehicleInput ReadVehicleInput()
     {
         if (input is null || !IsActiveAndEnabled) return default;
-        // A press counts once, however many fixed steps its frame runs.
-        bool newFrame = gearFrame != Engine.Time.FrameCount;
-        gearFrame = Engine.Time.FrameCount;
+        CollectGearPresses();
+        var (up, down) = (gearUp, gearDown);
+        gearUp = gearDown = false;
         float steer = settings is { Accelerometer: true } ? Tilt() : input.GetAxis(InputAction.Steer);
         return new VehicleInput(
             input.GetAxis(InputAction.Throttle),
             input.GetAxis(InputAction.Brake),
             steer,
             input.GetAxis(InputAction.Handbrake),
-            newFrame && input.WasPressed(InputAction.GearUp),
-            newFrame && input.WasPressed(InputAction.GearDown)).Clamped();
+            up,
+            down).Clamped();
+    }
+
+    protected internal override void OnStep() => CollectGearPresses();
+
+    /// <summary>
+    /// Keeps a frame's gear press until a fixed step reads it: it counts once however many steps its frame runs,
+    /// and is not lost in a frame too short to run one.
+    /// </summary>
+    void CollectGearPresses()
+    {
+        if (input is null || collectedFrame == Engine.Time.FrameCount) return;
+        collectedFrame = Engine.Time.FrameCount;
+        gearUp |= input.WasPressed(InputAction.GearUp);
+        gearDown |= input.WasPressed(InputAction.GearDown);
     }
 
     float Tilt()
