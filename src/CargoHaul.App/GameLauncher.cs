@@ -20,6 +20,8 @@ public static class GameLauncher
         log.AddSink(fileSink);
 
         using var engine = new GameEngine(new EngineOptions { DataDirectory = dataDir, Log = log });
+        StandardSystems.AddTo(engine);
+        CargoHaul.Core.GameContext.Use(engine);
         GameScenes.Register(engine.Scenes.Catalog);
 
         var start = options.Scene ?? GameScenes.FirstScene(engine.Scenes.Catalog);

@@ -1,85 +1,160 @@
 using System.Numerics;
+using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineCamera = CargoHaul.Engine.Rendering.Camera;
 using EngineColor = CargoHaul.Engine.Rendering.Color;
-using RlColor = Raylib_cs.Color;
 
 namespace CargoHaul.Engine.Raylib;
 
-/// <summary>Draws the active scene through the current camera, (the UI is drawn over it by the UI renderer).</summary>
-internal sealed class SceneRenderer : IDisposable
+/// <summary>
+/// Draws a frame: the sky gradient, the scene's meshes through the current camera with the lit shader (one
+/// instanced draw per shape), blob shadows, then the overlays (UI) in order. Needs an open window.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
 {
-    readonly Mesh cube;
-    readonly Mesh cylinder;
-    readonly Mesh sphere;
-    readonly Mesh plane;
-    Material material;
+    static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
+    static readonly EngineColor NoCameraBackground = new(30, 30, 40);
+    static readonly MeshShape[] Shapes = Enum.GetValues<MeshShape>();
 
-    public SceneRenderer()
+    readonly RenderQueue queue = new();
+    // A scene without settings keeps its camera's plain background and has no fog.
+    readonly RenderSettings defaultSettings = new() { Sky = false, FogDensity = 0f };
+    readonly Mesh[] meshes;
+    readonly Mesh shadowPlane;
+    readonly Shader skyShader;
+    readonly ShaderUniforms litUniforms;
+    readonly ShaderUniforms shadowUniforms;
+    readonly int skyInverseViewProjection, skyFramebufferSize, skyTop, skyHorizon, skyBelow;
+    Material litMaterial;
+    Material shadowMaterial;
+    Matrix4x4[] packed = new Matrix4x4[256];
+
+    /// <param name="log">Where shader problems are reported; null stays silent.</param>
+    public SceneRenderer(IEnumerable<IOverlayRenderer>? overlays = null, Log? log = null)
     {
-        cube = GenMeshCube(1, 1, 1);
-        cylinder = GenMeshCylinder(0.5f, 1f, 24);
-        sphere = GenMeshSphere(0.5f, 16, 24);
-        plane = GenMeshPlane(1, 1, 1, 1);
-        material = LoadMaterialDefault();
+        if (overlays is not null) Overlays.AddRange(overlays);
+        meshes = GpuMesh.UploadAllShapes();
+        // Its own copy of the plane, so the shadow shader's instance attributes never share a vertex array with the lit shader's.
+        shadowPlane = GpuMesh.Upload(MeshGenerator.Plane());
+
+        litMaterial = InstancedMaterial(Shaders.LitVertex, Shaders.LitFragment, "lit", log);
+        shadowMaterial = InstancedMaterial(Shaders.ShadowVertex, Shaders.ShadowFragment, "shadow", log);
+        litUniforms = new ShaderUniforms(litMaterial.Shader);
+        shadowUniforms = new ShaderUniforms(shadowMaterial.Shader);
+
+        skyShader = LoadShaderFromMemory(null!, Shaders.SkyFragment);
+        skyInverseViewProjection = GetShaderLocation(skyShader, "invViewProj");
+        skyFramebufferSize = GetShaderLocation(skyShader, "framebufferSize");
+        skyTop = GetShaderLocation(skyShader, "skyTop");
+        skyHorizon = GetShaderLocation(skyShader, "skyHorizon");
+        skyBelow = GetShaderLocation(skyShader, "skyBelow");
     }
+
+    /// <summary>Screen-space drawing after the 3D scene, in this order (the UI goes here).</summary>
+    public List<IOverlayRenderer> Overlays { get; } = new();
+
+    /// <summary>Instances drawn in the last frame (meshes and shadows).</summary>
+    public int LastInstanceCount { get; private set; }
 
     public void Draw(GameEngine engine)
     {
-        var camera = EngineCamera.Current(engine.Scenes);
-        ClearBackground(ToRl(camera?.Background ?? new EngineColor(30, 30, 40)));
-        if (camera is not null)
-        {
-            BeginMode3D(ToRl(camera));
-            foreach (var r in engine.Scenes.FindObjectsOfType<MeshRenderer>())
-                if (r.IsActiveAndEnabled) DrawRenderer(r);
-            EndMode3D();
-        }
+        queue.Collect(engine.Scenes);
+        var camera = queue.Camera;
+        if (camera is null) ClearBackground(ToRl(NoCameraBackground));
+        else DrawScene(camera, queue.Settings ?? defaultSettings);
+        foreach (var overlay in Overlays) overlay.DrawOverlay(engine);
     }
 
-    unsafe void DrawRenderer(MeshRenderer r)
+    void DrawScene(EngineCamera camera, RenderSettings settings)
     {
-        var size = r.Size;
-        Mesh mesh;
-        var offset = Matrix4x4.Identity;
-        switch (r.Shape)
+        float width = GetScreenWidth(), height = GetScreenHeight();
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix(width / MathF.Max(height, 1f));
+        ClearBackground(ToRl(camera.Background));
+        if (settings.Sky) DrawSky(view * projection, settings);
+
+        BeginMode3D(new Camera3D { Position = camera.Transform.Position, Target = camera.Transform.Position + camera.Transform.Forward, Up = Vector3.UnitY, FovY = 60f });
+        // Our own matrices, so the near and far planes are the camera's and match its screen conversions.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+
+        var eye = camera.Transform.Position;
+        litUniforms.Apply(queue.Light, settings, eye, DefaultSunDirection);
+        int drawn = 0;
+        foreach (var shape in Shapes)
+            for (int unlit = 0; unlit < 2; unlit++)
+                drawn += DrawBatch(meshes[(int)shape], litMaterial, queue.Batch(shape, unlit == 1), unlit == 1 ? 1f : 0f);
+
+        if (queue.Shadows.Count > 0)
         {
-            case MeshShape.Cylinder:
-                mesh = cylinder;
-                offset = Matrix4x4.CreateTranslation(0, -0.5f, 0);   // raylib's cylinder stands on its base
-                break;
-            case MeshShape.Sphere: mesh = sphere; break;
-            case MeshShape.Plane: mesh = plane; break;
-            default: mesh = cube; break;
+            shadowUniforms.Apply(queue.Light, settings, eye, DefaultSunDirection);
+            Rlgl.DisableDepthMask();
+            drawn += DrawBatch(shadowPlane, shadowMaterial, queue.Shadows, flags: null);
+            Rlgl.EnableDepthMask();
         }
-        var world = offset * Matrix4x4.CreateScale(size) * r.Transform.LocalToWorld;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(r.Color);
-        DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+        EndMode3D();
+        LastInstanceCount = drawn;
     }
 
-    static Camera3D ToRl(EngineCamera c)
+    /// <summary>Packs each instance's colour into its transform's unused row and draws the batch at once.</summary>
+    int DrawBatch(Mesh mesh, Material material, InstanceBatch batch, float? flags)
     {
-        var pos = c.Transform.Position;
-        return new Camera3D
+        int n = batch.Count;
+        if (n == 0) return 0;
+        if (packed.Length < n) packed = new Matrix4x4[Math.Max(n, packed.Length * 2)];
+        var transforms = batch.Transforms;
+        var colors = batch.Colors;
+        for (int i = 0; i < n; i++)
         {
-            Position = pos,
-            Target = pos + c.Transform.Forward,
-            Up = c.Transform.Up,
-            FovY = c.Orthographic ? c.OrthographicSize * 2f : c.FieldOfView,
-            Projection = c.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
-        };
+            var m = Matrix4x4.Transpose(transforms[i]);
+            var c = colors[i];
+            m.M41 = c.R / 255f;
+            m.M42 = c.G / 255f;
+            m.M43 = c.B / 255f;
+            m.M44 = 1f + (flags ?? c.A / 255f);
+            packed[i] = m;
+        }
+        DrawMeshInstanced(mesh, material, packed, n);
+        return n;
     }
 
-    static RlColor ToRl(EngineColor c) => new(c.R, c.G, c.B, c.A);
+    void DrawSky(Matrix4x4 viewProjection, RenderSettings settings)
+    {
+        if (!Matrix4x4.Invert(viewProjection, out var inverse)) return;
+        SetShaderValueMatrix(skyShader, skyInverseViewProjection, Matrix4x4.Transpose(inverse));
+        SetShaderValue(skyShader, skyFramebufferSize, new Vector2(GetRenderWidth(), GetRenderHeight()), ShaderUniformDataType.Vec2);
+        SetShaderValue(skyShader, skyTop, ShaderColor.Srgb(settings.SkyTop), ShaderUniformDataType.Vec3);
+        SetShaderValue(skyShader, skyHorizon, ShaderColor.Srgb(settings.SkyHorizon), ShaderUniformDataType.Vec3);
+        SetShaderValue(skyShader, skyBelow, ShaderColor.Srgb(settings.FogColor), ShaderUniformDataType.Vec3);
+        BeginShaderMode(skyShader);
+        DrawRectangle(0, 0, GetScreenWidth(), GetScreenHeight(), Raylib_cs.Color.White);
+        EndShaderMode();
+    }
+
+    static unsafe Material InstancedMaterial(string vertex, string fragment, string name, Log? log)
+    {
+        var shader = LoadShaderFromMemory(vertex, fragment);
+        // raylib feeds the per-instance transforms to the attribute at the model-matrix location.
+        int instanceTransform = GetShaderLocationAttrib(shader, "instanceTransform");
+        if (instanceTransform < 0)
+            log?.Error($"The {name} shader did not compile on this graphics driver (OpenGL 3.3 is needed); 3D drawing will be wrong.");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanceTransform;
+        var material = LoadMaterialDefault();
+        material.Shader = shader;
+        return material;
+    }
+
+    static Raylib_cs.Color ToRl(EngineColor c) => new(c.R, c.G, c.B, c.A);
 
     public void Dispose()
     {
-        UnloadMesh(cube);
-        UnloadMesh(cylinder);
-        UnloadMesh(sphere);
-        UnloadMesh(plane);
+        foreach (var mesh in meshes) UnloadMesh(mesh);
+        UnloadMesh(shadowPlane);
+        UnloadMaterial(litMaterial);
+        UnloadMaterial(shadowMaterial);
+        UnloadShader(skyShader);
     }
 }

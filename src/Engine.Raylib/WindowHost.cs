@@ -21,6 +21,9 @@ public sealed class WindowHost
         this.options = options;
     }
 
+    /// <summary>Drawn after the 3D scene each frame, in order; register before <see cref="Run"/>, load GPU resources lazily.</summary>
+    public List<IOverlayRenderer> Overlays { get; } = new();
+
     /// <summary>Returns the process exit code: 0 on a normal close, 1 when no window could be opened.</summary>
     public int Run()
     {
@@ -41,7 +44,6 @@ public sealed class WindowHost
         SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not a way out
         if (options.Fullscreen) ToggleFullscreen();
 
-        var renderer = new SceneRenderer();
         var overlay = new DeveloperOverlay();
         var profiler = new FrameProfiler(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency);
         engine.Profiler = profiler;
@@ -49,9 +51,13 @@ public sealed class WindowHost
         bool screenshotWritten = false;
         try
         {
+            // Disposed at the end of this block, while the GL context still exists.
+            using var devices = new RaylibDevices(engine);
+            using var renderer = new SceneRenderer(Overlays.Prepend(devices), engine.Log);
             while (!WindowShouldClose() && !engine.QuitRequested)
             {
                 float dt = Math.Min(GetFrameTime(), MaxFrameTime);
+                devices.BeforeFrame();
                 engine.RunFrame(dt);
                 frame++;
                 bool last = options.Frames is { } n && frame >= n;
@@ -72,7 +78,6 @@ public sealed class WindowHost
         }
         finally
         {
-            renderer.Dispose();   // GPU resources go before the context does
             CloseWindow();
         }
         return options.ScreenshotPath is not null && !screenshotWritten ? 1 : 0;

@@ -8,10 +8,11 @@ namespace CargoHaul.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    readonly List<(int Voice, float Remaining)> oneShots = new();
+    List<(int Voice, float Remaining)> oneShots = new();
     float volume = 1f;
     float pitch = 1f;
     int voice;
+    float masterApplied = 1f;
 
     public AudioClip? Clip;
     public bool Loop;
@@ -58,6 +59,7 @@ public sealed class AudioSource : Behaviour
         var system = System;
         if (system is null) return;
         voice = system.NewVoice();
+        masterApplied = system.MasterVolume;
         system.Output.Start(voice, Clip, EffectiveVolume, pitch, Loop);
     }
 
@@ -91,10 +93,25 @@ public sealed class AudioSource : Behaviour
         if (PlayOnEnable) Play();
     }
 
+    /// <summary>A copy starts silent: the voices playing belong to the original.</summary>
+    private protected override void ResetEngineState()
+    {
+        base.ResetEngineState();
+        oneShots = new();
+        voice = 0;
+        IsPlaying = false;
+        Time = 0f;
+    }
+
     protected internal override void OnDisabled() => Stop();
 
     protected internal override void OnStep()
     {
+        if (IsPlaying && System is { } system && system.MasterVolume != masterApplied)
+        {
+            masterApplied = system.MasterVolume;
+            system.Output.Adjust(voice, EffectiveVolume, pitch);
+        }
         float dt = Engine.Time.UnscaledDeltaTime;
         if (IsPlaying && Clip is not null)
         {

@@ -14,10 +14,9 @@ public static class StandardSystems
 {
     public static void AddTo(GameEngine engine, IInputBackend? input = null)
     {
-        var bindings = engine.DataDirectory is null
-            ? InputBindings.Defaults()
-            : ControlSettings.Load(ControlSettings.PathIn(engine.DataDirectory), engine.Log);
-        engine.AddSystem(new InputSystem(engine, input ?? new ScriptedInput(), bindings));
+        var settings = engine.DataDirectory is null ? null : ControlSettings.PathIn(engine.DataDirectory);
+        var bindings = settings is null ? InputBindings.Defaults() : ControlSettings.Load(settings, engine.Log);
+        engine.AddSystem(new InputSystem(engine, input ?? new ScriptedInput(), bindings) { SettingsPath = settings });
         engine.AddSystem(new UISystem(engine));
         engine.AddSystem(new AudioSystem());
         engine.AddSystem(new WebOpener(engine.Log));

@@ -29,6 +29,15 @@ public sealed class InputSystem : IEngineSystem
     public IInputBackend Backend { get; set; }
     public InputBindings Bindings { get; set; }
 
+    /// <summary>Where the bindings are saved; null keeps them in memory.</summary>
+    public string? SettingsPath { get; set; }
+
+    /// <summary>Writes the bindings to the settings file (after a rebinding screen changed them).</summary>
+    public void SaveBindings()
+    {
+        if (SettingsPath is not null) ControlSettings.Save(SettingsPath, Bindings, engine.Log);
+    }
+
     /// <summary>The raw device state of this frame.</summary>
     public InputSnapshot Current => current;
 
@@ -59,7 +68,8 @@ public sealed class InputSystem : IEngineSystem
         if (b.KeyRampPerSecond > 0f)
         {
             // Back to centre, or across it, twice as fast as away from it.
-            float rate = keys == 0f || MathF.Sign(keys) != MathF.Sign(ramped) ? 2f * b.KeyRampPerSecond : b.KeyRampPerSecond;
+            bool towardsCentre = keys == 0f || (ramped != 0f && MathF.Sign(keys) != MathF.Sign(ramped));
+            float rate = towardsCentre ? 2f * b.KeyRampPerSecond : b.KeyRampPerSecond;
             ramped = MoveTowards(ramped, keys, rate * dt);
         }
         else ramped = keys;

@@ -46,18 +46,31 @@ public sealed class ScriptedInput : IInputBackend
         return At(frame, 1, s => s.SetPointerButton(PointerButton.Left, true));
     }
 
-    /// <summary>Presses at <paramref name="from"/>, moves in a straight line to <paramref name="to"/> over the frames, releases after.</summary>
+    /// <summary>Presses at <paramref name="from"/>, moves in a straight line to <paramref name="to"/> over the frames, releases there on the frame after.</summary>
     public ScriptedInput Drag(Vector2 from, Vector2 to, int fromFrame, int frames)
     {
         frames = Math.Max(1, frames);
-        for (int i = 0; i <= frames; i++)
+        for (int i = 0; i <= frames + 1; i++)
         {
-            var p = Vector2.Lerp(from, to, i / (float)frames);
-            bool down = i < frames;
+            var p = Vector2.Lerp(from, to, Math.Min(i, frames) / (float)frames);
+            bool down = i <= frames;
             At(fromFrame + i, 1, s => { s.PointerPosition = p; s.SetPointerButton(PointerButton.Left, down); });
         }
         return this;
     }
+
+    /// <summary>Holds whatever drives an action in the given bindings: its first key, else its first button, else its first axis at full.</summary>
+    public ScriptedInput HoldAction(InputBindings bindings, InputAction action, int fromFrame, int frames)
+    {
+        var b = bindings[action];
+        if (b.Keys.Count > 0) return HoldKey(b.Keys[0], fromFrame, frames);
+        if (b.Buttons.Count > 0) return HoldButton(b.Buttons[0], fromFrame, frames);
+        if (b.Axes.Count > 0) return HoldAxis(b.Axes[0].Axis, b.Axes[0].Inverted ? -1f : 1f, fromFrame, frames);
+        throw new ArgumentException($"Nothing is bound to {action}.", nameof(action));
+    }
+
+    /// <summary>Clicks at the centre of a widget as it is laid out now.</summary>
+    public ScriptedInput ClickWidget(UI.UISystem ui, Scene.SceneObject widget, int frame) => ClickAt(ui.ScreenCenterOf(widget), frame);
 
     // Direct state, kept until changed.
     public void SetKey(Key key, bool down) => held.SetKey(key, down);

@@ -13,6 +13,7 @@ public sealed class VideoPlayer : Behaviour
     VideoClip? clip;
     float time;
     int decodedFrame = -1;
+    bool startPending;
 
     /// <summary>The video file; a relative path is taken from the program's folder.</summary>
     public string FilePath = "";
@@ -54,15 +55,34 @@ public sealed class VideoPlayer : Behaviour
         decodedFrame = -1;
     }
 
-    protected internal override void OnEnabled()
+    /// <summary>Playing on enable starts with the next frame's step, so whoever builds the object can wire <see cref="Finished"/> first.</summary>
+    protected internal override void OnEnabled() => startPending = PlayOnEnable;
+
+    protected internal override void OnDisabled()
     {
-        if (PlayOnEnable) Play();
+        startPending = false;
+        Stop();
     }
 
-    protected internal override void OnDisabled() => Stop();
+    /// <summary>A copy starts stopped; it plays on enable like any new player.</summary>
+    private protected override void ResetEngineState()
+    {
+        base.ResetEngineState();
+        IsPlaying = false;
+        clip = null;
+        FramePixels = null;
+        decodedFrame = -1;
+        startPending = false;
+    }
 
     protected internal override void OnStep()
     {
+        if (startPending)
+        {
+            startPending = false;
+            Play();
+            return;
+        }
         if (!IsPlaying || clip is null) return;
         if (Skippable && Engine.GetSystem<InputSystem>() is { AnyPressed: true })
         {

@@ -78,6 +78,8 @@ internal static class ObjectCopier
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
             case EventList list:
                 return list.CloneWith(a => (Action)RemapDelegate(a, map));
+            case ICopiedCallbacks callbacks:
+                return callbacks.CloneWith(d => RemapDelegate(d, map));
             case Delegate d:
                 return RemapDelegate(d, map);
             case string:

@@ -10,4 +10,9 @@ namespace CargoHaul.Engine.UI;
 public sealed class Canvas : Behaviour
 {
     public int SortOrder;
+    public CanvasRenderMode RenderMode = CanvasRenderMode.ScreenSpace;
+
+    // The UI system keeps the live canvases, so it never searches the scene for them.
+    protected internal override void OnEnabled() => Engine.GetSystem<UISystem>()?.Register(this);
+    protected internal override void OnDisabled() => Engine.GetSystem<UISystem>()?.Unregister(this);
 }

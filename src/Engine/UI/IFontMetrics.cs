@@ -8,6 +8,9 @@ public interface IFontMetrics
 {
     float MeasureWidth(ReadOnlySpan<char> text, float fontSize);
     float LineHeight(float fontSize);
+
+    /// <summary>Changes whenever the answers may change (the window host's font scale); cached layouts are redone then.</summary>
+    int Generation => 0;
 }
 
 /// <summary>A fixed approximation: every character is 0.55 em wide, lines are 1.2 em apart.</summary>

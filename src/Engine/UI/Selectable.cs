@@ -46,6 +46,13 @@ public abstract class Selectable : Behaviour, IPointerTarget
         IsPressed = false;
     }
 
+    private protected override void ResetEngineState()
+    {
+        base.ResetEngineState();
+        IsHovered = false;
+        IsPressed = false;
+    }
+
     protected internal override void OnLateStep()
     {
         if (TargetGraphic is not null) TargetGraphic.Tint = Colors.For(State);

@@ -12,6 +12,19 @@ public class Text : Graphic
     /// <summary>The text as drawn (markup removed for rich labels).</summary>
     public virtual string DisplayText => Value;
 
-    public TextLayout Layout(IFontMetrics metrics) =>
-        TextLayout.Arrange(DisplayText, ScreenRect, FontSize, metrics, Alignment, VerticalAlignment, Wrap);
+    TextLayout? cached;
+    LayoutKey cachedKey;
+
+    /// <summary>The text laid out in its rect; the last layout is kept until the text, rect, style or metrics change.</summary>
+    public TextLayout Layout(IFontMetrics metrics)
+    {
+        var key = new LayoutKey(DisplayText, ScreenRect, FontSize, Alignment, VerticalAlignment, Wrap, metrics, metrics.Generation);
+        if (cached is not null && key == cachedKey) return cached;
+        cached = TextLayout.Arrange(key.Text, key.Rect, FontSize, metrics, Alignment, VerticalAlignment, Wrap);
+        cachedKey = key;
+        return cached;
+    }
+
+    readonly record struct LayoutKey(string Text, Rect Rect, float FontSize, HorizontalAlignment Alignment,
+        VerticalAlignment Vertical, bool Wrap, IFontMetrics Metrics, int Generation);
 }

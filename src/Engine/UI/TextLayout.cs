@@ -76,6 +76,8 @@ public sealed class TextLayout
         while (lineStart < end)
         {
             int lineEnd = FitLine(text, lineStart, end, maxWidth, fontSize, metrics, out int next);
+            // Spaces where a line wraps are not part of either line (they would shift centred and right text).
+            if (next < end) while (lineEnd > lineStart && text[lineEnd - 1] == ' ') lineEnd--;
             slices.Add((lineStart, lineEnd - lineStart));
             lineStart = next;
         }

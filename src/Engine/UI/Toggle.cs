@@ -44,11 +44,20 @@ public sealed class Toggle : Selectable
     /// <summary>The group turning this one off because another came on.</summary>
     internal void SwitchOffForGroup() => Apply(false, notify: true);
 
+    internal void SwitchOffSilently() => Apply(false, notify: false);
+
     void Apply(bool value, bool notify)
     {
         isOn = value;
         if (Checkmark is not null) Checkmark.Enabled = value;
         if (notify) OnValueChanged.Invoke(value);
+    }
+
+    /// <summary>A copied toggle joins its original's group (the group's list only knows the toggles it was given).</summary>
+    protected internal override void OnCreated()
+    {
+        base.OnCreated();
+        group?.Register(this);
     }
 
     protected internal override void OnEnabled()

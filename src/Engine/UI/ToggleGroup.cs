@@ -13,11 +13,12 @@ public sealed class ToggleGroup : Component
 
     public Toggle? ActiveToggle => toggles.FirstOrDefault(t => t.IsOn);
 
+    /// <summary>A toggle that joins while on is switched off (silently) if the group already has one on.</summary>
     internal void Register(Toggle toggle)
     {
         if (toggles.Contains(toggle)) return;
+        if (toggle.IsOn && ActiveToggle is not null) toggle.SwitchOffSilently();
         toggles.Add(toggle);
-        if (toggle.IsOn) TurnOthersOff(toggle);
     }
 
     internal void Unregister(Toggle toggle) => toggles.Remove(toggle);

@@ -17,11 +17,19 @@ public sealed class UISystem : IEngineSystem
 
     readonly GameEngine engine;
     readonly List<Graphic> drawList = new();
+    readonly List<Canvas> canvases = new();
+    readonly List<Canvas> sortedCanvases = new();
     IPointerTarget? pressed;
     IPointerTarget? hovered;
     bool pointerWasDown;
 
-    public UISystem(GameEngine engine) => this.engine = engine;
+    public UISystem(GameEngine engine)
+    {
+        this.engine = engine;
+        // Canvases already live when the system joins late register here; later ones register themselves.
+        foreach (var canvas in engine.Scenes.FindObjectsOfType<Canvas>())
+            if (canvas.IsActiveAndEnabled) Register(canvas);
+    }
 
     /// <summary>The window's size in pixels; the headless host keeps the reference size.</summary>
     public Vector2 ScreenSize { get; set; } = ReferenceResolution;
@@ -47,6 +55,8 @@ public sealed class UISystem : IEngineSystem
         var point = ScreenToCanvas(input.PointerPosition);
         bool down = input.IsPointerDown(PointerButton.Left);
         UpdateHover(point);
+        // A widget switched off while held lets go of the press.
+        if (pressed is not null && !IsLive(pressed)) pressed = null;
         if (down && !pointerWasDown) Press(point);
         else if (down && pressed is not null) pressed.PointerDrag(point);
         else if (!down && pointerWasDown) Release(point);
@@ -59,8 +69,7 @@ public sealed class UISystem : IEngineSystem
     /// </summary>
     public bool Click(SceneObject target)
     {
-        ArgumentNullException.ThrowIfNull(target);
-        var point = RectTransform.Of(target).WorldRect.Center;
+        var point = RectOf(target).WorldRect.Center;
         return ClickAt(point) is Component c && IsSelfOrDescendant(c.Object, target);
     }
 
@@ -73,7 +82,14 @@ public sealed class UISystem : IEngineSystem
     }
 
     /// <summary>Where a scripted pointer must go, in window pixels, to be over an object's centre.</summary>
-    public Vector2 ScreenCenterOf(SceneObject target) => CanvasToScreen(RectTransform.Of(target).WorldRect.Center);
+    public Vector2 ScreenCenterOf(SceneObject target) => CanvasToScreen(RectOf(target).WorldRect.Center);
+
+    static RectTransform RectOf(SceneObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return target.GetComponent<RectTransform>()
+               ?? throw new ArgumentException($"'{target.Name}' has no rect, so it is not a widget that can be clicked.", nameof(target));
+    }
 
     IPointerTarget? Press(Vector2 point)
     {
@@ -127,13 +143,24 @@ public sealed class UISystem : IEngineSystem
         return drawList;
     }
 
-    public List<Canvas> SortedCanvases()
+    /// <summary>The live canvases, bottom first. The list is reused; copy it to keep it.</summary>
+    public IReadOnlyList<Canvas> SortedCanvases()
     {
-        var canvases = engine.Scenes.FindObjectsOfType<Canvas>();
-        canvases.RemoveAll(c => !c.IsActiveAndEnabled);
-        canvases.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Object.Id.CompareTo(b.Object.Id));
-        return canvases;
+        sortedCanvases.Clear();
+        sortedCanvases.AddRange(canvases);
+        sortedCanvases.Sort(CanvasOrder);
+        return sortedCanvases;
     }
+
+    static readonly Comparison<Canvas> CanvasOrder = (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Object.Id.CompareTo(b.Object.Id);
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
     void Collect(SceneObject o, SceneObject canvasObject)
     {

@@ -1,7 +1,9 @@
+using CargoHaul.Engine.Scene;
+
 namespace CargoHaul.Engine.UI;
 
 /// <summary>Callbacks that receive the new value of a widget (toggle state, slider value, clicked link).</summary>
-public sealed class ValueEvent<T>
+public sealed class ValueEvent<T> : ICopiedCallbacks
 {
     readonly List<Action<T>> callbacks = new();
 
@@ -14,6 +16,13 @@ public sealed class ValueEvent<T>
     }
 
     public bool Remove(Action<T> callback) => callbacks.Remove(callback);
+
+    object ICopiedCallbacks.CloneWith(Func<Delegate, Delegate> remap)
+    {
+        var copy = new ValueEvent<T>();
+        foreach (var c in callbacks) copy.callbacks.Add((Action<T>)remap(c));
+        return copy;
+    }
 
     public void Invoke(T value)
     {

@@ -10,6 +10,8 @@ public static class GameScenes
     public static SceneCatalog Register(SceneCatalog catalog)
     {
         catalog.Add(Placeholder, PlaceholderScene.Build);
+        catalog.Add(GalleryScene.Name, GalleryScene.Build);
+        catalog.Add(TemplateScene.Name, TemplateScene.Build);
         catalog.Add(TestDriveScene.Name, TestDriveScene.Build);
         return catalog;
     }

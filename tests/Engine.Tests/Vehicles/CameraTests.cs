@@ -103,14 +103,14 @@ public class CameraTests
         t.Frames(1);
         float yaw = orbit.Yaw;
 
-        // Held for ten frames, 10 px a frame: nine moves happen while the button is down.
+        // 100 px with the button down, at 0.5 degrees a pixel.
         scripted.Drag(new Vector2(600, 300), new Vector2(700, 300), scripted.Frame + 1, 10);
-        t.Frames(12);
-        Assert.Equal(yaw + 45f, orbit.Yaw, 1);
+        t.Frames(13);
+        Assert.Equal(yaw + 50f, orbit.Yaw, 1);
 
         scripted.HoldAxis(CargoHaul.Engine.Input.GamepadAxis.RightX, -1f, scripted.Frame + 1, 60);
         t.Frames(60);
-        Assert.Equal(yaw + 45f - orbit.StickSpeed, orbit.Yaw, 0);
+        Assert.Equal(yaw + 50f - orbit.StickSpeed, orbit.Yaw, 0);
     }
 
     sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>

@@ -1,0 +1,42 @@
+using System.Numerics;
+using CargoHaul.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace CargoHaul.Engine.Raylib;
+
+/// <summary>The light, ambient and fog uniforms shared by the lit and shadow shaders; absent ones are skipped.</summary>
+internal sealed class ShaderUniforms
+{
+    readonly Shader shader;
+    readonly int lightDir, lightColor, ambientSky, ambientGround, fogColor, fogDensity, viewPos;
+
+    public ShaderUniforms(Shader shader)
+    {
+        this.shader = shader;
+        lightDir = GetShaderLocation(shader, "lightDir");
+        lightColor = GetShaderLocation(shader, "lightColor");
+        ambientSky = GetShaderLocation(shader, "ambientSky");
+        ambientGround = GetShaderLocation(shader, "ambientGround");
+        fogColor = GetShaderLocation(shader, "fogColor");
+        fogDensity = GetShaderLocation(shader, "fogDensity");
+        viewPos = GetShaderLocation(shader, "viewPos");
+    }
+
+    /// <summary>Sets this frame's values; without a light a default white sun shines along <paramref name="defaultSun"/>.</summary>
+    public void Apply(DirectionalLight? light, RenderSettings settings, Vector3 eye, Vector3 defaultSun)
+    {
+        Set(lightDir, light?.Direction ?? defaultSun);
+        Set(lightColor, light is null ? Vector3.One : ShaderColor.Linear(light.Color, light.Intensity));
+        Set(ambientSky, ShaderColor.Linear(settings.AmbientSky));
+        Set(ambientGround, ShaderColor.Linear(settings.AmbientGround));
+        Set(fogColor, ShaderColor.Linear(settings.FogColor));
+        Set(viewPos, eye);
+        if (fogDensity >= 0) SetShaderValue(shader, fogDensity, MathF.Max(settings.FogDensity, 0f), ShaderUniformDataType.Float);
+    }
+
+    void Set(int location, Vector3 value)
+    {
+        if (location >= 0) SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
+    }
+}

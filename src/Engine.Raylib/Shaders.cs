@@ -1,0 +1,150 @@
+namespace CargoHaul.Engine.Raylib;
+
+/// <summary>
+/// GLSL 330 sources. Instanced draws carry each instance's colour in the bottom row of its transform
+/// (x, y, z = colour; w = 1 + flags), which an affine transform leaves unused, so colour needs no extra buffer.
+/// </summary>
+internal static class Shaders
+{
+    const string UnpackInstance = """
+        mat4 unpackInstance(mat4 m, out vec4 extra)
+        {
+            extra = vec4(m[0][3], m[1][3], m[2][3], m[3][3] - 1.0);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            return m;
+        }
+        """;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec3 fragColor;
+        flat out float fragUnlit;
+        """ + UnpackInstance + """
+
+        void main()
+        {
+            vec4 extra;
+            mat4 model = unpackInstance(instanceTransform, extra);
+            fragColor = extra.rgb;
+            fragUnlit = extra.a;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            // Normals of a rotated, scaled mesh: divide by the squared scale (the inverse transpose without an inverse).
+            mat3 basis = mat3(model);
+            vec3 scale2 = max(vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2])), vec3(1e-8));
+            fragNormal = basis * (vertexNormal / scale2);
+            fragPosition = world.xyz;
+            gl_Position = matProjection * matView * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec3 fragColor;
+        flat in float fragUnlit;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPos;
+        out vec4 finalColor;
+
+        void main()
+        {
+            // Colours arrive in sRGB; light in linear space, then back.
+            vec3 albedo = pow(fragColor, vec3(2.2));
+            vec3 color = albedo;
+            if (fragUnlit < 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 toLight = -lightDir;
+                float diffuse = max(dot(n, toLight), 0.0);
+                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                vec3 toEye = normalize(viewPos - fragPosition);
+                float specular = diffuse > 0.0 ? pow(max(dot(n, normalize(toLight + toEye)), 0.0), 48.0) * 0.12 : 0.0;
+                color = albedo * (ambient + lightColor * diffuse) + lightColor * specular;
+            }
+            float distance = length(viewPos - fragPosition);
+            float visible = clamp(exp(-pow(fogDensity * distance, 2.0)), 0.0, 1.0);
+            color = mix(fogColor, color, visible);
+            finalColor = vec4(pow(color, vec3(1.0 / 2.2)), 1.0);
+        }
+        """;
+
+    public const string ShadowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in mat4 instanceTransform;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        out vec2 fragTexCoord;
+        out float fragOpacity;
+        out vec3 fragPosition;
+        """ + UnpackInstance + """
+
+        void main()
+        {
+            vec4 extra;
+            mat4 model = unpackInstance(instanceTransform, extra);
+            fragOpacity = extra.a;
+            fragTexCoord = vertexTexCoord;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            gl_Position = matProjection * matView * world;
+        }
+        """;
+
+    public const string ShadowFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in float fragOpacity;
+        in vec3 fragPosition;
+        uniform vec3 viewPos;
+        uniform float fogDensity;
+        out vec4 finalColor;
+
+        void main()
+        {
+            // A rounded-rectangle falloff, so box-shaped things get box-shaped shadows.
+            vec2 p = abs(fragTexCoord * 2.0 - 1.0);
+            float d = pow(pow(p.x, 3.0) + pow(p.y, 3.0), 1.0 / 3.0);
+            float alpha = fragOpacity * (1.0 - smoothstep(0.4, 1.0, d));
+            float distance = length(viewPos - fragPosition);
+            alpha *= clamp(exp(-pow(fogDensity * distance, 2.0)), 0.0, 1.0);
+            finalColor = vec4(0.0, 0.0, 0.0, alpha);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        uniform mat4 invViewProj;
+        uniform vec2 framebufferSize;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyBelow;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / framebufferSize * 2.0 - 1.0;
+            vec4 nearPoint = invViewProj * vec4(ndc, -1.0, 1.0);
+            vec4 farPoint = invViewProj * vec4(ndc, 1.0, 1.0);
+            vec3 dir = normalize(farPoint.xyz / farPoint.w - nearPoint.xyz / nearPoint.w);
+            vec3 color = dir.y >= 0.0
+                ? mix(skyHorizon, skyTop, pow(dir.y, 0.55))
+                : mix(skyHorizon, skyBelow, clamp(-dir.y * 4.0, 0.0, 1.0));
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+}

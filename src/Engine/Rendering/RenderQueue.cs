@@ -1,0 +1,112 @@
+using System.Numerics;
+using CargoHaul.Engine.Scene;
+
+namespace CargoHaul.Engine.Rendering;
+
+/// <summary>
+/// What one frame draws, gathered from the loaded scenes: meshes grouped by shape and by lit or unlit, so each
+/// group can go to the GPU as one instanced draw; blob shadows; and the camera, sun and scene settings in
+/// force. Gathering walks the scene without allocating once the batches have grown to size.
+/// </summary>
+public sealed class RenderQueue
+{
+    static readonly int ShapeCount = Enum.GetValues<MeshShape>().Length;
+
+    readonly InstanceBatch[] batches;
+    readonly List<BlobShadow> shadowCasters = new();
+
+    public RenderQueue()
+    {
+        batches = new InstanceBatch[ShapeCount * 2];
+        for (int i = 0; i < batches.Length; i++) batches[i] = new InstanceBatch();
+    }
+
+    /// <summary>Unit plane transforms of the shadows, the colour's alpha carrying each one's opacity.</summary>
+    public InstanceBatch Shadows { get; } = new();
+
+    public Camera? Camera { get; private set; }
+    public DirectionalLight? Light { get; private set; }
+    public RenderSettings? Settings { get; private set; }
+
+    public InstanceBatch Batch(MeshShape shape, bool unlit) =>
+        (uint)shape < (uint)ShapeCount
+            ? batches[(int)shape * 2 + (unlit ? 1 : 0)]
+            : throw new ArgumentOutOfRangeException(nameof(shape), shape, "There is no generated mesh for this shape.");
+
+    /// <summary>Every instance this frame, over all batches.</summary>
+    public int InstanceCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var b in batches) n += b.Count;
+            return n;
+        }
+    }
+
+    /// <summary>Refills the queue from the active scene, then the persistent scene, in search order.</summary>
+    public void Collect(SceneManager scenes)
+    {
+        foreach (var b in batches) b.Clear();
+        Shadows.Clear();
+        shadowCasters.Clear();
+        Camera = null;
+        Light = null;
+        Settings = null;
+
+        CollectRoots(scenes.Active);
+        CollectRoots(scenes.Persistent);
+
+        float ground = Settings?.GroundHeight ?? 0f;
+        Vector3? sun = Light?.Direction;
+        foreach (var caster in shadowCasters)
+            if (caster.TryGetFootprint(ground, sun, out var plane, out float opacity))
+                Shadows.Add(plane, Color.Black.WithAlpha((byte)MathF.Round(Math.Clamp(opacity, 0f, 1f) * 255f)));
+        shadowCasters.Clear();
+    }
+
+    void CollectRoots(Scene.Scene scene)
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity);
+    }
+
+    void Visit(SceneObject obj, in Matrix4x4 parentToWorld)
+    {
+        if (!obj.ActiveSelf || !obj.IsAlive) return;
+        var t = obj.Transform;
+        var localToWorld = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) *
+                           Matrix4x4.CreateTranslation(t.LocalPosition) * parentToWorld;
+
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
+            switch (b)
+            {
+                case MeshRenderer r:
+                    Batch(r.Shape, r.Unlit).Add(r.MeshToLocal * localToWorld, r.Color);
+                    break;
+                case MeshComposite composite:
+                    foreach (var part in composite.Parts)
+                        Batch(part.Shape, part.Unlit).Add(part.MeshToLocal * localToWorld, part.Color);
+                    break;
+                case BlobShadow shadow:
+                    shadowCasters.Add(shadow);
+                    break;
+                case Camera camera when Camera.Outranks(camera, Camera):
+                    Camera = camera;
+                    break;
+                case DirectionalLight light when Light is null:
+                    Light = light;
+                    break;
+                case RenderSettings settings when Settings is null:
+                    Settings = settings;
+                    break;
+            }
+        }
+
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i].Object, localToWorld);
+    }
+}

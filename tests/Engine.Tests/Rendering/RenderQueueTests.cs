@@ -1,0 +1,81 @@
+using System.Numerics;
+using CargoHaul.Engine.Rendering;
+
+namespace CargoHaul.Engine.Tests.Rendering;
+
+public class RenderQueueTests
+{
+    [Fact]
+    public void Meshes_are_grouped_by_shape_and_lighting_and_hidden_ones_left_out()
+    {
+        using var scene = new RenderTestScene();
+        var red = new Color(200, 0, 0);
+        scene.Create("Box 1", new Vector3(1, 0, 0)).AddComponent(new MeshRenderer { Color = red });
+        scene.Create("Lamp").AddComponent(new MeshRenderer { Unlit = true, Color = Color.White });
+        scene.Create("Barrel").AddComponent(new MeshRenderer { Shape = MeshShape.Cylinder });
+        scene.Create("Box 2", new Vector3(2, 0, 0)).AddComponent(new MeshRenderer { Color = Color.Black });
+        scene.Create("Switched off").AddComponent(new MeshRenderer()).Enabled = false;
+        var hidden = scene.Create("Hidden parent");
+        hidden.CreateChild("Box under it").AddComponent(new MeshRenderer());
+        hidden.SetActive(false);
+        scene.Create("Truck").AddComponent(new MeshComposite())
+            .Add(MeshShape.Box, Vector3.One, Vector3.Zero, Color.White)
+            .Add(MeshShape.Cylinder, Vector3.One, Vector3.UnitX, Color.Black)
+            .Add(MeshShape.Cylinder, Vector3.One, -Vector3.UnitX, Color.Black);
+        var survivor = scene.Create("Survivor");
+        survivor.AddComponent(new MeshRenderer { Shape = MeshShape.Wedge });
+        survivor.SurviveSceneLoads();
+
+        var queue = new RenderQueue();
+        queue.Collect(scene.Engine.Scenes);
+
+        var boxes = queue.Batch(MeshShape.Box, unlit: false);
+        Assert.Equal(3, boxes.Count);
+        Assert.Equal(new[] { red, Color.Black, Color.White }, boxes.Colors.ToArray());
+        Assert.Equal(1, queue.Batch(MeshShape.Box, unlit: true).Count);
+        Assert.Equal(3, queue.Batch(MeshShape.Cylinder, unlit: false).Count);
+        Assert.Equal(1, queue.Batch(MeshShape.Wedge, unlit: false).Count);
+        Assert.Equal(8, queue.InstanceCount);
+
+        queue.Collect(scene.Engine.Scenes);
+        Assert.Equal(8, queue.InstanceCount);   // a second frame refills, it does not add up
+    }
+
+    [Fact]
+    public void Instance_transforms_match_the_objects_world_transforms()
+    {
+        using var scene = new RenderTestScene();
+        var parent = scene.Create("Parent", new Vector3(5, 1, -2), new Vector3(10, 70, 5));
+        parent.Transform.LocalScale = new Vector3(1, 2, 1);
+        var child = parent.CreateChild("Child", new Vector3(0, 1, 3));
+        child.Transform.LocalEulerAngles = new Vector3(0, -30, 0);
+        var renderer = child.AddComponent(new MeshRenderer { Size = new Vector3(2, 1, 3) });
+        var composite = child.AddComponent(new MeshComposite()).Add(MeshShape.Sphere, Vector3.One, new Vector3(0, 2, 0), Color.White);
+
+        var queue = new RenderQueue();
+        queue.Collect(scene.Engine.Scenes);
+
+        AssertNear.Equal(renderer.MeshToLocal * child.Transform.LocalToWorld, queue.Batch(MeshShape.Box, false).Transforms[0]);
+        AssertNear.Equal(composite.PartToWorld(0), queue.Batch(MeshShape.Sphere, false).Transforms[0]);
+    }
+
+    [Fact]
+    public void The_first_active_light_and_settings_apply()
+    {
+        using var scene = new RenderTestScene();
+        var off = scene.Create("Off");
+        off.AddComponent(new DirectionalLight());
+        off.AddComponent(new RenderSettings());
+        off.SetActive(false);
+        var on = scene.Create("On");
+        var light = on.AddComponent(new DirectionalLight());
+        var settings = on.AddComponent(new RenderSettings());
+        scene.Create("Later").AddComponent(new DirectionalLight());
+
+        var queue = new RenderQueue();
+        queue.Collect(scene.Engine.Scenes);
+
+        Assert.Same(light, queue.Light);
+        Assert.Same(settings, queue.Settings);
+    }
+}
