@@ -29,6 +29,7 @@ public static class TestDriveScene
 
     public static void Build(Scene scene)
     {
+        SceneKit.Lighting(scene);
         var ground = scene.CreateObject("Ground");
         ground.Tag = "Ground";
         ground.AddComponent(new GroundCollider { Size = new Vector2(2 * YardHalfSize + 60f, 2 * YardHalfSize + 60f) });
@@ -72,6 +73,8 @@ public static class TestDriveScene
 
         var truck = VehicleRigs.Truck(scene, "Truck", TruckStart, 0f, new Color(200, 60, 40));
         var forkLift = VehicleRigs.ForkLift(scene, "ForkLift", ForkLiftStart, 0f, new Color(240, 190, 30));
+        truck.Object.AddComponent(new BlobShadow { Size = new Vector2(2.6f, 6.6f) });
+        forkLift.Object.AddComponent(new BlobShadow { Size = new Vector2(1.6f, 2.8f) });
 
         var cameraObject = scene.CreateObject("VehicleCamera");
         cameraObject.Transform.Position = new Vector3(0, 6, -12);
@@ -155,6 +158,7 @@ public static class TestDriveScene
         crate.AddComponent(new BoxCollider { Size = Vector3.One });
         crate.AddComponent(new MeshRenderer { Size = Vector3.One, Color = CrateColor });
         crate.AddComponent(new Rigidbody { Mass = 60f });
+        crate.AddComponent(new BlobShadow { Size = new Vector2(1.1f, 1.1f) });
     }
 
     static Text Label(SceneObject canvas, string name, Vector2 position, float size)
