@@ -13,8 +13,8 @@ namespace CargoHaul.Engine.Physics;
 /// <summary>
 /// The simulation of one engine. Each fixed step: colliders are matched to their bodies, bodies that code
 /// moved are moved, the solver steps, dynamic bodies write their poses back, triggers are tested, and the
-/// trigger and contact reports of the step go to the listening behaviours. Single-threaded, so the same
-/// inputs give the same motion.
+/// trigger and contact reports of the step go to the listening behaviours. Single-threaded with the solver's
+/// deterministic mode, so the same inputs give the same motion, also in another run of the program.
 /// </summary>
 public sealed class PhysicsWorld : IEngineSystem, IDisposable
 {
@@ -43,6 +43,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     {
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
         world.SubstepCount = 2;   // keeps stacked crates upright
+        world.SolveMode = SolveMode.Deterministic;   // the regular solver differed from one process to the next
         reports = new ReportSender(engine.Log);
         contactTracker = new ContactTracker(shapeColliders, contactChanges);
         rayFilter = AcceptForRay;
