@@ -136,6 +136,25 @@ public class VehicleDrivingTests
     }
 
     [Fact]
+    public void Pulling_the_handbrake_in_a_turn_lets_the_tail_slide_out()
+    {
+        static (float Yaw, float SideSlip) Turn(float handbrake)
+        {
+            using var f = new VehicleFixture(VehicleSettings.Car);
+            f.Drive(new VehicleInput(1, 0, 0, 0), 4f);
+            f.Drive(new VehicleInput(0, 0, -1, handbrake), 0.8f);
+            var v = f.Vehicle.Body!.Velocity;
+            float slip = MathF.Abs(Vector3.Dot(Vector3.Normalize(v), f.Vehicle.Transform.Right));
+            var forward = f.Vehicle.Transform.Forward;
+            return (MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI, slip);
+        }
+        var grip = Turn(0f);
+        var drift = Turn(1f);
+        Assert.True(drift.Yaw > grip.Yaw + 5f, $"yaw {grip.Yaw} with grip, {drift.Yaw} with the handbrake");
+        Assert.True(drift.SideSlip > grip.SideSlip + 0.05f, $"slip {grip.SideSlip} with grip, {drift.SideSlip} with the handbrake");
+    }
+
+    [Fact]
     public void The_engine_hum_plays_and_its_pitch_follows_the_revs()
     {
         using var f = new VehicleFixture(VehicleSettings.Car);
