@@ -31,6 +31,7 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
     public Transform[] WheelVisuals = Array.Empty<Transform>();
 
     Wheel[] wheels = new Wheel[4];
+    VehicleSettings? laidOutFor;
     Rigidbody? body;
     PhysicsWorld? world;
     DrivingSettings? driving;
@@ -82,6 +83,8 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
 
     void LayOutWheels()
     {
+        if (ReferenceEquals(laidOutFor, Settings)) return;
+        laidOutFor = Settings;
         if (wheels.Length != 4) wheels = new Wheel[4];
         var s = Settings;
         for (int i = 0; i < 4; i++)
@@ -104,6 +107,7 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
     void IPhysicsStepListener.BeforePhysicsStep(float dt)
     {
         if (body?.Body is null || world is null || body.Kind != BodyKind.Dynamic) return;
+        LayOutWheels();   // the settings may have been swapped for another vehicle's
         var input = ReadInput();
         LastInput = input;
         var s = Settings;
@@ -351,6 +355,7 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
     {
         base.ResetEngineState();
         wheels = new Wheel[4];
+        laidOutFor = null;
         body = null;
         world = null;
         driving = null;
