@@ -81,6 +81,41 @@ public sealed class TestDriveTests : IDisposable
         Assert.Equal(Run(), Run());
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Each_vehicle_climbs_the_ramp_onto_the_deck(int vehicle)
+    {
+        Yard.Drive(vehicle);
+        var v = Yard.Current;
+        var script = new ScriptedVehicleInput();
+        v.Input = script;
+        // Put it in line with the ramp (moving the transform moves the body), then drive straight up.
+        v.Transform.Position = new Vector3(18f, v.Transform.Position.Y, 0f);
+        v.Transform.Rotation = Quaternion.Identity;
+        var top = new Vector3(18f, 0, 36f);
+        host.RunUntil(() =>
+        {
+            script.Value = Towards(v, top, 0.4f);
+            return v.Transform.Position.Z > 31f;
+        }, 30 * 60, $"{v.Object.Name} to reach the deck");
+        Assert.True(v.Transform.Position.Y > 2f, $"{v.Object.Name} at {v.Transform.Position}");
+
+        host.RunUntil(() => { script.Value = new VehicleInput(0, 1, 0, 0); return v.ForwardSpeed < 0.3f; }, 5 * 60, $"{v.Object.Name} to stop");
+        script.Value = new VehicleInput(0, 0, 0, 1);
+        host.RunSeconds(2f);
+        Assert.True(v.Transform.Position.Y > 2f && v.Transform.Position.Z < 41.5f, $"{v.Object.Name} stopped at {v.Transform.Position}");
+        Assert.True(v.Transform.Up.Y > 0.98f);
+    }
+
+    static VehicleInput Towards(VehicleController v, Vector3 target, float throttle)
+    {
+        var to = target - v.Transform.Position;
+        var forward = v.Transform.Forward;
+        float left = MathF.Atan2(Vector3.Cross(forward, to).Y, Vector3.Dot(forward, to));
+        return new VehicleInput(throttle, 0, Math.Clamp(-2f * left, -1f, 1f), 0);
+    }
+
     [Fact]
     public void The_camera_button_cycles_follow_orbit_and_interior_and_three_presses_come_back()
     {
