@@ -178,4 +178,20 @@ public class BodyTests
         Assert.True(float.IsFinite(neighbour.Transform.Position.X));
         Assert.Contains(t.Captured.At(Diagnostics.LogLevel.Warning), m => m.Contains("invalid pose"));
     }
+
+    [Fact]
+    public void Pushing_a_body_that_is_not_simulated_is_ignored_with_a_warning()
+    {
+        using var t = new TestEngine();
+        var crate = Crate(t, new Vector3(0, 5, 0));
+        crate.Enabled = false;
+        crate.ApplyImpulse(Vector3.UnitX);
+        crate.Velocity = Vector3.UnitZ;
+        Assert.Equal(Vector3.Zero, crate.Velocity);
+        Assert.Contains(t.Captured.At(Diagnostics.LogLevel.Warning), m => m.Contains("not simulated"));
+
+        crate.Enabled = true;
+        crate.ApplyImpulse(Vector3.UnitX * 2f);
+        Assert.Equal(2f, crate.Velocity.X, 4);
+    }
 }
