@@ -6,6 +6,7 @@ var modes = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIg
     ["frameloop"] = FrameLoopBench.Run,
     ["render"] = RenderBench.Run,
     ["ui"] = UiBench.Run,
+    ["physics"] = PhysicsBench.Run,
 };
 
 if (args.Length == 0 || !modes.TryGetValue(args[0], out var mode))

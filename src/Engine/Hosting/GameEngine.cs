@@ -97,7 +97,7 @@ public sealed class GameEngine : IDisposable
         profiler?.Mark(FramePhase.SceneChange);
 
         // 2. Input.
-        foreach (var s in systems) s.BeginFrame();
+        for (int i = 0; i < systems.Count; i++) systems[i].BeginFrame();   // a hook may add a system
         profiler?.Mark(FramePhase.Input);
 
         // 3. Starts.
@@ -118,7 +118,7 @@ public sealed class GameEngine : IDisposable
 
         // 8. Deferred destructions and the preferences write.
         Lifecycle.RunDestructions();
-        foreach (var s in systems) s.EndFrame();
+        for (int i = 0; i < systems.Count; i++) systems[i].EndFrame();
         Preferences.WriteIfDirty();
         profiler?.Mark(FramePhase.EndOfFrame);
     }
@@ -133,7 +133,7 @@ public sealed class GameEngine : IDisposable
         {
             fixedStepDebt -= Dt;
             steps++;
-            foreach (var s in systems) s.FixedStep(GameTime.FixedDeltaTime);
+            for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(GameTime.FixedDeltaTime);
         }
         if (steps == MaxFixedStepsPerFrame && fixedStepDebt > Dt) fixedStepDebt = 0;
         FixedStepsLastFrame = steps;

@@ -22,6 +22,7 @@ public abstract class Collider : Behaviour
     public float Restitution;
 
     internal PhysicsWorld? World;
+    internal bool RegisteredAsTrigger;
     internal PhysicsBody? Body;
     internal RigidBodyShape? AttachedShape;
     internal RigidBodyShape? TriggerShape;

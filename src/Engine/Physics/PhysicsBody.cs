@@ -78,8 +78,27 @@ internal sealed class PhysicsBody
         return JVector.Transform(v, m);
     }
 
+    readonly record struct Settings(BodyKind Kind, float Mass, float Friction, float Restitution, bool Gravity, float Linear, float Angular);
+
+    Settings applied;
+
+    Settings Current => Component is { } rb
+        ? new Settings(rb.Kind, rb.Mass, rb.Friction, rb.Restitution, rb.UseGravity, rb.LinearDamping, rb.AngularDamping)
+        : new Settings(BodyKind.Static, 0f, 0f, 0f, false, 0f, 0f);
+
+    /// <summary>Carries changes to the Rigidbody's public fields (kind, mass, material) over to the solver.</summary>
+    public void SyncSettings()
+    {
+        var now = Current;
+        if (now == applied) return;
+        if (now.Mass != applied.Mass) MassDirty = true;
+        ApplySettings();
+        if (MassDirty) UpdateMass();
+    }
+
     public void ApplySettings()
     {
+        applied = Current;
         var motion = Kind switch
         {
             BodyKind.Dynamic => MotionType.Dynamic,

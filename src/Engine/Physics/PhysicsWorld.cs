@@ -13,8 +13,8 @@ namespace CargoHaul.Engine.Physics;
 /// <summary>
 /// The simulation of one engine. Each fixed step: colliders are matched to their bodies, bodies that code
 /// moved are moved, the solver steps, dynamic bodies write their poses back, triggers are tested, and the
-/// trigger and contact reports of the step go to the listening behaviours. Single-threaded, so the same
-/// inputs give the same motion.
+/// trigger and contact reports of the step go to the listening behaviours. Single-threaded with the solver's
+/// deterministic mode, so the same inputs give the same motion, also in another run of the program.
 /// </summary>
 public sealed class PhysicsWorld : IEngineSystem, IDisposable
 {
@@ -43,6 +43,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     {
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
         world.SubstepCount = 2;   // keeps stacked crates upright
+        world.SolveMode = SolveMode.Deterministic;   // the regular solver differed from one process to the next
         reports = new ReportSender(engine.Log);
         contactTracker = new ContactTracker(shapeColliders, contactChanges);
         rayFilter = AcceptForRay;
@@ -85,13 +86,16 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         hit = default;
         float length = direction.Length();
         if (!(length > 1e-9f) || !(maxDistance > 0f)) return false;
-        EnsureStructure();
+        EnsureStructureIfChanged();
         JVector dir = direction / length;
         rayIgnored = ignore?.Body?.Jitter;
         bool found = world.DynamicTree.RayCast(origin, dir, maxDistance, rayFilter, null, out var proxy, out var normal, out float lambda);
         rayIgnored = null;
         if (!found || proxy is not RigidBodyShape shape || !shapeColliders.TryGetValue(shape.ShapeId, out var collider)) return false;
-        hit = new RayHit(origin + (Vector3)dir * lambda, normal, lambda, collider);
+        // A ray that starts inside a shape hits it at once with no normal; face the ray instead.
+        Vector3 n = normal;
+        if (!(n.LengthSquared() > 1e-12f)) n = -(Vector3)dir;
+        hit = new RayHit(origin + (Vector3)dir * lambda, Vector3.Normalize(n), lambda, collider);
         return true;
     }
 
@@ -131,6 +135,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     internal void Register(Collider c)
     {
         colliders.Add(c);
+        c.RegisteredAsTrigger = c.IsTrigger;
         if (c.IsTrigger)
         {
             c.TriggerShape ??= c.CreateShape(c.Transform.LossyScale);
@@ -148,12 +153,29 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         structureDirty = true;
     }
 
-    /// <summary>Matches every collider to its body: nearest enabled Rigidbody up the hierarchy, else its own static body.</summary>
+    /// <summary>Brings colliders and bodies together when something was added or removed since the last step.</summary>
+    internal void EnsureStructureIfChanged()
+    {
+        if (structureDirty) EnsureStructure();
+    }
+
+    /// <summary>
+    /// Matches every collider to its body: nearest enabled Rigidbody up the hierarchy, else its own static body.
+    /// Runs every step, so re-parenting and moving child colliders are picked up too.
+    /// </summary>
     internal void EnsureStructure()
     {
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
+            if (c.IsTrigger != c.RegisteredAsTrigger)
+            {
+                // Switched between trigger and solid while enabled: register it again as what it is now.
+                Unregister(c);
+                Register(c);
+                i--;
+                continue;
+            }
             var owner = FindOwner(c);
             if (c.IsTrigger)
             {
@@ -264,8 +286,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     void PushPose(PhysicsBody body, float dt)
     {
-        body.ApplySettings();
-        if (body.MassDirty) body.UpdateMass();
+        body.SyncSettings();
         var t = body.Object.Transform;
         var position = t.Position;
         var rotation = t.Rotation;
@@ -280,8 +301,19 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             body.KinematicTargetRotation = rotation;
             body.KinematicTargetSet = true;
         }
-        else body.Teleport(position, rotation);
+        else if (IsFinite(position) && IsFinite(rotation)) body.Teleport(position, rotation);
+        else
+        {
+            // A broken pose must not reach the solver, where it would spread to everything touching the body.
+            engine.Log.Warning($"'{body.Object.Name}' was moved to an invalid pose ({position}); it stays where it was.");
+            t.Position = body.SyncedPosition;
+            t.Rotation = body.SyncedRotation;
+        }
     }
+
+    static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W) && q.LengthSquared() > 1e-12f;
 
     static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
     {
@@ -324,8 +356,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         contactChanges.Clear();
         try
         {
-            foreach (var change in triggerDelivery) DeliverTrigger(change);
+            // Contacts change during the solver step, triggers are tested after it.
             foreach (var change in contactDelivery) DeliverContact(change);
+            foreach (var change in triggerDelivery) DeliverTrigger(change);
         }
         finally
         {
@@ -340,18 +373,19 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         if (trigger.IsAttached && trigger.Object.IsAlive)
             reports.Trigger(trigger.Object, trigger.Body?.Object, change.Other, change.Entered);
         var other = change.Other;
-        if (!change.Body.IsRemoved && other.IsAttached)
+        if (other.IsAttached)
             reports.Trigger(other.Object, change.Body.Object, trigger, change.Entered);
     }
 
     void DeliverContact(in ContactTracker.Change change)
     {
         var (first, second) = (change.Pair.First, change.Pair.Second);
-        if (!first.IsRemoved)
+        // A side whose body has gone still hears the leave if its object and listeners are still about.
+        if (ReportSender.AnyContactListener(change.FirstCollider?.Object, first.Object))
             reports.Contact(change.FirstCollider?.Object, first.Object,
                 new Collision(second.Object, change.SecondCollider, second.Component, change.FirstCollider, change.Point, -change.Normal, change.ImpactSpeed),
                 change.Entered);
-        if (!second.IsRemoved)
+        if (ReportSender.AnyContactListener(change.SecondCollider?.Object, second.Object))
             reports.Contact(change.SecondCollider?.Object, second.Object,
                 new Collision(first.Object, change.FirstCollider, first.Component, change.SecondCollider, change.Point, change.Normal, change.ImpactSpeed),
                 change.Entered);

@@ -19,6 +19,18 @@ internal sealed class ReportSender
         if (bodyObject is not null && !ReferenceEquals(bodyObject, own)) TriggerOn(bodyObject, other, entered);
     }
 
+    /// <summary>True when the object or the body's object has a collision listener, so a report is worth building.</summary>
+    public static bool AnyContactListener(SceneObject? own, SceneObject bodyObject) =>
+        HasContactListener(bodyObject) || (own is not null && HasContactListener(own));
+
+    static bool HasContactListener(SceneObject obj)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ICollisionListener) return true;
+        return false;
+    }
+
     public void Contact(SceneObject? own, SceneObject bodyObject, Collision collision, bool entered)
     {
         ContactOn(bodyObject, collision, entered);

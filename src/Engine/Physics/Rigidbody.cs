@@ -30,29 +30,29 @@ public sealed class Rigidbody : Behaviour
     public Vector3 Velocity
     {
         get => Body?.Velocity ?? Vector3.Zero;
-        set => Require().Velocity = value;
+        set { if (Simulated() is { } b) b.Velocity = value; }
     }
 
     /// <summary>Angular velocity in rad/s, world axes.</summary>
     public Vector3 AngularVelocity
     {
         get => Body?.AngularVelocity ?? Vector3.Zero;
-        set => Require().AngularVelocity = value;
+        set { if (Simulated() is { } b) b.AngularVelocity = value; }
     }
 
     /// <summary>True while the simulation has put the body to rest.</summary>
     public bool IsSleeping => Body is { IsActive: false };
 
     /// <summary>Changes the velocity at once by impulse / mass.</summary>
-    public void ApplyImpulse(Vector3 impulse) => Require().ApplyImpulse(impulse, null);
+    public void ApplyImpulse(Vector3 impulse) => Simulated()?.ApplyImpulse(impulse, null);
 
     /// <summary>An impulse at a world point, which also spins the body.</summary>
-    public void ApplyImpulse(Vector3 impulse, Vector3 worldPoint) => Require().ApplyImpulse(impulse, worldPoint);
+    public void ApplyImpulse(Vector3 impulse, Vector3 worldPoint) => Simulated()?.ApplyImpulse(impulse, worldPoint);
 
     /// <summary>A force (newtons) acting through the next fixed step only.</summary>
-    public void AddForce(Vector3 force) => Require().ApplyImpulse(force * PhysicsWorld.StepSeconds, null);
+    public void AddForce(Vector3 force) => Simulated()?.ApplyImpulse(force * PhysicsWorld.StepSeconds, null);
 
-    public void AddForce(Vector3 force, Vector3 worldPoint) => Require().ApplyImpulse(force * PhysicsWorld.StepSeconds, worldPoint);
+    public void AddForce(Vector3 force, Vector3 worldPoint) => Simulated()?.ApplyImpulse(force * PhysicsWorld.StepSeconds, worldPoint);
 
     /// <summary>Velocity of a world point carried by the body.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
@@ -66,11 +66,15 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The inverse inertia in world axes applied to a vector, for solving impulses at points.</summary>
     internal Vector3 InverseInertiaTimes(Vector3 v) => Body?.InverseInertiaTimes(v) ?? Vector3.Zero;
 
-    PhysicsBody Require()
+    /// <summary>The body, or null with a warning when it is not simulated (inactive object, disabled, not attached).</summary>
+    PhysicsBody? Simulated()
     {
         if (Body is null)
-            throw new InvalidOperationException($"The Rigidbody on '{Object.Name}' is not in the simulation (its object is inactive or it is disabled).");
-        World!.EnsureStructure();
+        {
+            if (IsAttached) Engine.Log.Warning($"The Rigidbody on '{Object.Name}' is not simulated (its object is inactive or it is disabled); the push is ignored.");
+            return null;
+        }
+        World!.EnsureStructureIfChanged();
         return Body;
     }
 

@@ -12,6 +12,7 @@ public static class GameScenes
         catalog.Add(Placeholder, PlaceholderScene.Build);
         catalog.Add(GalleryScene.Name, GalleryScene.Build);
         catalog.Add(TemplateScene.Name, TemplateScene.Build);
+        catalog.Add(TestDriveScene.Name, TestDriveScene.Build);
         return catalog;
     }
 

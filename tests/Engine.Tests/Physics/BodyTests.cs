@@ -160,4 +160,38 @@ public class BodyTests
         }
         Assert.Equal(Run(), Run());
     }
+
+    [Fact]
+    public void A_transform_moved_to_an_invalid_pose_is_refused_with_a_warning_and_poisons_nothing()
+    {
+        using var t = new TestEngine();
+        Ground(t);
+        var crate = Crate(t, new Vector3(0, 0.5f, 0));
+        var neighbour = Crate(t, new Vector3(1.01f, 0.5f, 0), tag: "Neighbour");
+        Seconds(t, 0.5f);
+        var before = crate.Transform.Position;
+
+        crate.Transform.Position = new Vector3(float.NaN, 0, 0);
+        Seconds(t, 0.5f);
+
+        Assert.Equal(before.X, crate.Transform.Position.X, 3);
+        Assert.True(float.IsFinite(neighbour.Transform.Position.X));
+        Assert.Contains(t.Captured.At(Diagnostics.LogLevel.Warning), m => m.Contains("invalid pose"));
+    }
+
+    [Fact]
+    public void Pushing_a_body_that_is_not_simulated_is_ignored_with_a_warning()
+    {
+        using var t = new TestEngine();
+        var crate = Crate(t, new Vector3(0, 5, 0));
+        crate.Enabled = false;
+        crate.ApplyImpulse(Vector3.UnitX);
+        crate.Velocity = Vector3.UnitZ;
+        Assert.Equal(Vector3.Zero, crate.Velocity);
+        Assert.Contains(t.Captured.At(Diagnostics.LogLevel.Warning), m => m.Contains("not simulated"));
+
+        crate.Enabled = true;
+        crate.ApplyImpulse(Vector3.UnitX * 2f);
+        Assert.Equal(2f, crate.Velocity.X, 4);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CargoHaul.Engine.Physics;
+using CargoHaul.Engine.Scene;
 using static CargoHaul.Engine.Tests.Physics.PhysicsFixtures;
 
 namespace CargoHaul.Engine.Tests.Physics;
@@ -113,5 +114,38 @@ public class TriggerTests
         Assert.Equal(5f, hit.Distance, 3);
         Assert.Equal(Vector3.UnitY, hit.Normal);
         Assert.False(world.RayCast(new Vector3(0, 5, 0), -Vector3.UnitY, 4f, out _, ignore: crate));
+    }
+
+    [Fact]
+    public void A_ray_that_starts_inside_a_box_hits_it_at_once_with_a_usable_normal()
+    {
+        using var t = new TestEngine();
+        var crate = Crate(t, new Vector3(0, 5, 0));
+        crate.Kind = BodyKind.Static;
+        Assert.True(PhysicsWorld.Of(t.Engine).RayCast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f, out var hit));
+        Assert.Equal(0f, hit.Distance, 3);
+        Assert.Equal(1f, hit.Normal.Length(), 4);
+    }
+
+    /// <summary>Shows the driving controls when something enters: their first use adds a system in the middle of the physics step.</summary>
+    sealed class ShowControlsOnEnter : Behaviour, ITriggerListener
+    {
+        public CargoHaul.Engine.Vehicles.DrivingButtons? Shown;
+        public void OnTriggerEntered(Collider other) => Shown ??= Engine.CreateObject("Controls").AddComponent(new CargoHaul.Engine.Vehicles.DrivingButtons());
+        public void OnTriggerLeft(Collider other) { }
+    }
+
+    [Fact]
+    public void A_report_handler_may_start_using_a_new_engine_system()
+    {
+        using var t = new TestEngine();
+        Ground(t);
+        var zone = Trigger(t, new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+        var handler = zone.Object.AddComponent(new ShowControlsOnEnter());
+        Crate(t, new Vector3(0, 3, 0));
+        Seconds(t, 1f);
+        Assert.NotNull(handler.Shown);
+        Assert.NotNull(t.Engine.GetSystem<CargoHaul.Engine.Vehicles.DrivingSettings>());
+        Assert.Empty(t.Captured.At(Diagnostics.LogLevel.Error));
     }
 }

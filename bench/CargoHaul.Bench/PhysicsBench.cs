@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Numerics;
+using CargoHaul.Engine.Hosting;
+using CargoHaul.Engine.Physics;
+using CargoHaul.Engine.Rendering;
+using CargoHaul.Engine.Timing;
+using CargoHaul.Engine.Vehicles;
+
+namespace CargoHaul.Bench;
+
+/// <summary>
+/// The physics fixed step with 12 vehicles driving circles and 200 crates (100 piles of two, some in the
+/// vehicles' way): median and 95th-percentile time per step, and bytes allocated per step once running.
+/// Options: --steps N (measured steps, default 1200), --warmup N (default 300), --vehicles N, --crates N.
+/// </summary>
+public static class PhysicsBench
+{
+    public const int Vehicles = 12;
+    public const int Crates = 200;
+
+    public static int Run(string[] args)
+    {
+        int steps = Option(args, "--steps", 1200);
+        int warmup = Option(args, "--warmup", 300);
+        int vehicles = Option(args, "--vehicles", Vehicles, allowZero: true);
+        int crates = Option(args, "--crates", Crates, allowZero: true);
+
+        using var engine = new GameEngine();
+        engine.Scenes.Catalog.Add("Bench", scene =>
+        {
+            var ground = scene.CreateObject("Ground");
+            ground.AddComponent(new GroundCollider());
+            for (int i = 0; i < vehicles; i++)
+            {
+                var settings = (i % 3) switch { 0 => VehicleSettings.Car, 1 => VehicleSettings.Truck, _ => VehicleSettings.ForkLift };
+                var v = VehicleBuilder.Build(scene, $"Vehicle{i}", settings, new Vector3((i % 4) * 40f - 60f, 1.3f, (i / 4) * 40f - 40f), i * 30f, Color.White);
+                v.PlayerControlled = false;
+                v.Input = new ScriptedVehicleInput { Value = new VehicleInput(0.6f, 0, i % 2 == 0 ? 0.5f : -0.5f, 0) };
+            }
+            for (int i = 0; i < crates; i++)
+            {
+                var crate = scene.CreateObject($"Crate{i}");
+                int pile = i / 2;
+                crate.Transform.Position = new Vector3((pile % 10) * 12f - 54f, 0.5f + (i % 2) * 1.02f, (pile / 10) * 10f - 45f);
+                crate.AddComponent(new BoxCollider());
+                crate.AddComponent(new Rigidbody { Mass = 40f });
+            }
+        });
+        engine.Scenes.LoadNow("Bench");
+        engine.RunFrame(0f);   // starts the behaviours
+        var world = engine.GetSystem<PhysicsWorld>()!;
+
+        const float dt = GameTime.FixedDeltaTime;
+        for (int i = 0; i < warmup; i++) world.Step(dt);
+
+        var times = new double[steps];
+        long allocated = 0;
+        for (int i = 0; i < steps; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            world.Step(dt);
+            long end = Stopwatch.GetTimestamp();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            times[i] = (end - start) * 1e6 / Stopwatch.Frequency;
+        }
+        Array.Sort(times);
+        int awake = 0;
+        foreach (var rb in engine.Scenes.FindObjectsOfType<Rigidbody>()) if (!rb.IsSleeping) awake++;
+        Console.WriteLine($"physics: {vehicles} vehicles, {crates} crates, {world.BodyCount} bodies, {awake} awake at the end, {steps} steps after {warmup} warm-up");
+        Console.WriteLine($"  step median {times[steps / 2]:F1} us, p95 {times[(int)(steps * 0.95)]:F1} us, max {times[^1]:F1} us (target: median under 1000 us)");
+        Console.WriteLine($"  allocated {allocated / (double)steps:F1} bytes per step (target: 0)");
+        return 0;
+    }
+
+    static int Option(string[] args, string name, int fallback, bool allowZero = false)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) && (v > 0 || (allowZero && v == 0)) ? v : fallback;
+    }
+}

@@ -1,0 +1,29 @@
+using CargoHaul.Engine.Physics;
+using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.UI;
+using CargoHaul.Engine.Vehicles;
+
+namespace CargoHaul.Scenes;
+
+/// <summary>Counts vehicles driving into its trigger and shows the count.</summary>
+public sealed class GateCounter : Behaviour, ITriggerListener
+{
+    public Text? Label;
+    public int Passes;
+
+    protected override void OnStarted() => Show();
+
+    public void OnTriggerEntered(Collider other)
+    {
+        if (other.BodyObject.GetComponent<VehicleController>() is null) return;
+        Passes++;
+        Show();
+    }
+
+    public void OnTriggerLeft(Collider other) { }
+
+    void Show()
+    {
+        if (Label is not null) Label.Value = $"Gate passes: {Passes}";
+    }
+}

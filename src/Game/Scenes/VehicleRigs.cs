@@ -1,0 +1,84 @@
+using System.Numerics;
+using CargoHaul.Engine.Physics;
+using CargoHaul.Engine.Rendering;
+using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.Vehicles;
+
+namespace CargoHaul.Scenes;
+
+/// <summary>
+/// The game's vehicles, built from boxes and cylinders on the engine's vehicle builder, so every scene that
+/// needs a truck or the fork-lift gets the same rig. Child 0 of each is its interior camera mount.
+/// The fork-lift's child 2 holds the fork as its child 0; the fork's children 0, 1 and 2 are the carried-crate
+/// models, inactive until cargo handling shows them. The fork's height is its local Y, driven by other code; a
+/// trigger volume on the fork reports what the tines touch to behaviours on the fork and on the vehicle.
+/// </summary>
+public static class VehicleRigs
+{
+    public const float ForkLowest = 0.0f;
+    public const float ForkHighest = 2.2f;
+    public const int CarriedCrateCount = 3;
+
+    static readonly Color Glass = new(60, 80, 95);
+    static readonly Color Steel = new(70, 72, 78);
+    static readonly Color Wood = new(190, 140, 80);
+
+    public static VehicleController Truck(Scene scene, string name, Vector3 position, float yawDegrees, Color paint)
+    {
+        var s = VehicleSettings.Truck;
+        var truck = VehicleBuilder.Build(scene, name, s, position, yawDegrees, paint);
+        var body = truck.Object.Child(VehicleBuilder.BodyChild);
+        float top = s.ChassisSize.Y / 2f;
+        // Cab at the front, an open bed behind it.
+        VehicleBuilder.AddBox(body, "Cab", new Vector3(0, top + 0.65f, s.ChassisSize.Z / 2f - 0.9f), new Vector3(s.ChassisSize.X, 1.3f, 1.7f), paint);
+        // Open windscreen frame and a dashboard, so the interior view sees the road.
+        float front = s.ChassisSize.Z / 2f;
+        VehicleBuilder.AddBox(body, "WindscreenTop", new Vector3(0, top + 1.25f, front - 0.03f), new Vector3(s.ChassisSize.X, 0.1f, 0.06f), Glass);
+        VehicleBuilder.AddBox(body, "PillarLeft", new Vector3(s.ChassisSize.X / 2f - 0.05f, top + 0.9f, front - 0.03f), new Vector3(0.1f, 0.7f, 0.06f), Glass);
+        VehicleBuilder.AddBox(body, "PillarRight", new Vector3(-s.ChassisSize.X / 2f + 0.05f, top + 0.9f, front - 0.03f), new Vector3(0.1f, 0.7f, 0.06f), Glass);
+        VehicleBuilder.AddBox(body, "Dashboard", new Vector3(0, top + 0.55f, front - 0.3f), new Vector3(s.ChassisSize.X - 0.2f, 0.3f, 0.4f), Steel);
+        VehicleBuilder.AddBox(body, "Bed", new Vector3(0, top + 0.05f, -0.9f), new Vector3(s.ChassisSize.X, 0.1f, s.ChassisSize.Z - 1.9f), Steel);
+        VehicleBuilder.AddBox(body, "Tailgate", new Vector3(0, top + 0.35f, -s.ChassisSize.Z / 2f + 0.05f), new Vector3(s.ChassisSize.X, 0.5f, 0.1f), Steel);
+        return truck;
+    }
+
+    public static VehicleController ForkLift(Scene scene, string name, Vector3 position, float yawDegrees, Color paint)
+    {
+        var s = VehicleSettings.ForkLift;
+        var lift = VehicleBuilder.Build(scene, name, s, position, yawDegrees, paint);
+        var body = lift.Object.Child(VehicleBuilder.BodyChild);
+        float top = s.ChassisSize.Y / 2f;
+        VehicleBuilder.AddBox(body, "Seat", new Vector3(0, top + 0.25f, -0.3f), new Vector3(0.6f, 0.5f, 0.6f), Steel);
+        VehicleBuilder.AddBox(body, "Counterweight", new Vector3(0, 0.1f, -s.ChassisSize.Z / 2f + 0.2f), new Vector3(s.ChassisSize.X, 0.9f, 0.45f), Steel);
+        foreach (float x in new[] { 0.55f, -0.55f })
+        {
+            VehicleBuilder.AddBox(body, "RoofPost", new Vector3(x, top + 0.9f, 0.25f), new Vector3(0.07f, 1.8f, 0.07f), Steel);
+            VehicleBuilder.AddBox(body, "RoofPost", new Vector3(x, top + 0.9f, -0.75f), new Vector3(0.07f, 1.8f, 0.07f), Steel);
+        }
+        VehicleBuilder.AddBox(body, "Roof", new Vector3(0, top + 1.8f, -0.25f), new Vector3(1.2f, 0.06f, 1.1f), Steel);
+
+        // The mast stands at the front; the fork slides up and down it.
+        var fittings = lift.Object.Child(VehicleBuilder.FittingsChild);
+        fittings.Transform.LocalPosition = new Vector3(0, 0, s.ChassisSize.Z / 2f + 0.1f);
+        var fork = fittings.CreateChild("Fork", new Vector3(0, ForkLowest, 0.1f));   // child 0 of the fittings
+        VehicleBuilder.AddBox(fittings, "MastLeft", new Vector3(0.4f, 0.9f, 0), new Vector3(0.1f, 2.8f, 0.12f), Steel);
+        VehicleBuilder.AddBox(fittings, "MastRight", new Vector3(-0.4f, 0.9f, 0), new Vector3(0.1f, 2.8f, 0.12f), Steel);
+
+        for (int i = 0; i < CarriedCrateCount; i++)
+        {
+            var crate = fork.CreateChild($"CarriedCrate{i}", new Vector3(0, 0.45f + i * 0.02f, 0.75f));
+            crate.AddComponent(new MeshRenderer { Size = new Vector3(1.0f, 0.8f, 1.0f), Color = Wood });
+            crate.SetActive(false);
+        }
+        VehicleBuilder.AddBox(fork, "Carriage", new Vector3(0, 0.4f, 0), new Vector3(0.9f, 0.8f, 0.06f), Steel);
+        VehicleBuilder.AddBox(fork, "TineLeft", new Vector3(0.3f, 0.03f, 0.6f), new Vector3(0.12f, 0.05f, 1.2f), Steel);
+        VehicleBuilder.AddBox(fork, "TineRight", new Vector3(-0.3f, 0.03f, 0.6f), new Vector3(0.12f, 0.05f, 1.2f), Steel);
+        // What the tines touch is reported to the fork and to behaviours on the vehicle (crate pick-up).
+        fork.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 0.3f, 0.75f), Size = new Vector3(1.0f, 0.6f, 1.3f) });
+        return lift;
+    }
+
+    /// <summary>The fork-lift's fork (child 0 of child 2).</summary>
+    public static Transform ForkOf(VehicleController forkLift) =>
+        forkLift.Object.Child(VehicleBuilder.FittingsChild).Child(0).Transform;
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using CargoHaul.Engine.Hosting;
+using CargoHaul.Engine.Input;
+using CargoHaul.Engine.Physics;
+using CargoHaul.Engine.Rendering;
+using CargoHaul.Engine.Vehicles;
+using CargoHaul.Scenes;
+
+namespace CargoHaul.Game.Tests.Scenes;
+
+public sealed class TestDriveTests : IDisposable
+{
+    readonly GameEngine engine = new();
+    readonly HeadlessHost host;
+    readonly ScriptedInput keys = new();
+
+    public TestDriveTests()
+    {
+        StandardSystems.AddTo(engine, keys);
+        GameScenes.Register(engine.Scenes.Catalog);
+        engine.Scenes.LoadNow(TestDriveScene.Name);
+        host = new HeadlessHost(engine);
+        host.Run(1);
+    }
+
+    TestDriveController Yard => engine.Scenes.FindObjectOfType<TestDriveController>()!;
+    GateCounter Gate => engine.Scenes.FindObjectOfType<GateCounter>()!;
+
+    /// <summary>Steers for a point on the road beyond the gate: a script of inputs worked out from where the vehicle is.</summary>
+    static VehicleInput TowardsGate(VehicleController v)
+    {
+        var target = new Vector3(0, 0, TestDriveScene.GatePosition.Z + 20f);
+        var to = target - v.Transform.Position;
+        var forward = v.Transform.Forward;
+        float left = MathF.Atan2(Vector3.Cross(forward, to).Y, Vector3.Dot(forward, to));
+        return new VehicleInput(0.8f, 0, Math.Clamp(-2f * left, -1f, 1f), 0);
+    }
+
+    /// <summary>Drives the chosen vehicle through the gate and returns the frames it took.</summary>
+    int DriveThroughGate(int vehicle)
+    {
+        Yard.Drive(vehicle);
+        var v = Yard.Current;
+        var script = new ScriptedVehicleInput();
+        v.Input = script;
+        return host.RunUntil(() =>
+        {
+            script.Value = TowardsGate(v);
+            return v.Transform.Position.Z > TestDriveScene.GatePosition.Z + 8f;
+        }, 40 * 60, $"{v.Object.Name} to pass the gate");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Each_vehicle_drives_through_the_gate_once_and_the_count_shows_on_screen(int vehicle)
+    {
+        DriveThroughGate(vehicle);
+        host.RunSeconds(1f);
+
+        Assert.Equal(1, Gate.Passes);
+        Assert.Equal("Gate passes: 1", Gate.Label!.Value);
+        var v = Yard.Current;
+        Assert.True(v.Transform.Up.Y > 0.95f, $"{v.Object.Name} is on its wheels");
+        Assert.Equal(4, v.GroundedWheels);
+        Assert.True(MathF.Abs(v.Transform.Position.X) < 4f, $"{v.Object.Name} went through the middle, x = {v.Transform.Position.X}");
+    }
+
+    [Fact]
+    public void Both_vehicles_in_turn_make_two_passes_and_a_replay_ends_in_the_same_places()
+    {
+        static List<Vector3> Run()
+        {
+            using var t = new TestDriveTests();
+            t.DriveThroughGate(0);
+            t.DriveThroughGate(1);
+            t.host.RunSeconds(1f);
+            Assert.Equal(2, t.Gate.Passes);
+            return t.engine.Scenes.FindObjectsOfType<Rigidbody>().Select(r => r.Transform.Position).ToList();
+        }
+        Assert.Equal(Run(), Run());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Each_vehicle_climbs_the_ramp_onto_the_deck(int vehicle)
+    {
+        Yard.Drive(vehicle);
+        var v = Yard.Current;
+        var script = new ScriptedVehicleInput();
+        v.Input = script;
+        // Put it in line with the ramp (moving the transform moves the body), then drive straight up.
+        v.Transform.Position = new Vector3(18f, v.Transform.Position.Y, 0f);
+        v.Transform.Rotation = Quaternion.Identity;
+        var top = new Vector3(18f, 0, 36f);
+        host.RunUntil(() =>
+        {
+            script.Value = Towards(v, top, 0.4f);
+            return v.Transform.Position.Z > 31f;
+        }, 30 * 60, $"{v.Object.Name} to reach the deck");
+        Assert.True(v.Transform.Position.Y > 2f, $"{v.Object.Name} at {v.Transform.Position}");
+
+        host.RunUntil(() => { script.Value = new VehicleInput(0, 1, 0, 0); return v.ForwardSpeed < 0.3f; }, 5 * 60, $"{v.Object.Name} to stop");
+        script.Value = new VehicleInput(0, 0, 0, 1);
+        host.RunSeconds(2f);
+        Assert.True(v.Transform.Position.Y > 2f && v.Transform.Position.Z < 41.5f, $"{v.Object.Name} stopped at {v.Transform.Position}");
+        Assert.True(v.Transform.Up.Y > 0.98f);
+    }
+
+    static VehicleInput Towards(VehicleController v, Vector3 target, float throttle)
+    {
+        var to = target - v.Transform.Position;
+        var forward = v.Transform.Forward;
+        float left = MathF.Atan2(Vector3.Cross(forward, to).Y, Vector3.Dot(forward, to));
+        return new VehicleInput(throttle, 0, Math.Clamp(-2f * left, -1f, 1f), 0);
+    }
+
+    [Fact]
+    public void The_camera_button_cycles_follow_orbit_and_interior_and_three_presses_come_back()
+    {
+        var yard = Yard;
+        Assert.Same(yard.Follow!.Object.GetComponent<Camera>(), Camera.Current(engine.Scenes));
+
+        var expected = new (int Mode, bool Follow, bool Orbit, bool Interior)[] { (1, false, true, false), (2, false, false, true), (0, true, false, false) };
+        foreach (var step in expected)
+        {
+            keys.PressKey(Key.C, keys.Frame + 1);
+            host.Run(2);   // pressed, then released
+            Assert.Equal(step.Mode, yard.CameraMode);
+            var interior = yard.Current.Object.Child(VehicleBuilder.InteriorCameraChild);
+            Assert.Equal(step.Interior, interior.ActiveSelf);
+            Assert.Equal(step.Follow, yard.Follow.IsActiveAndEnabled);
+            Assert.Equal(step.Orbit, yard.Orbit!.IsActiveAndEnabled);
+            var drawing = Camera.Current(engine.Scenes);
+            Assert.Same(step.Interior ? interior.GetComponent<Camera>() : yard.Follow.Object.GetComponent<Camera>(), drawing);
+        }
+    }
+
+    [Fact]
+    public void Switching_vehicles_moves_the_player_tag_the_input_and_the_cameras()
+    {
+        var yard = Yard;
+        var (truck, lift) = (yard.Vehicles[0], yard.Vehicles[1]);
+        Assert.Equal("Player", truck.Object.Tag);
+
+        keys.PressKey(Key.V, keys.Frame + 1);
+        host.Run(1);
+
+        Assert.Equal("Player", lift.Object.Tag);
+        Assert.NotEqual("Player", truck.Object.Tag);
+        Assert.Same(yard.PlayerInput, lift.Input);
+        Assert.Null(truck.Input);
+        Assert.Same(lift.Transform, yard.Follow!.Target);
+        Assert.Same(lift.Transform, yard.Orbit!.Target);
+    }
+
+    [Fact]
+    public void The_keyboard_drives_the_vehicle_tagged_player()
+    {
+        var truck = Yard.Vehicles[0];
+        keys.HoldKey(Key.W, keys.Frame + 1, 120);
+        host.Run(120);
+        Assert.True(truck.ForwardSpeed > 3f, $"speed {truck.ForwardSpeed}");
+        Assert.True(Yard.Vehicles[1].IsParked);
+    }
+
+    [Fact]
+    public void The_fork_lift_rig_has_its_fork_at_child_0_of_child_2_with_three_hidden_crates()
+    {
+        var fork = VehicleRigs.ForkOf(Yard.Vehicles[1]);
+        Assert.Equal("Fork", fork.Object.Name);
+        Assert.Equal(VehicleRigs.CarriedCrateCount, Enumerable.Range(0, 3).Count(i => fork.GetChild(i).Object.Name.StartsWith("CarriedCrate")));
+        Assert.All(Enumerable.Range(0, 3), i => Assert.False(fork.GetChild(i).Object.ActiveSelf));
+        Assert.False(Yard.Vehicles[1].Object.Child(0).ActiveSelf);
+        Assert.NotNull(Yard.Vehicles[1].Object.Child(0).GetComponent<Camera>());
+    }
+
+    public void Dispose() => engine.Dispose();
+}
