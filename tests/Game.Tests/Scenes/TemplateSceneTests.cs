@@ -112,9 +112,14 @@ public sealed class TemplateSceneTests : IDisposable
         var inside = game.Find("Drag Me Inside");
         var freeFrom = free.Transform.Position;
 
-        game.Input.Drag(ScreenOf(free), ScreenOf(free) + new Vector2(60, 80), game.NextFrame, 10);
+        var freeTo = ScreenOf(free) + new Vector2(60, 80);
+        game.Input.Drag(ScreenOf(free), freeTo, game.NextFrame, 10);
         game.Frames(12);
         Assert.True(Vector3.Distance(freeFrom, free.Transform.Position) > 1f);
+        // Where the renderer's projection puts it: under the pointer, right and down as the pointer went.
+        var seen = camera.WorldToScreenPoint(free.Transform.Position, game.UI.ScreenSize);
+        Assert.Equal(freeTo.X, seen.X, 1);
+        Assert.Equal(freeTo.Y, seen.Y, 1);
 
         game.Input.Drag(ScreenOf(inside), ScreenOf(inside) + new Vector2(-400, -300), game.NextFrame, 10);
         game.Frames(12);
