@@ -62,6 +62,52 @@ public sealed class TemplateSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_deep_menu_stack_is_cut_short_so_its_label_stays_on_one_line()
+    {
+        game.Frames();
+        ClickMenu("Play");
+        ClickMenu("Go Ahead");
+        for (int i = 0; i < 3; i++)
+        {
+            ClickMenu("Play Again");
+            ClickMenu("Go Ahead");
+        }
+        ClickMenu("Play Again");
+        game.Frames();
+
+        var label = game.Find("Menu Stack").GetComponent<Text>()!;
+        var layout = label.Layout(game.UI.FontMetrics);
+        Assert.Single(layout.Lines);
+        Assert.True(layout.Lines[0].Width <= label.ScreenRect.Width, label.Value);
+        Assert.StartsWith("Menu stack: SelectionScene > ", label.Value);   // the top first
+        int shown = label.Value.Split(" > ").Length - 1;   // the last part is the count of the rest
+        Assert.EndsWith($"... (+{Stack.Length - shown})", label.Value);
+    }
+
+    [Fact]
+    public void The_banner_and_the_exit_panel_keep_clear_of_the_menu_and_the_utilities()
+    {
+        game.Frames();
+        ClickMenu("Play");
+        var banner = RectOf(game.Find("Celebration"));
+        ClickMenu("Back");
+        ClickMenu("Exit");
+        var exit = RectOf(Shown("Exit Panel"));
+        var menu = RectOf(Shown("Main Menu"));
+        var utilities = RectOf(game.Find("Utilities"));
+
+        foreach (var (name, rect) in new[] { ("banner", banner), ("exit panel", exit) })
+        {
+            Assert.False(Overlap(rect, menu), $"the {name} covers the menu: {rect} and {menu}");
+            Assert.False(Overlap(rect, utilities), $"the {name} covers the utilities: {rect} and {utilities}");
+        }
+    }
+
+    static Rect RectOf(SceneObject o) => o.GetComponent<RectTransform>()!.WorldRect;
+
+    static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    [Fact]
     public void The_exit_panel_opens_over_the_main_menu_and_stay_or_back_closes_it()
     {
         game.Frames();
