@@ -138,6 +138,18 @@ public sealed class CameraZoomTests
     }
 
     [Fact]
+    public void A_zoom_never_told_to_zoom_in_removes_itself_on_its_first_frame_and_leaves_the_camera_alone()
+    {
+        var (game, camera) = Setup(new Vector3(2, 3, -10));
+        using var _ = game;
+        var zoom = camera.Object.AddComponent(new CameraZoom { toPosition = Target, value = 1f });
+        game.Frames(1);
+        Assert.False(zoom.IsAlive);
+        Assert.Equal(new Vector3(2, 3, -10), camera.Transform.Position);
+        Assert.Equal(5f, camera.OrthographicSize);
+    }
+
+    [Fact]
     public void A_zoom_with_no_camera_beside_it_removes_itself()
     {
         using var game = new GameTest();
