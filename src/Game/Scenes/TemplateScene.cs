@@ -33,7 +33,7 @@ public static class TemplateScene
     const float FreeColumnShift = 60f;
 
     const string Legend =
-        "Try: Esc goes back (the main and dummy menus only log it). Drag the blue box anywhere; the orange one stays in its frame. " +
+        "Try: Esc goes back (the main and dummy menus only log it). Drag the blue box around the middle; the orange one stays in its frame. " +
         "Zoom glides the camera to the spinning cube and back. Toggle the lamp and ring the bell to see the event relays. " +
         "Links open in your browser; the unsafe one is refused.";
 
@@ -160,7 +160,13 @@ public static class TemplateScene
 
         var free = Mesh(scene, "Drag Me", MeshShape.Box, At(-1.6f, 0.9f, 0), new Vector3(0.9f, 0.9f, 0.2f), new Color(70, 130, 230));
         free.AddComponent(new BoxCollider2D { Size = new Vector2(0.9f, 0.9f) });
-        free.AddComponent(new UIDragObject());
+        // Kept in the open middle of the screen (right -1.9 to 3.6, up -2.9 to 4.3, as the player sees it), so it
+        // cannot be dropped under a panel and lost there.
+        free.AddComponent(new UIDragObject
+        {
+            isClamped = true, clampType = UIDragObject.ClampType.XY,
+            Min_X = At(3.6f, 0).X, Max_X = At(-1.9f, 0).X, Min_Y = -2.9f, Max_Y = 4.3f,
+        });
 
         var frame = Mesh(scene, "Clamp Frame", MeshShape.Box, At(1.6f, 0.9f, 0.5f), new Vector3(3f, 2.1f, 0.05f), new Color(40, 48, 60));
         var clamped = frame.CreateChild("Drag Me Inside");

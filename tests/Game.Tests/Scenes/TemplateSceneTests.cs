@@ -177,6 +177,24 @@ public sealed class TemplateSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_blue_box_cannot_be_dropped_under_the_utilities_panel()
+    {
+        game.Frames();
+        var camera = game.Find("Main Camera").GetComponent<Camera>()!;
+        var free = game.Find("Drag Me");
+        var utilities = game.Find("Utilities").GetComponent<RectTransform>()!.WorldRect;
+        var from = camera.WorldToPixel(free.Transform.Position, game.UI.ScreenSize);
+
+        game.Input.Drag(from, game.UI.CanvasToScreen(utilities.Center), game.NextFrame, 10);
+        game.Frames(12);
+
+        var box = free.GetComponent<BoxCollider2D>()!;
+        var edge = free.Transform.Position + camera.Transform.Right * (box.Size.X / 2f);
+        var edgeOnCanvas = game.UI.ScreenToCanvas(camera.WorldToPixel(edge, game.UI.ScreenSize));
+        Assert.True(edgeOnCanvas.X < utilities.X, $"the box's right edge at {edgeOnCanvas.X} is under the panel from {utilities.X}");
+    }
+
+    [Fact]
     public void The_relays_switch_the_lamp_and_bell_and_the_links_open_only_safe_addresses()
     {
         game.Frames();
