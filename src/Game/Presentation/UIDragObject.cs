@@ -50,17 +50,19 @@ public sealed class UIDragObject : Behaviour
         // A press that a UI widget took is not a press on the object beneath it.
         if (Engine.GetSystem<UISystem>()?.PressedTarget is not null) return;
         var collider = GetComponent<BoxCollider2D>();
-        dragging = collider is { IsActiveAndEnabled: true } && PointerWorldPoint() is { } p && collider.OverlapPoint(p);
+        var camera = Camera.Current(Engine.Scenes);
+        dragging = collider is { IsActiveAndEnabled: true } && camera is not null && PointerWorldPoint(camera) is { } p && collider.OverlapPoint(p);
     }
 
     void DragStep()
     {
         if (GetComponent<BoxCollider2D>() is not { IsActiveAndEnabled: true }) return;
-        if (PointerWorldPoint() is not { } p) return;
-        float z = Transform.Position.Z;
-        var next = new Vector3(p.X, p.Y, z);
-        if (UseOffset) next += new Vector3(offset.X, offset.Y, 0f);
-        Transform.Position = next;
+        var camera = Camera.Current(Engine.Scenes);
+        if (camera is null || PointerWorldPoint(camera) is not { } p) return;
+        // The offset is right and up as the player sees them: along the camera's own axes, since a camera
+        // looking along +Z shows world +X on the left.
+        if (UseOffset) p += camera.Transform.Right * offset.X + camera.Transform.Up * offset.Y;
+        Transform.Position = new Vector3(p.X, p.Y, Transform.Position.Z);
     }
 
     void ClampStep()
@@ -74,11 +76,10 @@ public sealed class UIDragObject : Behaviour
     }
 
     /// <summary>The pointer on the object's plane, through the camera that draws the scene.</summary>
-    Vector3? PointerWorldPoint()
+    Vector3? PointerWorldPoint(Camera camera)
     {
         var input = Engine.GetSystem<InputSystem>();
-        var camera = Camera.Current(Engine.Scenes);
-        if (input is null || camera is null) return null;
+        if (input is null) return null;
         var screen = Engine.GetSystem<UISystem>()?.ScreenSize ?? UISystem.ReferenceResolution;
         float distance = Vector3.Dot(Transform.Position - camera.Transform.Position, camera.Transform.Forward);
         return camera.PixelToWorld(input.PointerPosition, screen, distance);

@@ -28,8 +28,12 @@ public static class TemplateScene
     static readonly Vector2 ButtonSize = new(170, 46);
     static readonly Vector2 SmallButton = new(128, 42);
 
+    // The free column between the menu panels on the left (to x 444) and the utilities on the right (from x 956)
+    // is centred 60 units right of the screen's centre; the banner and the exit panel sit there.
+    const float FreeColumnShift = 60f;
+
     const string Legend =
-        "Try: Esc goes back (the main and dummy menus only log it). Drag the blue box anywhere; the orange one stays in its frame. " +
+        "Try: Esc goes back (the main and dummy menus only log it). Drag the blue box around the middle; the orange one stays in its frame. " +
         "Zoom glides the camera to the spinning cube and back. Toggle the lamp and ring the bell to see the event relays. " +
         "Links open in your browser; the unsafe one is refused.";
 
@@ -64,7 +68,7 @@ public static class TemplateScene
 
     static SceneObject BuildCelebration(SceneObject canvas)
     {
-        var banner = Widgets.Panel(canvas, "Celebration", new Vector2(0, 20), new Vector2(460, 52), new Color(230, 170, 40), new Vector2(0.5f, 0f));
+        var banner = Widgets.Panel(canvas, "Celebration", new Vector2(FreeColumnShift, 20), new Vector2(460, 52), new Color(230, 170, 40), new Vector2(0.5f, 0f));
         banner.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
         Widgets.FillLabel(banner, "Celebration! (the selection menu is up)", 24f, HorizontalAlignment.Center);
         banner.SetActive(false);
@@ -114,22 +118,23 @@ public static class TemplateScene
         Widgets.Button(dummy.Object, "To Main", "Main menu", new Vector2(210, 200), ButtonSize,
             () => MenuManager.Instance?.PopMenuToState(GameState.MainMenuScene));
 
-        var exit = Menu<BaseMenu>(templates, "Exit Panel", GameState.ExitPanel, "Leave the template?", "", new Vector2(440, 250), Centre);
+        var exit = Menu<BaseMenu>(templates, "Exit Panel", GameState.ExitPanel, "Leave the template?", "", new Vector2(440, 250), Centre,
+            new Vector2(FreeColumnShift, 0));
         exit.isPopup = true;
         exit.Object.GetComponent<RectTransform>()!.Pivot = Centre;
         Widgets.Button(exit.Object, "Stay", "Stay", new Vector2(30, 170), ButtonSize, exit.OnBackBtnPress);
         Widgets.Button(exit.Object, "Quit", "Quit", new Vector2(240, 170), ButtonSize, scene.Engine.Quit);
 
         managerObject.AddComponent(new MenuManager { mode = MenuManager.Mode.Templates, menus = { main, selection, play, dummy, exit } });
-        var stack = Widgets.Label(canvas, "Menu Stack", "", new Vector2(24, 336), new Vector2(420, 28), 18f);
+        var stack = Widgets.Label(canvas, "Menu Stack", "", new Vector2(24, 336), new Vector2(420, 28), 16f);
         stack.Color = Widgets.AccentColor;
         managerObject.AddComponent(new MenuStackLabel { Label = stack });
     }
 
     static T Menu<T>(SceneObject parent, string name, GameState state, string title, string text,
-        Vector2? size = null, Vector2? anchor = null) where T : BaseMenu, new()
+        Vector2? size = null, Vector2? anchor = null, Vector2? position = null) where T : BaseMenu, new()
     {
-        var panel = Widgets.Panel(parent, name, anchor is null ? new Vector2(24, 24) : Vector2.Zero, size ?? new Vector2(420, 310), MenuColor, anchor);
+        var panel = Widgets.Panel(parent, name, position ?? (anchor is null ? new Vector2(24, 24) : Vector2.Zero), size ?? new Vector2(420, 310), MenuColor, anchor);
         Widgets.Label(panel, "Title", title, new Vector2(20, 14), new Vector2(380, 44), 32f);
         if (text.Length > 0)
         {
@@ -155,7 +160,13 @@ public static class TemplateScene
 
         var free = Mesh(scene, "Drag Me", MeshShape.Box, At(-1.6f, 0.9f, 0), new Vector3(0.9f, 0.9f, 0.2f), new Color(70, 130, 230));
         free.AddComponent(new BoxCollider2D { Size = new Vector2(0.9f, 0.9f) });
-        free.AddComponent(new UIDragObject());
+        // Kept in the open middle of the screen (right -1.9 to 3.6, up -2.9 to 4.3, as the player sees it), so it
+        // cannot be dropped under a panel and lost there.
+        free.AddComponent(new UIDragObject
+        {
+            isClamped = true, clampType = UIDragObject.ClampType.XY,
+            Min_X = At(3.6f, 0).X, Max_X = At(-1.9f, 0).X, Min_Y = -2.9f, Max_Y = 4.3f,
+        });
 
         var frame = Mesh(scene, "Clamp Frame", MeshShape.Box, At(1.6f, 0.9f, 0.5f), new Vector3(3f, 2.1f, 0.05f), new Color(40, 48, 60));
         var clamped = frame.CreateChild("Drag Me Inside");

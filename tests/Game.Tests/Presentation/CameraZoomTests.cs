@@ -83,6 +83,25 @@ public sealed class CameraZoomTests
     }
 
     [Fact]
+    public void Zooming_out_mid_glide_blends_from_the_last_rest_pose_with_the_glides_progress_and_takes_its_size()
+    {
+        var (game, camera) = Setup(Start);
+        using var _ = game;
+        camera.ZoomIn(Target, 2f);
+        game.Frames(20);   // resting on the first target, size 2
+        camera.ZoomIn(new Vector3(-3, -4, 0), 1f);
+        game.Frames(5);    // gliding on: 0.4 of the way
+        camera.ZoomOut();
+        game.Frames(1);
+
+        var p = camera.Transform.Position;
+        Assert.Equal(3f * 0.6f, p.X, 4);
+        Assert.Equal(4f * 0.6f, p.Y, 4);
+        Assert.Equal(-10f, p.Z);
+        Assert.Equal(2f, camera.OrthographicSize, 5);
+    }
+
+    [Fact]
     public void A_target_off_the_glide_depth_is_never_reached_so_the_zoom_never_rests()
     {
         var (game, camera) = Setup(new Vector3(0, 0, -5));
@@ -135,6 +154,18 @@ public sealed class CameraZoomTests
         Assert.Null(camera.GetComponent<CameraZoom>());
         game.Frames(3);
         Assert.Equal(Start, camera.Transform.Position);
+    }
+
+    [Fact]
+    public void A_zoom_never_told_to_zoom_in_removes_itself_on_its_first_frame_and_leaves_the_camera_alone()
+    {
+        var (game, camera) = Setup(new Vector3(2, 3, -10));
+        using var _ = game;
+        var zoom = camera.Object.AddComponent(new CameraZoom { toPosition = Target, value = 1f });
+        game.Frames(1);
+        Assert.False(zoom.IsAlive);
+        Assert.Equal(new Vector3(2, 3, -10), camera.Transform.Position);
+        Assert.Equal(5f, camera.OrthographicSize);
     }
 
     [Fact]

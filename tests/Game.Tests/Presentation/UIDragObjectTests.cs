@@ -63,19 +63,39 @@ public sealed class UIDragObjectTests
         Assert.False(board.Drag.IsDragging);
     }
 
+    // The camera looks along +Z, so world +X is on the screen's left: the offset is right and up as seen.
     [Fact]
-    public void With_an_offset_the_object_sits_that_far_from_the_pointer()
+    public void With_an_offset_the_object_sits_that_far_right_of_and_above_the_pointer_as_the_player_sees_it()
     {
         using var board = new Board(new Vector3(1, 1, 0.5f));
         board.Drag.UseOffset = true;
         board.Drag.offset = new Vector2(1, 2);
         var to = board.ScreenOf(new Vector3(-2, -1, 0));
         board.DragBetween(board.ScreenOf(new Vector3(1, 1, 0)), to);
-        var pointer = board.WorldUnder(to);
-        var p = board.Piece.Transform.Position;
-        Assert.Equal(pointer.X + 1f, p.X, 3);
-        Assert.Equal(pointer.Y + 2f, p.Y, 3);
-        Assert.Equal(0.5f, p.Z);
+
+        var seen = board.Camera.WorldToScreenPoint(board.Piece.Transform.Position, board.Game.UI.ScreenSize);
+        float pixelsPerUnit = board.Game.UI.ScreenSize.Y / (2f * board.Camera.OrthographicSize);
+        Assert.Equal(to.X + 1f * pixelsPerUnit, seen.X, 2);
+        Assert.Equal(to.Y - 2f * pixelsPerUnit, seen.Y, 2);
+        Assert.Equal(0.5f, board.Piece.Transform.Position.Z);
+    }
+
+    // Checked through the camera's own projection (the one the renderer draws with), not the pointer conversions.
+    [Theory]
+    [InlineData(120f, 0f)]
+    [InlineData(-90f, 0f)]
+    [InlineData(0f, -70f)]
+    [InlineData(45f, 60f)]
+    public void The_dragged_object_moves_on_screen_exactly_as_the_pointer_does(float dx, float dy)
+    {
+        using var board = new Board(new Vector3(1, 1, 0.5f));
+        var size = board.Game.UI.ScreenSize;
+        var from = board.Camera.WorldToScreenPoint(board.Piece.Transform.Position, size);
+        var to = new Vector2(from.X + dx, from.Y + dy);
+        board.DragBetween(new Vector2(from.X, from.Y), to);
+        var seen = board.Camera.WorldToScreenPoint(board.Piece.Transform.Position, size);
+        Assert.Equal(to.X, seen.X, 2);
+        Assert.Equal(to.Y, seen.Y, 2);
     }
 
     [Theory]

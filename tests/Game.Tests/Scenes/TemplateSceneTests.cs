@@ -62,6 +62,52 @@ public sealed class TemplateSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_deep_menu_stack_is_cut_short_so_its_label_stays_on_one_line()
+    {
+        game.Frames();
+        ClickMenu("Play");
+        ClickMenu("Go Ahead");
+        for (int i = 0; i < 3; i++)
+        {
+            ClickMenu("Play Again");
+            ClickMenu("Go Ahead");
+        }
+        ClickMenu("Play Again");
+        game.Frames();
+
+        var label = game.Find("Menu Stack").GetComponent<Text>()!;
+        var layout = label.Layout(game.UI.FontMetrics);
+        Assert.Single(layout.Lines);
+        Assert.True(layout.Lines[0].Width <= label.ScreenRect.Width, label.Value);
+        Assert.StartsWith("Menu stack: SelectionScene > ", label.Value);   // the top first
+        int shown = label.Value.Split(" > ").Length - 1;   // the last part is the count of the rest
+        Assert.EndsWith($"... (+{Stack.Length - shown})", label.Value);
+    }
+
+    [Fact]
+    public void The_banner_and_the_exit_panel_keep_clear_of_the_menu_and_the_utilities()
+    {
+        game.Frames();
+        ClickMenu("Play");
+        var banner = RectOf(game.Find("Celebration"));
+        ClickMenu("Back");
+        ClickMenu("Exit");
+        var exit = RectOf(Shown("Exit Panel"));
+        var menu = RectOf(Shown("Main Menu"));
+        var utilities = RectOf(game.Find("Utilities"));
+
+        foreach (var (name, rect) in new[] { ("banner", banner), ("exit panel", exit) })
+        {
+            Assert.False(Overlap(rect, menu), $"the {name} covers the menu: {rect} and {menu}");
+            Assert.False(Overlap(rect, utilities), $"the {name} covers the utilities: {rect} and {utilities}");
+        }
+    }
+
+    static Rect RectOf(SceneObject o) => o.GetComponent<RectTransform>()!.WorldRect;
+
+    static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    [Fact]
     public void The_exit_panel_opens_over_the_main_menu_and_stay_or_back_closes_it()
     {
         game.Frames();
@@ -112,9 +158,14 @@ public sealed class TemplateSceneTests : IDisposable
         var inside = game.Find("Drag Me Inside");
         var freeFrom = free.Transform.Position;
 
-        game.Input.Drag(ScreenOf(free), ScreenOf(free) + new Vector2(60, 80), game.NextFrame, 10);
+        var freeTo = ScreenOf(free) + new Vector2(60, 80);
+        game.Input.Drag(ScreenOf(free), freeTo, game.NextFrame, 10);
         game.Frames(12);
         Assert.True(Vector3.Distance(freeFrom, free.Transform.Position) > 1f);
+        // Where the renderer's projection puts it: under the pointer, right and down as the pointer went.
+        var seen = camera.WorldToScreenPoint(free.Transform.Position, game.UI.ScreenSize);
+        Assert.Equal(freeTo.X, seen.X, 1);
+        Assert.Equal(freeTo.Y, seen.Y, 1);
 
         game.Input.Drag(ScreenOf(inside), ScreenOf(inside) + new Vector2(-400, -300), game.NextFrame, 10);
         game.Frames(12);
@@ -123,6 +174,24 @@ public sealed class TemplateSceneTests : IDisposable
         Assert.InRange(local.X, drag.Min_X, drag.Max_X);
         Assert.InRange(local.Y, drag.Min_Y, drag.Max_Y);
         Assert.True(MathF.Abs(local.X) == 1f || MathF.Abs(local.Y) == 0.55f, $"pressed against the frame: {local}");
+    }
+
+    [Fact]
+    public void The_blue_box_cannot_be_dropped_under_the_utilities_panel()
+    {
+        game.Frames();
+        var camera = game.Find("Main Camera").GetComponent<Camera>()!;
+        var free = game.Find("Drag Me");
+        var utilities = game.Find("Utilities").GetComponent<RectTransform>()!.WorldRect;
+        var from = camera.WorldToPixel(free.Transform.Position, game.UI.ScreenSize);
+
+        game.Input.Drag(from, game.UI.CanvasToScreen(utilities.Center), game.NextFrame, 10);
+        game.Frames(12);
+
+        var box = free.GetComponent<BoxCollider2D>()!;
+        var edge = free.Transform.Position + camera.Transform.Right * (box.Size.X / 2f);
+        var edgeOnCanvas = game.UI.ScreenToCanvas(camera.WorldToPixel(edge, game.UI.ScreenSize));
+        Assert.True(edgeOnCanvas.X < utilities.X, $"the box's right edge at {edgeOnCanvas.X} is under the panel from {utilities.X}");
     }
 
     [Fact]
