@@ -8,7 +8,8 @@ public sealed record AppOptions
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? DataDirectory { get; init; }
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
-    public bool Fullscreen { get; init; }
+    /// <summary>Window size and mode asked for on the command line; null keeps what the settings file remembers.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+    public bool? Fullscreen { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using CargoHaul.Engine.Storage;
 
 namespace CargoHaul.App;
 
@@ -17,8 +18,8 @@ public static class CommandLine
         var frames = new Option<int?>("--frames") { Description = "Stop after this many frames and exit 0." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Window only: write a PNG of the last frame to this file before exiting." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep saved progress, settings and the log in this folder." };
-        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
-        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+        var width = new Option<int?>("--width") { Description = "Window width in pixels (default: the last size, else 1280)." };
+        var height = new Option<int?>("--height") { Description = "Window height in pixels (default: the last size, else 720)." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
 
         // Validators also run when the value did not parse, so they read the token, not the value.
@@ -29,7 +30,8 @@ public static class CommandLine
         foreach (var size in new[] { width, height })
             size.Validators.Add(r =>
             {
-                if (TokenNumber(r) is < 200 or > 16384) r.AddError($"{r.Option.Name} must be between 200 and 16384 pixels.");
+                if (TokenNumber(r) is { } n && !WindowSettings.IsValidSize(n))
+                    r.AddError($"{r.Option.Name} must be between {WindowSettings.MinSize} and {WindowSettings.MaxSize} pixels.");
             });
 
         var root = new RootCommand("CargoHaul: haul cargo with trucks and a fork-lift.")
@@ -45,7 +47,7 @@ public static class CommandLine
             DataDirectory = result.GetValue(dataDir),
             Width = result.GetValue(width),
             Height = result.GetValue(height),
-            Fullscreen = result.GetValue(fullscreen),
+            Fullscreen = result.GetValue(fullscreen) ? true : null,
         }));
 
         var parsed = root.Parse(args);

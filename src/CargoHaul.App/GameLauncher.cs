@@ -44,13 +44,20 @@ public static class GameLauncher
             new HeadlessHost(engine).Run(options.Frames);
             return 0;
         }
-        return new WindowHost(engine, new WindowOptions
+        // The command line wins over the remembered window; only a window the player sized is remembered.
+        var settingsPath = SettingsFile.PathIn(dataDir);
+        var remembered = WindowSettings.Load(settingsPath, log);
+        bool fromCommandLine = options.Width is not null || options.Height is not null || options.Fullscreen is not null;
+        var host = new WindowHost(engine, new WindowOptions
         {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
+            Width = options.Width ?? remembered.Width,
+            Height = options.Height ?? remembered.Height,
+            Fullscreen = options.Fullscreen ?? remembered.Fullscreen,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
-        }).Run();
+        });
+        int code = host.Run();
+        if (host.ClosedWith is { } closed && !fromCommandLine && closed != remembered) closed.Save(settingsPath, log);
+        return code;
     }
 }

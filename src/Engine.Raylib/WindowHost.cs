@@ -1,4 +1,5 @@
 using CargoHaul.Engine.Hosting;
+using CargoHaul.Engine.Storage;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -23,6 +24,9 @@ public sealed class WindowHost
 
     /// <summary>Drawn after the 3D scene each frame, in order; register before <see cref="Run"/>, load GPU resources lazily.</summary>
     public List<IOverlayRenderer> Overlays { get; } = new();
+
+    /// <summary>The window's size and mode when it closed (its windowed size if it was full screen); null if it never opened.</summary>
+    public WindowSettings? ClosedWith { get; private set; }
 
     /// <summary>Returns the process exit code: 0 on a normal close, 1 when no window could be opened.</summary>
     public int Run()
@@ -62,6 +66,7 @@ public sealed class WindowHost
                 frame++;
                 bool last = options.Frames is { } n && frame >= n;
 
+                if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
                 overlay.HandleKeys();
                 profiler.Begin();
                 BeginDrawing();
@@ -78,8 +83,19 @@ public sealed class WindowHost
         }
         finally
         {
+            ClosedWith = CurrentWindow();
             CloseWindow();
         }
         return options.ScreenshotPath is not null && !screenshotWritten ? 1 : 0;
+    }
+
+    WindowSettings CurrentWindow()
+    {
+        bool full = IsWindowFullscreen();
+        int width = full ? options.Width : GetScreenWidth();
+        int height = full ? options.Height : GetScreenHeight();
+        return WindowSettings.IsValidSize(width) && WindowSettings.IsValidSize(height)
+            ? new WindowSettings(width, height, full)
+            : new WindowSettings(Fullscreen: full);
     }
 }

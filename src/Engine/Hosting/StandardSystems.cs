@@ -1,13 +1,15 @@
 using CargoHaul.Engine.Audio;
 using CargoHaul.Engine.Input;
 using CargoHaul.Engine.Platform;
+using CargoHaul.Engine.Storage;
 using CargoHaul.Engine.UI;
 
 namespace CargoHaul.Engine.Hosting;
 
 /// <summary>
 /// Adds the systems every host needs, in frame order: input first (the UI reads the pointer it sampled),
-/// then UI routing, audio and the web opener. Controls come from the settings file when there is a data folder.
+/// then UI routing, audio and the web opener. Controls and the master volume come from the settings file when
+/// there is a data folder.
 /// The window host swaps in its device backends afterwards.
 /// </summary>
 public static class StandardSystems
@@ -18,7 +20,8 @@ public static class StandardSystems
         var bindings = settings is null ? InputBindings.Defaults() : ControlSettings.Load(settings, engine.Log);
         engine.AddSystem(new InputSystem(engine, input ?? new ScriptedInput(), bindings) { SettingsPath = settings });
         engine.AddSystem(new UISystem(engine));
-        engine.AddSystem(new AudioSystem());
+        var volume = settings is null ? new AudioSettings() : AudioSettings.Load(settings, engine.Log);
+        engine.AddSystem(new AudioSystem { MasterVolume = volume.MasterVolume });
         engine.AddSystem(new WebOpener(engine.Log));
     }
 }

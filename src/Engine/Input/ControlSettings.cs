@@ -7,13 +7,13 @@ using CargoHaul.Engine.Storage;
 namespace CargoHaul.Engine.Input;
 
 /// <summary>
-/// Reads and writes the bindings as the "controls" section of the settings file in the data folder. Other
-/// sections of that file are left as they are. A file that cannot be parsed is kept aside with a warning and
-/// the defaults are used; actions the file leaves out keep their defaults.
+/// Reads and writes the bindings as the "controls" section of the settings file in the data folder. A section
+/// that cannot be read is kept aside (with the file) with a warning and the defaults are used; actions the
+/// file leaves out keep their defaults.
 /// </summary>
 public static class ControlSettings
 {
-    public const string FileName = "settings.json";
+    public const string FileName = SettingsFile.FileName;
     public const string Section = "controls";
 
     static readonly JsonSerializerOptions Json = new()
@@ -23,17 +23,14 @@ public static class ControlSettings
         Converters = { new JsonStringEnumConverter() },
     };
 
-    public static string PathIn(string dataDirectory) => Path.Combine(dataDirectory, FileName);
+    public static string PathIn(string dataDirectory) => SettingsFile.PathIn(dataDirectory);
 
     public static InputBindings Load(string path, Log log)
     {
         var bindings = InputBindings.Defaults();
-        if (!File.Exists(path)) return bindings;
+        if (SettingsFile.ReadSection(path, Section, log) is not { } section) return bindings;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                       ?? throw new JsonException("the file does not hold an object");
-            if (root[Section] is not { } section) return bindings;
             if (section is not JsonObject actions) throw new JsonException($"\"{Section}\" is not an object");
             foreach (var (name, node) in actions)
             {
@@ -55,37 +52,14 @@ public static class ControlSettings
             log.Warning($"The settings file {path} is damaged ({e.Message}); it was kept as {aside} and the default controls are used.");
             return InputBindings.Defaults();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Cannot read the settings file {path}: {e.Message}. The default controls are used.");
-            return InputBindings.Defaults();
-        }
     }
 
     /// <summary>Writes the bindings atomically, keeping any other sections already in the file.</summary>
     public static void Save(string path, InputBindings bindings, Log log)
     {
-        JsonObject root = new();
-        try
-        {
-            if (File.Exists(path) && JsonNode.Parse(File.ReadAllText(path)) is JsonObject existing) root = existing;
-        }
-        catch (JsonException e)
-        {
-            var aside = AtomicFile.KeepAside(path);
-            log.Warning($"The settings file {path} is damaged ({e.Message}); it was kept as {aside} before saving the controls.");
-        }
         var section = new JsonObject();
         foreach (var action in bindings.Actions.OrderBy(a => a))
             section[action.ToString()] = JsonSerializer.SerializeToNode(bindings[action], Json);
-        root[Section] = section;
-        try
-        {
-            AtomicFile.WriteAllText(path, root.ToJsonString(Json));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Cannot save the controls to {path}: {e.Message}");
-        }
+        SettingsFile.WriteSection(path, Section, section, log);
     }
 }

@@ -27,7 +27,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void No_options_mean_the_first_scene_in_a_1280_by_720_window_until_closed()
+    public void No_options_mean_the_first_scene_in_the_remembered_window_until_closed()
     {
         var (code, o, _, _) = Parse();
         Assert.Equal(0, code);

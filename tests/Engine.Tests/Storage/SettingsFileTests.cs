@@ -1,0 +1,62 @@
+using CargoHaul.Engine.Diagnostics;
+using CargoHaul.Engine.Input;
+using CargoHaul.Engine.Storage;
+
+namespace CargoHaul.Engine.Tests.Storage;
+
+public sealed class SettingsFileTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("cargohaul-settings-").FullName;
+    readonly Log log = new();
+    readonly MemoryLogSink captured = new();
+
+    public SettingsFileTests() => log.AddSink(captured);
+
+    string FilePath => SettingsFile.PathIn(dir);
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void Each_section_is_saved_without_losing_the_others()
+    {
+        new WindowSettings(1600, 900, Fullscreen: true).Save(FilePath, log);
+        new AudioSettings(0.25f).Save(FilePath, log);
+        ControlSettings.Save(FilePath, InputBindings.Defaults(), log);
+        new WindowSettings(1024, 768).Save(FilePath, log);
+
+        Assert.Equal(new WindowSettings(1024, 768), WindowSettings.Load(FilePath, log));
+        Assert.Equal(0.25f, AudioSettings.Load(FilePath, log).MasterVolume);
+        Assert.NotNull(SettingsFile.ReadSection(FilePath, ControlSettings.Section, log));
+        Assert.Empty(captured.Lines);
+    }
+
+    [Theory]
+    [InlineData(null, 1280, 720, false, 1f, false)]
+    [InlineData("{}", 1280, 720, false, 1f, false)]
+    [InlineData("{\"window\":{\"width\":1920,\"height\":1080,\"fullscreen\":true},\"audio\":{\"masterVolume\":0.5}}", 1920, 1080, true, 0.5f, false)]
+    [InlineData("{\"window\":{\"width\":5,\"height\":99999}}", 1280, 720, false, 1f, true)]
+    [InlineData("{\"window\":{\"width\":\"wide\"},\"audio\":{\"masterVolume\":\"loud\"}}", 1280, 720, false, 1f, true)]
+    [InlineData("{\"audio\":{\"masterVolume\":7}}", 1280, 720, false, 1f, false)]
+    public void Missing_or_unusable_values_fall_back_to_defaults_with_a_warning(
+        string? content, int width, int height, bool fullscreen, float volume, bool warned)
+    {
+        if (content is not null) File.WriteAllText(FilePath, content);
+        Assert.Equal(new WindowSettings(width, height, fullscreen), WindowSettings.Load(FilePath, log));
+        Assert.Equal(volume, AudioSettings.Load(FilePath, log).MasterVolume);
+        Assert.Equal(warned, captured.At(LogLevel.Warning).Any());
+        if (content is not null) Assert.Equal(content, File.ReadAllText(FilePath));
+    }
+
+    [Fact]
+    public void A_damaged_file_is_kept_aside_and_the_next_save_starts_a_fresh_one()
+    {
+        File.WriteAllText(FilePath, "{\"window\": {\"width\": 16");
+        Assert.Equal(new WindowSettings(), WindowSettings.Load(FilePath, log));
+        var aside = Assert.Single(Directory.GetFiles(dir, "*.damaged-*"));
+        Assert.Equal("{\"window\": {\"width\": 16", File.ReadAllText(aside));
+        Assert.Contains(captured.At(LogLevel.Warning), l => l.Contains(aside));
+
+        new AudioSettings(0.5f).Save(FilePath, log);
+        Assert.Equal(0.5f, AudioSettings.Load(FilePath, log).MasterVolume);
+    }
+}
