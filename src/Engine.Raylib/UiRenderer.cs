@@ -5,6 +5,7 @@ using CargoHaul.Engine.Media;
 using CargoHaul.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using CameraScreenPoints = CargoHaul.Engine.Rendering.CameraScreenPoints;
 using EngineCamera = CargoHaul.Engine.Rendering.Camera;
 using EngineColor = CargoHaul.Engine.Rendering.Color;
 using Image = CargoHaul.Engine.UI.Image;
@@ -31,6 +32,7 @@ internal sealed class UiRenderer : IDisposable
     readonly OverlayScan scan = new();
     readonly Texture2D white;
     bool inWorld;
+    float worldPixelsPerUnit = 1f;
     Texture2D video;
     int videoFrameShown = -1;
     VideoPlayer? videoOwner;
@@ -77,7 +79,7 @@ internal sealed class UiRenderer : IDisposable
     void DrawFocus(Selectable focused, float scale)
     {
         var r = ToScreen(focused.RectTransform.WorldRect, scale);
-        float thickness = inWorld ? FocusOutline / fonts.Scale : FocusOutline;
+        float thickness = inWorld ? FocusOutline / worldPixelsPerUnit : FocusOutline;
         var frame = new Rectangle(r.X - thickness, r.Y - thickness, r.Width + 2f * thickness, r.Height + 2f * thickness);
         DrawRectangleLinesEx(frame, thickness, ToRl(Widgets.AccentColor));
     }
@@ -98,12 +100,27 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         inWorld = true;
+        worldPixelsPerUnit = PixelsPerUnit(canvas, camera, new Vector2(width, height));
         DrawCanvas(ui, canvas, 1f);
         inWorld = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         EndMode3D();
+    }
+
+    /// <summary>
+    /// How many pixels a canvas unit covers at the canvas's centre, in quarter-octave steps so a gliding camera
+    /// reuses a few font atlases instead of rasterising one per frame.
+    /// </summary>
+    static float PixelsPerUnit(Canvas canvas, EngineCamera camera, Vector2 screen)
+    {
+        var centre = canvas.WorldSize / 2f;
+        var a = CameraScreenPoints.WorldToPixel(camera, canvas.CanvasPointToWorld(centre), screen);
+        var b = CameraScreenPoints.WorldToPixel(camera, canvas.CanvasPointToWorld(centre + Vector2.UnitY), screen);
+        float ppu = Vector2.Distance(a, b);
+        if (!(ppu > 1e-3f) || !float.IsFinite(ppu)) return 1f;
+        return Math.Clamp(MathF.Pow(2f, MathF.Round(MathF.Log2(ppu) * 4f) / 4f), 1f / 16f, 16f);
     }
 
     void DrawImage(Image image, float scale)
@@ -181,11 +198,12 @@ internal sealed class UiRenderer : IDisposable
     void DrawText(Text text, float scale, IReadOnlyList<LinkSpan> links, EngineColor linkColor)
     {
         var layout = text.Layout(fonts);
-        int px = fonts.PixelSize(layout.FontSize);
+        // In the world the atlas is picked for the size the text appears at, so zoomed-in text stays sharp.
+        int px = inWorld ? Math.Max(6, (int)MathF.Round(layout.FontSize * worldPixelsPerUnit)) : fonts.PixelSize(layout.FontSize);
         var font = fonts.FontFor(px);
-        float toDrawn = scale / fonts.Scale;
-        float size = px * toDrawn;
-        float spacing = fonts.Spacing(px) * toDrawn;
+        float drawnPerPixel = inWorld ? 1f / worldPixelsPerUnit : 1f;
+        float size = px * drawnPerPixel;
+        float spacing = fonts.Spacing(px) * drawnPerPixel;
         var color = ToRl(text.DrawColor);
         var linkRl = ToRl(linkColor);
         var codepoints = RunOf(text, layout.Text);
