@@ -111,7 +111,8 @@ internal sealed class UiRenderer : IDisposable
 
     /// <summary>
     /// How many pixels a canvas unit covers at the canvas's centre, in quarter-octave steps so a gliding camera
-    /// reuses a few font atlases instead of rasterising one per frame.
+    /// reuses a few font atlases instead of rasterising one per frame. Capped at 4, beyond which glyphs are scaled
+    /// up rather than rasterised into ever larger atlases.
     /// </summary>
     static float PixelsPerUnit(Canvas canvas, EngineCamera camera, Vector2 screen)
     {
@@ -120,7 +121,7 @@ internal sealed class UiRenderer : IDisposable
         var b = CameraScreenPoints.WorldToPixel(camera, canvas.CanvasPointToWorld(centre + Vector2.UnitY), screen);
         float ppu = Vector2.Distance(a, b);
         if (!(ppu > 1e-3f) || !float.IsFinite(ppu)) return 1f;
-        return Math.Clamp(MathF.Pow(2f, MathF.Round(MathF.Log2(ppu) * 4f) / 4f), 1f / 16f, 16f);
+        return Math.Clamp(MathF.Pow(2f, MathF.Round(MathF.Log2(ppu) * 4f) / 4f), 1f / 16f, 4f);
     }
 
     void DrawImage(Image image, float scale)
@@ -201,9 +202,9 @@ internal sealed class UiRenderer : IDisposable
         // In the world the atlas is picked for the size the text appears at, so zoomed-in text stays sharp.
         int px = inWorld ? Math.Max(6, (int)MathF.Round(layout.FontSize * worldPixelsPerUnit)) : fonts.PixelSize(layout.FontSize);
         var font = fonts.FontFor(px);
-        float drawnPerPixel = inWorld ? 1f / worldPixelsPerUnit : 1f;
-        float size = px * drawnPerPixel;
-        float spacing = fonts.Spacing(px) * drawnPerPixel;
+        // On the screen a glyph is drawn at its atlas's pixel size; in the world at the text's size in canvas units.
+        float size = inWorld ? layout.FontSize : px;
+        float spacing = fonts.Spacing(px) * size / px;
         var color = ToRl(text.DrawColor);
         var linkRl = ToRl(linkColor);
         var codepoints = RunOf(text, layout.Text);
