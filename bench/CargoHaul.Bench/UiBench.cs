@@ -81,7 +81,7 @@ public static class UiBench
         foreach (var scenario in Enum.GetValues<Scenario>())
         {
             using var engine = BuildEngine(out var input, out var readouts);
-            var draw = OverlayTiming.Measure(engine, 1280, 720, Math.Min(frames, 300),
+            var draw = OverlayTiming.Measure(engine, 1280, 720, Math.Min(frames, 300), warmup: 60,
                 beforeFrame: f => Drive(scenario, f, input, readouts, speeds), keepInput: true);
             if (draw is null)
             {
