@@ -8,13 +8,19 @@ using CargoHaul.Engine.UI;
 namespace CargoHaul.Bench;
 
 /// <summary>
-/// UI cost for a canvas of 200 widgets (buttons with labels, toggles, sliders, filled images, wrapped text):
-/// headless layout, draw list, hit test and pointer routing per frame; with a display, the raylib draw as well.
+/// UI cost for a canvas of 200 widgets (buttons with labels, toggles, sliders, filled images, wrapped text) in three
+/// scenarios: still (nothing changes), readout (eight labels change their text every frame, like a speed read-out;
+/// the strings are made before the frame so only the UI's own allocations count) and sweep (the pointer sweeps
+/// the screen, pressed in alternate half-seconds, so routing, tints, toggles and sliders change).
+/// Headless: engine frame (input, routing, widgets) and layout + draw list. With a display, the raylib draw too.
 /// Usage: ui [--frames N] [--no-window]
 /// </summary>
 public static class UiBench
 {
     const int Widgets = 200;
+    const int Readouts = 8;
+
+    enum Scenario { Still, Readout, Sweep }
 
     public static int Run(string[] args)
     {
@@ -31,56 +37,91 @@ public static class UiBench
             }
         }
 
-        using (var engine = BuildEngine(out var input))
+        // Read-out strings made once, so the scenario measures the UI and not the formatting.
+        var speeds = new string[100];
+        for (int i = 0; i < speeds.Length; i++) speeds[i] = $"{i * 1.7f:0.0} km/h";
+
+        foreach (var scenario in Enum.GetValues<Scenario>())
         {
+            using var engine = BuildEngine(out var input, out var readouts);
             var ui = engine.GetSystem<UISystem>()!;
             var metrics = ui.FontMetrics;
-            // The pointer sweeps across the screen, pressed in alternate half-seconds, so routing does real work.
-            var layout = new List<double>();
-            var frameTimes = new List<double>();
-            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            for (int f = 0; f < frames; f++)
+            var layout = new List<double>(frames);
+            var frameTimes = new List<double>(frames);
+            long frameBytes = 0, layoutBytes = 0;
+            for (int f = -60; f < frames; f++)
             {
-                input.SetPointer(new Vector2(f * 7 % 1280, f * 3 % 720));
-                input.SetPointerButton(PointerButton.Left, f / 30 % 2 == 1);
+                Drive(scenario, f, input, readouts, speeds);
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 engine.RunFrame(1f / 60f);
-                frameTimes.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-
+                double frameMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                long a1 = GC.GetAllocatedBytesForCurrentThread();
                 long t1 = Stopwatch.GetTimestamp();
-                foreach (var g in ui.CollectGraphics())
+                var graphics = ui.CollectGraphics();
+                for (int g = 0; g < graphics.Count; g++)
                 {
-                    _ = g.ScreenRect;
-                    if (g is Text text) _ = text.Layout(metrics);
+                    _ = graphics[g].ScreenRect;
+                    if (graphics[g] is Text text) _ = text.Layout(metrics);
                 }
-                layout.Add(Stopwatch.GetElapsedTime(t1).TotalMilliseconds);
+                double layoutMs = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+                long a2 = GC.GetAllocatedBytesForCurrentThread();
+                if (f < 0) continue;   // warm-up: first layouts, caches, JIT
+                frameTimes.Add(frameMs);
+                layout.Add(layoutMs);
+                frameBytes += a1 - a0;
+                layoutBytes += a2 - a1;
             }
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            Console.WriteLine($"ui: {Widgets} widgets, {ui.CollectGraphics().Count} graphics, {frames} frames");
-            Report("engine frame with pointer routing", frameTimes);
-            Report("layout + draw list + text layout", layout);
-            Console.WriteLine($"  allocated per frame (both): {allocated / frames / 1024.0:0.0} KiB");
+            Console.WriteLine($"ui {scenario.ToString().ToLowerInvariant()}: {Widgets} widgets, {ui.CollectGraphics().Count} graphics, {frames} frames");
+            Report("engine frame (input, routing, widgets)", frameTimes, frameBytes, frames);
+            Report("layout + draw list + text layout", layout, layoutBytes, frames);
         }
 
         if (!window) return 0;
-        using (var engine = BuildEngine(out _))
+        foreach (var scenario in Enum.GetValues<Scenario>())
         {
-            var draw = OverlayTiming.Measure(engine, 1280, 720, Math.Min(frames, 300));
-            if (draw is null) Console.WriteLine("  raylib draw: skipped (no display; run under xvfb-run)");
-            else
+            using var engine = BuildEngine(out var input, out var readouts);
+            var draw = OverlayTiming.Measure(engine, 1280, 720, Math.Min(frames, 300), warmup: 60,
+                beforeFrame: f => Drive(scenario, f, input, readouts, speeds), keepInput: true);
+            if (draw is null)
             {
-                Report("raylib overlay: building the draw batch", draw.Value.Submit);
-                Report("raylib overlay: flushing it to the GPU", draw.Value.Flush);
+                Console.WriteLine("  raylib draw: skipped (no display; run under xvfb-run)");
+                return 0;
             }
+            int n = draw.Submit.Length;
+            Console.WriteLine($"raylib overlay, {scenario.ToString().ToLowerInvariant()}: {n} frames");
+            Console.WriteLine($"  engine frame in the window: {draw.FrameBytes / (double)n:0} B/frame");
+            Report("building the draw batch", draw.Submit, draw.SubmitBytes, n);
+            Report("flushing it to the GPU", draw.Flush, 0, n);
         }
         return 0;
     }
 
-    static GameEngine BuildEngine(out ScriptedInput input)
+    static void Drive(Scenario scenario, int frame, ScriptedInput input, Text[] readouts, string[] speeds)
+    {
+        int f = Math.Max(frame, 0);
+        switch (scenario)
+        {
+            case Scenario.Still:
+                input.SetPointer(new Vector2(1279, 719));
+                break;
+            case Scenario.Readout:
+                input.SetPointer(new Vector2(1279, 719));
+                for (int i = 0; i < readouts.Length; i++) readouts[i].Value = speeds[(f + i * 13) % speeds.Length];
+                break;
+            case Scenario.Sweep:
+                input.SetPointer(new Vector2(f * 7 % 1280, f * 3 % 720));
+                input.SetPointerButton(PointerButton.Left, f / 30 % 2 == 1);
+                break;
+        }
+    }
+
+    static GameEngine BuildEngine(out ScriptedInput input, out Text[] readouts)
     {
         var engine = new GameEngine();
         input = new ScriptedInput();
         StandardSystems.AddTo(engine, input);
+        var labels = new List<Text>();
         engine.Scenes.Catalog.Add("UiBench", scene =>
         {
             var canvas = Engine.UI.Widgets.Canvas(scene, "Canvas");
@@ -99,17 +140,20 @@ public static class UiBench
                         fill.FillAmount = i / 200f;
                         break;
                     default:
-                        Engine.UI.Widgets.Label(canvas, $"Text {i}", "Wrapped words inside a small box", pos, new Vector2(120, 30), 12f); break;
+                        labels.Add(Engine.UI.Widgets.Label(canvas, $"Text {i}", "Wrapped words inside a small box", pos, new Vector2(120, 30), 12f));
+                        break;
                 }
             }
         });
         engine.Scenes.LoadNow("UiBench");
+        readouts = labels.Take(Readouts).ToArray();
         return engine;
     }
 
-    static void Report(string what, IReadOnlyList<double> ms)
+    static void Report(string what, IReadOnlyList<double> ms, long bytes, int frames)
     {
         var sorted = ms.OrderBy(x => x).ToArray();
-        Console.WriteLine($"  {what}: mean {sorted.Average():0.000} ms, median {sorted[sorted.Length / 2]:0.000} ms, p99 {sorted[(int)(sorted.Length * 0.99)]:0.000} ms");
+        Console.WriteLine($"  {what}: mean {sorted.Average():0.000} ms, median {sorted[sorted.Length / 2]:0.000} ms, " +
+                          $"p99 {sorted[(int)(sorted.Length * 0.99)]:0.000} ms, {bytes / (double)frames:0} B/frame");
     }
 }

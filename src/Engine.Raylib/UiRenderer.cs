@@ -1,9 +1,11 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Media;
 using CargoHaul.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using CameraScreenPoints = CargoHaul.Engine.Rendering.CameraScreenPoints;
 using EngineCamera = CargoHaul.Engine.Rendering.Camera;
 using EngineColor = CargoHaul.Engine.Rendering.Color;
 using Image = CargoHaul.Engine.UI.Image;
@@ -13,14 +15,24 @@ using UiRect = CargoHaul.Engine.UI.Rect;
 namespace CargoHaul.Engine.Raylib;
 
 /// <summary>
-/// Draws everything after the 3D pass: sprite drawers, then the canvases in order, then a playing video full
-/// screen on top. Pictures are uploaded once per sprite; text is drawn at its exact pixel size.
+/// Draws everything after the 3D pass: sprite drawers, then world-space canvases (depth-tested against the 3D
+/// scene), then screen-space canvases in order with the focus outline, then a playing video full screen on top.
+/// Pictures are uploaded once per sprite; text is drawn at its exact pixel size from glyph runs kept per text.
+/// A frame that changes nothing allocates nothing.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
+    const float FocusOutline = 3f;
+    static readonly Vector2[] Corners = [new(1, -1), new(1, 1), new(-1, 1), new(-1, -1)];
+    static readonly LinkSpan[] NoLinks = [];
+
     readonly RaylibFonts fonts;
     readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    readonly ConditionalWeakTable<Text, GlyphRun> runs = new();
+    readonly OverlayScan scan = new();
     readonly Texture2D white;
+    bool inWorld;
+    float worldPixelsPerUnit = 1f;
     Texture2D video;
     int videoFrameShown = -1;
     VideoPlayer? videoOwner;
@@ -34,17 +46,82 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(GameEngine engine, UISystem ui)
     {
         float scale = ui.Scale;
-        DrawSpriteDrawers(engine, scale);
-        foreach (var g in ui.CollectGraphics())
+        scan.Collect(engine);
+        var camera = ui.ViewCamera();
+        DrawSpriteDrawers(camera, scale);
+        var canvases = ui.SortedCanvases();
+        for (int i = 0; i < canvases.Count; i++)
         {
-            switch (g)
+            var canvas = canvases[i];
+            if (!canvas.IsInWorld) DrawCanvas(ui, canvas, scale);
+            else if (camera is not null) DrawWorldCanvas(ui, canvas, camera);
+        }
+        DrawVideo();
+    }
+
+    /// <summary>Draws one canvas's graphics; <paramref name="scale"/> is pixels per canvas unit (1 in the world, where units are drawn as they are).</summary>
+    void DrawCanvas(UISystem ui, Canvas canvas, float scale)
+    {
+        var graphics = ui.GraphicsOf(canvas);
+        for (int i = 0; i < graphics.Count; i++)
+        {
+            switch (graphics[i])
             {
                 case Image image: DrawImage(image, scale); break;
                 case LinkText link: DrawText(link, scale, link.Links, link.LinkColor); break;
-                case Text text: DrawText(text, scale, [], default); break;
+                case Text text: DrawText(text, scale, NoLinks, default); break;
             }
         }
-        DrawVideo(engine);
+        if (ui.Focused is { } focused && ReferenceEquals(UISystem.CanvasOf(focused.Object), canvas)) DrawFocus(focused, scale);
+    }
+
+    /// <summary>The focus look: an accent frame just outside the focused widget's rect.</summary>
+    void DrawFocus(Selectable focused, float scale)
+    {
+        var r = ToScreen(focused.RectTransform.WorldRect, scale);
+        float thickness = inWorld ? FocusOutline / worldPixelsPerUnit : FocusOutline;
+        var frame = new Rectangle(r.X - thickness, r.Y - thickness, r.Width + 2f * thickness, r.Height + 2f * thickness);
+        DrawRectangleLinesEx(frame, thickness, ToRl(Widgets.AccentColor));
+    }
+
+    /// <summary>
+    /// A world-space canvas through the camera: its graphics in canvas units under the canvas's placement,
+    /// tested against the 3D pass's depth without writing it, so they layer in drawing order like the screen's.
+    /// </summary>
+    void DrawWorldCanvas(UISystem ui, Canvas canvas, EngineCamera camera)
+    {
+        float width = GetScreenWidth(), height = GetScreenHeight();
+        var placement = canvas.CanvasToWorld;
+        // raylib gives 2D vertices a small depth of its own; flatten it onto the canvas plane.
+        placement.M31 = placement.M32 = placement.M33 = 0f;
+        BeginMode3D(new Camera3D { Position = camera.Transform.Position, Target = camera.Transform.Position + camera.Transform.Forward, Up = Vector3.UnitY, FovY = 60f });
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix(width / MathF.Max(height, 1f))));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(placement * camera.ViewMatrix));
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        inWorld = true;
+        worldPixelsPerUnit = PixelsPerUnit(canvas, camera, new Vector2(width, height));
+        DrawCanvas(ui, canvas, 1f);
+        inWorld = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        EndMode3D();
+    }
+
+    /// <summary>
+    /// How many pixels a canvas unit covers at the canvas's centre, in quarter-octave steps so a gliding camera
+    /// reuses a few font atlases instead of rasterising one per frame. Capped at 4, beyond which glyphs are scaled
+    /// up rather than rasterised into ever larger atlases.
+    /// </summary>
+    static float PixelsPerUnit(Canvas canvas, EngineCamera camera, Vector2 screen)
+    {
+        var centre = canvas.WorldSize / 2f;
+        var a = CameraScreenPoints.WorldToPixel(camera, canvas.CanvasPointToWorld(centre), screen);
+        var b = CameraScreenPoints.WorldToPixel(camera, canvas.CanvasPointToWorld(centre + Vector2.UnitY), screen);
+        float ppu = Vector2.Distance(a, b);
+        if (!(ppu > 1e-3f) || !float.IsFinite(ppu)) return 1f;
+        return Math.Clamp(MathF.Pow(2f, MathF.Round(MathF.Log2(ppu) * 4f) / 4f), 1f / 16f, 4f);
     }
 
     void DrawImage(Image image, float scale)
@@ -66,23 +143,27 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>A clockwise wipe from the top: a fan from the centre through the rect's corners that the sweep passes.</summary>
-    static void DrawRadial(Texture2D texture, Rectangle r, float fill, RlColor tint)
+    void DrawRadial(Texture2D texture, Rectangle r, float fill, RlColor tint)
     {
         var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
         float start = -MathF.PI / 2f, end = start + fill * MathF.Tau;
-        var angles = new List<float> { start, end };
-        foreach (var corner in new[] { new Vector2(1, -1), new Vector2(1, 1), new Vector2(-1, 1), new Vector2(-1, -1) })
+        Span<float> angles = stackalloc float[2 + Corners.Length];
+        angles[0] = start;
+        angles[1] = end;
+        int count = 2;
+        foreach (var corner in Corners)
         {
             float a = MathF.Atan2(corner.Y * r.Height, corner.X * r.Width);
             while (a < start) a += MathF.Tau;
-            if (a < end) angles.Add(a);
+            if (a < end) angles[count++] = a;
         }
+        angles = angles[..count];
         angles.Sort();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(texture.Id);
         // Quads with a repeated corner, as raylib draws its own textured triangles, so the batch keeps one mode.
         Rlgl.Begin((int)DrawMode.Quads);
-        for (int i = 0; i + 1 < angles.Count; i++)
+        for (int i = 0; i + 1 < angles.Length; i++)
         {
             Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
             var a = EdgePoint(r, c, angles[i]);
@@ -94,7 +175,7 @@ internal sealed class UiRenderer : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.EnableBackfaceCulling();
+        if (!inWorld) Rlgl.EnableBackfaceCulling();   // the world pass keeps culling off until it flushes
     }
 
     static Vector2 EdgePoint(Rectangle r, Vector2 c, float angle)
@@ -111,61 +192,122 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
+    /// <summary>
+    /// Draws a text's lines from its glyph run. On the screen positions snap to whole pixels and the glyphs are the
+    /// atlas's pixel size; in the world (scale 1) the same glyphs are sized in canvas units.
+    /// </summary>
     void DrawText(Text text, float scale, IReadOnlyList<LinkSpan> links, EngineColor linkColor)
     {
         var layout = text.Layout(fonts);
-        int px = fonts.PixelSize(text.FontSize);
+        // In the world the atlas is picked for the size the text appears at, so zoomed-in text stays sharp.
+        int px = inWorld ? Math.Max(6, (int)MathF.Round(layout.FontSize * worldPixelsPerUnit)) : fonts.PixelSize(layout.FontSize);
         var font = fonts.FontFor(px);
-        float spacing = fonts.Spacing(px);
+        // On the screen a glyph is drawn at its atlas's pixel size; in the world at the text's size in canvas units.
+        float size = inWorld ? layout.FontSize : px;
+        float spacing = fonts.Spacing(px) * size / px;
         var color = ToRl(text.DrawColor);
         var linkRl = ToRl(linkColor);
-        foreach (var line in layout.Lines)
+        var codepoints = RunOf(text, layout.Text);
+        var lines = layout.Lines;
+        for (int l = 0; l < lines.Count; l++)
         {
-            if (line.Length == 0) continue;
-            var origin = new Vector2(MathF.Round(line.X * scale), MathF.Round(line.Y * scale));
-            if (links.Count == 0)
+            var line = lines[l];
+            var origin = Snap(new Vector2(line.X * scale, line.Y * scale));
+            if (links.Count == 0) DrawRun(font, codepoints, line.Start, line.Length, origin, size, spacing, color);
+            else DrawLinkedLine(layout, line, links, font, codepoints, origin, scale, size, spacing, px, color, linkRl);
+            if (line.Ellipsis)
             {
-                DrawTextEx(font, layout.LineText(line).ToString(), origin, px, spacing, color);
-                continue;
-            }
-            // Split the line where links start and end, drawing each run in its colour.
-            int i = line.Start, end = line.Start + line.Length;
-            while (i < end)
-            {
-                var link = links.FirstOrDefault(l => l.Covers(i));
-                bool inLink = link.Name is not null;
-                int runEnd = inLink ? Math.Min(end, link.Start + link.Length) : NextLinkStart(links, i, end);
-                float x = origin.X + fonts.MeasureWidth(layout.Text.AsSpan(line.Start, i - line.Start), text.FontSize) * scale;
-                var run = layout.Text[i..runEnd];
-                var pos = new Vector2(MathF.Round(x), origin.Y);
-                DrawTextEx(font, run, pos, px, spacing, inLink ? linkRl : color);
-                if (inLink)
-                {
-                    float w = fonts.MeasureWidth(run, text.FontSize) * scale;
-                    DrawRectangle((int)pos.X, (int)(pos.Y + px * 1.05f), (int)MathF.Ceiling(w), Math.Max(1, px / 14), linkRl);
-                }
-                i = runEnd;
+                float x = origin.X + fonts.MeasureWidth(layout.LineText(line), layout.FontSize) * scale;
+                DrawTextCodepoint(font, TextLayout.EllipsisText[0], Snap(new Vector2(x, origin.Y)), size, color);
             }
         }
+    }
+
+    /// <summary>Splits a line where links start and end, drawing each run in its colour, links underlined.</summary>
+    void DrawLinkedLine(TextLayout layout, TextLine line, IReadOnlyList<LinkSpan> links, Font font, int[] codepoints,
+        Vector2 origin, float scale, float size, float spacing, int px, RlColor color, RlColor linkColor)
+    {
+        int i = line.Start, end = line.Start + line.Length;
+        while (i < end)
+        {
+            int linkIndex = LinkCovering(links, i);
+            bool inLink = linkIndex >= 0;
+            int runEnd = inLink ? Math.Min(end, links[linkIndex].Start + links[linkIndex].Length) : NextLinkStart(links, i, end);
+            float x = origin.X + fonts.MeasureWidth(layout.Text.AsSpan(line.Start, i - line.Start), layout.FontSize) * scale;
+            var pos = Snap(new Vector2(x, origin.Y));
+            DrawRun(font, codepoints, i, runEnd - i, pos, size, spacing, inLink ? linkColor : color);
+            if (inLink)
+            {
+                float w = fonts.MeasureWidth(layout.Text.AsSpan(i, runEnd - i), layout.FontSize) * scale;
+                DrawUnderline(pos, w, size, px, linkColor);
+            }
+            i = runEnd;
+        }
+    }
+
+    void DrawUnderline(Vector2 pos, float width, float size, int px, RlColor color)
+    {
+        if (!inWorld)
+        {
+            DrawRectangle((int)pos.X, (int)(pos.Y + px * 1.05f), (int)MathF.Ceiling(width), Math.Max(1, px / 14), color);
+            return;
+        }
+        float unit = size / px;
+        DrawRectangleRec(new Rectangle(pos.X, pos.Y + size * 1.05f, width, Math.Max(1, px / 14) * unit), color);
+    }
+
+    static unsafe void DrawRun(Font font, int[] codepoints, int start, int length, Vector2 position, float size, float spacing, RlColor color)
+    {
+        if (length <= 0) return;
+        fixed (int* run = codepoints) DrawTextCodepoints(font, run + start, length, position, size, spacing, color);
+    }
+
+    /// <summary>The text's characters as codepoints, kept per text and refilled only when its shown string changes.</summary>
+    int[] RunOf(Text text, string shown)
+    {
+        if (!runs.TryGetValue(text, out var run))
+        {
+            run = new GlyphRun();
+            runs.Add(text, run);
+        }
+        if (!ReferenceEquals(run.Source, shown))
+        {
+            if (run.Codepoints.Length < shown.Length) run.Codepoints = new int[Math.Max(shown.Length, run.Codepoints.Length * 2)];
+            for (int i = 0; i < shown.Length; i++) run.Codepoints[i] = shown[i];
+            run.Source = shown;
+        }
+        return run.Codepoints;
+    }
+
+    sealed class GlyphRun
+    {
+        public string? Source;
+        public int[] Codepoints = [];
+    }
+
+    Vector2 Snap(Vector2 p) => inWorld ? p : new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
+
+    static int LinkCovering(IReadOnlyList<LinkSpan> links, int index)
+    {
+        for (int i = 0; i < links.Count; i++)
+            if (links[i].Covers(index)) return i;
+        return -1;
     }
 
     static int NextLinkStart(IReadOnlyList<LinkSpan> links, int from, int end)
     {
         int next = end;
-        foreach (var l in links)
-            if (l.Start > from && l.Start < next) next = l.Start;
+        for (int i = 0; i < links.Count; i++)
+            if (links[i].Start > from && links[i].Start < next) next = links[i].Start;
         return next;
     }
 
-    void DrawSpriteDrawers(GameEngine engine, float scale)
+    void DrawSpriteDrawers(EngineCamera? camera, float scale)
     {
-        var drawers = engine.Scenes.FindObjectsOfType<SpriteDrawer>();
-        drawers.RemoveAll(d => !d.IsActiveAndEnabled || d.Sprite is null);
-        if (drawers.Count == 0) return;
-        drawers.Sort((a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Object.Id.CompareTo(b.Object.Id));
-        var camera = EngineCamera.Current(engine.Scenes);
-        foreach (var d in drawers)
+        var drawers = scan.Drawers;
+        for (int i = 0; i < drawers.Count; i++)
         {
+            var d = drawers[i];
             var texture = TextureOf(d.Sprite!);
             Rectangle dest;
             if (d.Space == SpriteSpace.Screen)
@@ -209,11 +351,9 @@ internal sealed class UiRenderer : IDisposable
         return true;
     }
 
-    void DrawVideo(GameEngine engine)
+    void DrawVideo()
     {
-        VideoPlayer? player = null;
-        foreach (var v in engine.Scenes.FindObjectsOfType<VideoPlayer>())
-            if (v.IsActiveAndEnabled && v.IsPlaying && v.FramePixels is not null) player = v;
+        var player = scan.Video;
         if (player is null) return;
         int w = GetScreenWidth(), h = GetScreenHeight();
         DrawRectangle(0, 0, w, h, RlColor.Black);

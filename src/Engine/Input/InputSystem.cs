@@ -120,6 +120,8 @@ public sealed class InputSystem : IEngineSystem
     public bool IsKeyDown(Key key) => current.IsKeyDown(key);
     public bool WasKeyPressed(Key key) => current.IsKeyDown(key) && !previous.IsKeyDown(key);
 
+    public bool WasButtonPressed(GamepadButton b) => current.IsButtonDown(b) && !previous.IsButtonDown(b);
+
     public bool IsPointerDown(PointerButton b) => current.IsPointerDown(b);
     public bool WasPointerPressed(PointerButton b) => current.IsPointerDown(b) && !previous.IsPointerDown(b);
     public bool WasPointerReleased(PointerButton b) => !current.IsPointerDown(b) && previous.IsPointerDown(b);

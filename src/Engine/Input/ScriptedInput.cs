@@ -21,7 +21,8 @@ public sealed class ScriptedInput : IInputBackend
         snapshot.CopyFrom(held);
         foreach (var (from, until, apply) in steps)
             if (Frame >= from && Frame < until) apply(snapshot);
-        steps.RemoveAll(s => s.Until <= Frame);
+        for (int i = steps.Count - 1; i >= 0; i--)
+            if (steps[i].Until <= Frame) steps.RemoveAt(i);
     }
 
     ScriptedInput At(int fromFrame, int frames, Action<InputSnapshot> apply)

@@ -12,4 +12,9 @@ public sealed class Button : Selectable
     {
         if (over && Interactable) OnClick.Invoke();
     }
+
+    protected internal override void OnSubmit()
+    {
+        if (Interactable) OnClick.Invoke();
+    }
 }

@@ -65,7 +65,7 @@ public sealed class RectTransform : Component
         for (var t = Transform.Parent; t is not null; t = t.Parent)
         {
             var o = t.Object;
-            if (o.GetComponent<Canvas>() is not null) return CanvasRect();
+            if (o.GetComponent<Canvas>() is { } canvas) return canvas.Rect;
             if (o.GetComponent<RectTransform>() is { } rt) return rt.WorldRect;
         }
         return CanvasRect();

@@ -31,10 +31,13 @@ public abstract class Selectable : Behaviour, IPointerTarget
     public bool IsHovered { get; private set; }
     public bool IsPressed { get; private set; }
 
+    /// <summary>Keyboard or gamepad focus: Confirm submits it; it looks highlighted and the window host outlines it.</summary>
+    public bool IsFocused { get; internal set; }
+
     public SelectionState State =>
         !Interactable ? SelectionState.Disabled :
         IsPressed ? SelectionState.Pressed :
-        IsHovered ? SelectionState.Highlighted : SelectionState.Normal;
+        IsHovered || IsFocused ? SelectionState.Highlighted : SelectionState.Normal;
 
     public RectTransform RectTransform => RectTransform.Of(Object);
 
@@ -44,6 +47,7 @@ public abstract class Selectable : Behaviour, IPointerTarget
     {
         IsHovered = false;
         IsPressed = false;
+        IsFocused = false;
     }
 
     private protected override void ResetEngineState()
@@ -51,6 +55,7 @@ public abstract class Selectable : Behaviour, IPointerTarget
         base.ResetEngineState();
         IsHovered = false;
         IsPressed = false;
+        IsFocused = false;
     }
 
     protected internal override void OnLateStep()
@@ -74,6 +79,12 @@ public abstract class Selectable : Behaviour, IPointerTarget
 
     void IPointerTarget.PointerEnter() => IsHovered = true;
     void IPointerTarget.PointerExit() => IsHovered = false;
+
+    /// <summary>Confirm pressed while focused: what a click does.</summary>
+    protected internal virtual void OnSubmit() { }
+
+    /// <summary>A navigation press while focused; true when the widget used it (a slider stepping) instead of moving focus.</summary>
+    protected internal virtual bool OnNavigate(Vector2 direction) => false;
 
     protected virtual void OnPress(Vector2 point) { }
     protected virtual void OnDrag(Vector2 point) { }

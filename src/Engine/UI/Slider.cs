@@ -77,6 +77,15 @@ public sealed class Slider : Selectable
     protected override void OnPress(Vector2 point) => FollowPointer(point);
     protected override void OnDrag(Vector2 point) => FollowPointer(point);
 
+    /// <summary>Left and right step the value by a tenth of the range (one with whole numbers); up and down move focus.</summary>
+    protected internal override bool OnNavigate(Vector2 direction)
+    {
+        if (direction.X == 0f || !Interactable) return false;
+        float step = WholeNumbers ? 1f : (maxValue - minValue) / 10f;
+        Value = value + MathF.Sign(direction.X) * step;
+        return true;
+    }
+
     void FollowPointer(Vector2 point)
     {
         if (!Interactable) return;

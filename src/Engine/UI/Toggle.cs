@@ -69,4 +69,9 @@ public sealed class Toggle : Selectable
     {
         if (over && Interactable) IsOn = !IsOn;
     }
+
+    protected internal override void OnSubmit()
+    {
+        if (Interactable) IsOn = !IsOn;
+    }
 }

@@ -11,7 +11,15 @@ public sealed class ToggleGroup : Component
 
     public IReadOnlyList<Toggle> Toggles => toggles;
 
-    public Toggle? ActiveToggle => toggles.FirstOrDefault(t => t.IsOn);
+    public Toggle? ActiveToggle
+    {
+        get
+        {
+            foreach (var t in toggles)
+                if (t.IsOn) return t;
+            return null;
+        }
+    }
 
     /// <summary>A toggle that joins while on is switched off (silently) if the group already has one on.</summary>
     internal void Register(Toggle toggle)
@@ -23,7 +31,13 @@ public sealed class ToggleGroup : Component
 
     internal void Unregister(Toggle toggle) => toggles.Remove(toggle);
 
-    internal bool IsOnlyOn(Toggle toggle) => toggle.IsOn && toggles.All(t => t == toggle || !t.IsOn);
+    internal bool IsOnlyOn(Toggle toggle)
+    {
+        if (!toggle.IsOn) return false;
+        foreach (var t in toggles)
+            if (t != toggle && t.IsOn) return false;
+        return true;
+    }
 
     internal void TurnOthersOff(Toggle on)
     {

@@ -1,15 +1,18 @@
 using System.Numerics;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Input;
+using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.Scene;
 
 namespace CargoHaul.Engine.UI;
 
 /// <summary>
 /// Lays out the canvases against the 1280×720 reference resolution scaled to the window, and routes the
-/// pointer to widgets each frame: the topmost widget under the pointer (later canvas, then later in
-/// hierarchy order) takes a press and gets its drags and release. Inactive objects and disabled graphics
-/// are not hit; a hit widget that is not interactable takes nothing and covers what is under it.
+/// pointer to widgets each frame: the topmost widget under the pointer (screen-space canvases over world-space
+/// ones, later canvas, then later in hierarchy order) takes a press and gets its drags and release. Inactive
+/// objects and disabled graphics are not hit; a hit widget that is not interactable takes nothing and covers what
+/// is under it. Arrow keys and the D-pad move a focus between the interactable widgets of the topmost canvas that
+/// has any; Confirm submits the focused one. Nothing on the per-frame path allocates.
 /// </summary>
 public sealed class UISystem : IEngineSystem
 {
@@ -17,11 +20,16 @@ public sealed class UISystem : IEngineSystem
 
     readonly GameEngine engine;
     readonly List<Graphic> drawList = new();
+    readonly List<Graphic> canvasGraphics = new();
+    readonly List<Selectable> focusables = new();
     readonly List<Canvas> canvases = new();
     readonly List<Canvas> sortedCanvases = new();
     IPointerTarget? pressed;
+    Canvas? pressedCanvas;
+    Vector2 pressedPoint;
     IPointerTarget? hovered;
     bool pointerWasDown;
+    Selectable? focused;
 
     public UISystem(GameEngine engine)
     {
@@ -48,19 +56,23 @@ public sealed class UISystem : IEngineSystem
     /// <summary>The widget that holds the pointer press now, if any.</summary>
     public IPointerTarget? PressedTarget => pressed;
 
+    /// <summary>The widget with keyboard/gamepad focus, if any.</summary>
+    public Selectable? Focused => focused;
+
     void IEngineSystem.BeginFrame()
     {
         var input = engine.GetSystem<InputSystem>();
         if (input is null) return;
-        var point = ScreenToCanvas(input.PointerPosition);
+        var pixel = input.PointerPosition;
         bool down = input.IsPointerDown(PointerButton.Left);
-        UpdateHover(point);
+        UpdateHover(pixel);
         // A widget switched off while held lets go of the press.
         if (pressed is not null && !IsLive(pressed)) pressed = null;
-        if (down && !pointerWasDown) Press(point);
-        else if (down && pressed is not null) pressed.PointerDrag(point);
-        else if (!down && pointerWasDown) Release(point);
+        if (down && !pointerWasDown) Press(pixel);
+        else if (down && pressed is not null) pressed.PointerDrag(PressedPoint(pixel));
+        else if (!down && pointerWasDown) Release(pixel);
         pointerWasDown = down;
+        Navigate(input);
     }
 
     /// <summary>
@@ -69,20 +81,31 @@ public sealed class UISystem : IEngineSystem
     /// </summary>
     public bool Click(SceneObject target)
     {
-        var point = RectOf(target).WorldRect.Center;
-        return ClickAt(point) is Component c && IsSelfOrDescendant(c.Object, target);
+        var pixel = ScreenCenterOf(target);
+        var taken = Press(pixel);
+        Release(pixel);
+        return taken is Component c && IsSelfOrDescendant(c.Object, target);
     }
 
-    /// <summary>Presses and releases at a point in canvas units; returns the widget that took the press.</summary>
+    /// <summary>Presses and releases at a point in screen canvas units; returns the widget that took the press.</summary>
     public IPointerTarget? ClickAt(Vector2 canvasPoint)
     {
-        var taken = Press(canvasPoint);
-        Release(canvasPoint);
+        var pixel = CanvasToScreen(canvasPoint);
+        var taken = Press(pixel);
+        Release(pixel);
         return taken;
     }
 
-    /// <summary>Where a scripted pointer must go, in window pixels, to be over an object's centre.</summary>
-    public Vector2 ScreenCenterOf(SceneObject target) => CanvasToScreen(RectOf(target).WorldRect.Center);
+    /// <summary>Where a scripted pointer must go, in window pixels, to be over an object's centre (through the camera in the world).</summary>
+    public Vector2 ScreenCenterOf(SceneObject target)
+    {
+        var centre = RectOf(target).WorldRect.Center;
+        var canvas = CanvasOf(target);
+        if (canvas is not { IsInWorld: true }) return CanvasToScreen(centre);
+        var camera = ViewCamera()
+                     ?? throw new InvalidOperationException($"'{target.Name}' is on a world-space canvas and no camera sees it.");
+        return camera.WorldToPixel(canvas.CanvasPointToWorld(centre), ScreenSize);
+    }
 
     static RectTransform RectOf(SceneObject target)
     {
@@ -91,25 +114,38 @@ public sealed class UISystem : IEngineSystem
                ?? throw new ArgumentException($"'{target.Name}' has no rect, so it is not a widget that can be clicked.", nameof(target));
     }
 
-    IPointerTarget? Press(Vector2 point)
+    IPointerTarget? Press(Vector2 pixel)
     {
-        var target = TargetAt(point);
+        // A pointer user does not need the keyboard focus outline.
+        Focus(null);
+        var target = TargetAtPixel(pixel, out var canvas, out var point);
         pressed = target is { Interactable: true } ? target : null;
+        pressedCanvas = pressed is null ? null : canvas;
+        pressedPoint = point;
         pressed?.PointerDown(point);
         return pressed;
     }
 
-    void Release(Vector2 point)
+    void Release(Vector2 pixel)
     {
         var target = pressed;
+        var point = PressedPoint(pixel);
         pressed = null;
+        pressedCanvas = null;
         if (target is null) return;
-        target.PointerUp(point, over: ReferenceEquals(TargetAt(point), target) && IsLive(target));
+        target.PointerUp(point, over: ReferenceEquals(TargetAtPixel(pixel, out _, out _), target) && IsLive(target));
     }
 
-    void UpdateHover(Vector2 point)
+    /// <summary>The pointer in the pressed widget's canvas; where it last was when it has left a world canvas's plane.</summary>
+    Vector2 PressedPoint(Vector2 pixel)
     {
-        var target = TargetAt(point);
+        if (pressedCanvas is not null && TryCanvasPoint(pressedCanvas, pixel, ViewCamera(), out var point)) pressedPoint = point;
+        return pressedPoint;
+    }
+
+    void UpdateHover(Vector2 pixel)
+    {
+        var target = TargetAtPixel(pixel, out _, out _);
         if (target is { Interactable: false }) target = null;
         if (ReferenceEquals(target, hovered)) return;
         if (hovered is not null && IsLive(hovered)) hovered.PointerExit();
@@ -117,33 +153,78 @@ public sealed class UISystem : IEngineSystem
         hovered?.PointerEnter();
     }
 
-    /// <summary>The widget of the topmost hit graphic under a point (possibly not interactable), or null.</summary>
-    public IPointerTarget? TargetAt(Vector2 point)
+    /// <summary>The widget of the topmost hit graphic under a point in screen canvas units (possibly not interactable), or null.</summary>
+    public IPointerTarget? TargetAt(Vector2 point) => TargetAtPixel(CanvasToScreen(point), out _, out _);
+
+    IPointerTarget? TargetAtPixel(Vector2 pixel, out Canvas? hitCanvas, out Vector2 hitPoint)
     {
-        var graphics = CollectGraphics();
-        for (int i = graphics.Count - 1; i >= 0; i--)
+        var sorted = SortedCanvases();
+        Camera? camera = null;
+        bool cameraFound = false;
+        for (int c = sorted.Count - 1; c >= 0; c--)
         {
-            var g = graphics[i];
-            if (!g.RaycastTarget || !g.ScreenRect.Contains(point)) continue;
-            var handler = HandlerOf(g);
-            if (handler is not null) return handler;
+            var canvas = sorted[c];
+            if (canvas.IsInWorld && !cameraFound)
+            {
+                camera = ViewCamera();
+                cameraFound = true;
+            }
+            if (!TryCanvasPoint(canvas, pixel, camera, out var point)) continue;
+            var graphics = GraphicsOf(canvas);
+            for (int i = graphics.Count - 1; i >= 0; i--)
+            {
+                var g = graphics[i];
+                if (!g.RaycastTarget || !g.ScreenRect.Contains(point)) continue;
+                var handler = HandlerOf(g);
+                if (handler is null) continue;
+                hitCanvas = canvas;
+                hitPoint = point;
+                return handler;
+            }
         }
+        hitCanvas = null;
+        hitPoint = ScreenToCanvas(pixel);
         return null;
     }
 
+    bool TryCanvasPoint(Canvas canvas, Vector2 pixel, Camera? camera, out Vector2 point)
+    {
+        if (!canvas.IsInWorld)
+        {
+            point = ScreenToCanvas(pixel);
+            return true;
+        }
+        point = default;
+        if (camera is null) return false;
+        var near = camera.PixelToWorld(pixel, ScreenSize, camera.NearClip);
+        var far = camera.PixelToWorld(pixel, ScreenSize, camera.NearClip + 1f);
+        return canvas.TryRayToCanvas(new Ray(near, Vector3.Normalize(far - near)), out point);
+    }
+
     /// <summary>
-    /// Every graphic to draw this frame, bottom first: canvases by sort order, each in hierarchy order.
-    /// The list is reused; copy it to keep it.
+    /// Every graphic to draw this frame, bottom first: canvases in <see cref="SortedCanvases"/> order, each in
+    /// hierarchy order. The list is reused; copy it to keep it.
     /// </summary>
     public IReadOnlyList<Graphic> CollectGraphics()
     {
         drawList.Clear();
-        foreach (var canvas in SortedCanvases())
-            Collect(canvas.Object, canvas.Object);
+        var sorted = SortedCanvases();
+        for (int i = 0; i < sorted.Count; i++) Collect(sorted[i].Object, sorted[i].Object, drawList);
         return drawList;
     }
 
-    /// <summary>The live canvases, bottom first. The list is reused; copy it to keep it.</summary>
+    /// <summary>One canvas's graphics, bottom first. The list is reused (also by routing); copy it to keep it.</summary>
+    public IReadOnlyList<Graphic> GraphicsOf(Canvas canvas)
+    {
+        canvasGraphics.Clear();
+        Collect(canvas.Object, canvas.Object, canvasGraphics);
+        return canvasGraphics;
+    }
+
+    /// <summary>
+    /// The live canvases, bottom first: world-space ones, then screen-space ones, each by sort order.
+    /// The list is reused; copy it to keep it.
+    /// </summary>
     public IReadOnlyList<Canvas> SortedCanvases()
     {
         sortedCanvases.Clear();
@@ -153,6 +234,7 @@ public sealed class UISystem : IEngineSystem
     }
 
     static readonly Comparison<Canvas> CanvasOrder = (a, b) =>
+        a.IsInWorld != b.IsInWorld ? (a.IsInWorld ? -1 : 1) :
         a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Object.Id.CompareTo(b.Object.Id);
 
     internal void Register(Canvas canvas)
@@ -162,13 +244,44 @@ public sealed class UISystem : IEngineSystem
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
-    void Collect(SceneObject o, SceneObject canvasObject)
+    static void Collect(SceneObject o, SceneObject canvasObject, List<Graphic> into)
     {
         if (!o.ActiveSelf) return;
         if (o != canvasObject && o.GetComponent<Canvas>() is not null) return;   // drawn as its own canvas
-        foreach (var c in o.Components)
-            if (c is Graphic { IsActiveAndEnabled: true } g) drawList.Add(g);
-        foreach (var child in o.Transform.Children) Collect(child.Object, canvasObject);
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } g) into.Add(g);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].Object, canvasObject, into);
+    }
+
+    /// <summary>The camera world-space canvases are seen through: the one that draws now.</summary>
+    public Camera? ViewCamera()
+    {
+        Camera? best = null;
+        var active = engine.Scenes.Active.Roots;
+        for (int i = 0; i < active.Count; i++) FindCamera(active[i], ref best);
+        var persistent = engine.Scenes.Persistent.Roots;
+        for (int i = 0; i < persistent.Count; i++) FindCamera(persistent[i], ref best);
+        return best;
+    }
+
+    static void FindCamera(SceneObject o, ref Camera? best)
+    {
+        if (!o.ActiveSelf || !o.IsAlive) return;
+        var components = o.Components;
+        for (int c = 0; c < components.Count; c++)
+            if (components[c] is Camera { IsActiveAndEnabled: true } camera && Camera.Outranks(camera, best)) best = camera;
+        var children = o.Transform.Children;
+        for (int c = 0; c < children.Count; c++) FindCamera(children[c].Object, ref best);
+    }
+
+    /// <summary>The canvas an object draws in: the nearest canvas on it or above it.</summary>
+    public static Canvas? CanvasOf(SceneObject o)
+    {
+        for (var x = o; x is not null; x = x.Parent)
+            if (x.GetComponent<Canvas>() is { } canvas) return canvas;
+        return null;
     }
 
     /// <summary>The nearest enabled widget on the graphic's object or above it, up to its canvas.</summary>
@@ -176,8 +289,9 @@ public sealed class UISystem : IEngineSystem
     {
         for (var o = g.Object; o is not null; o = o.Parent)
         {
-            foreach (var c in o.Components)
-                if (c is IPointerTarget t && c is Behaviour { IsActiveAndEnabled: true }) return t;
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is IPointerTarget t && components[i] is Behaviour { IsActiveAndEnabled: true }) return t;
             if (o.GetComponent<Canvas>() is not null) break;
         }
         return null;
@@ -190,5 +304,100 @@ public sealed class UISystem : IEngineSystem
         for (var x = o; x is not null; x = x.Parent)
             if (x == ancestor) return true;
         return false;
+    }
+
+    // Keyboard and gamepad focus.
+
+    /// <summary>Gives a widget the focus (null clears it), as a menu does to start on its first button.</summary>
+    public void Focus(Selectable? widget)
+    {
+        if (ReferenceEquals(widget, focused)) return;
+        if (focused is not null) focused.IsFocused = false;
+        focused = widget;
+        if (focused is not null) focused.IsFocused = true;
+    }
+
+    void Navigate(InputSystem input)
+    {
+        if (focused is not null && !IsFocusable(focused, TopmostNavigableCanvas())) Focus(null);
+        var direction = NavigationDirection(input);
+        if (direction != Vector2.Zero)
+        {
+            if (focused is null) Focus(FirstFocusable());
+            else if (!focused.OnNavigate(direction)) Focus(NearestInDirection(focused, direction) ?? focused);
+        }
+        else if (focused is not null && input.WasPressed(InputAction.Confirm)) focused.OnSubmit();
+    }
+
+    static Vector2 NavigationDirection(InputSystem input)
+    {
+        if (input.WasKeyPressed(Key.Up) || input.WasButtonPressed(GamepadButton.DPadUp)) return new Vector2(0f, -1f);
+        if (input.WasKeyPressed(Key.Down) || input.WasButtonPressed(GamepadButton.DPadDown)) return new Vector2(0f, 1f);
+        if (input.WasKeyPressed(Key.Left) || input.WasButtonPressed(GamepadButton.DPadLeft)) return new Vector2(-1f, 0f);
+        if (input.WasKeyPressed(Key.Right) || input.WasButtonPressed(GamepadButton.DPadRight)) return new Vector2(1f, 0f);
+        return Vector2.Zero;
+    }
+
+    bool IsFocusable(Selectable s, Canvas? topmost) =>
+        s.IsActiveAndEnabled && s.Interactable && topmost is not null && ReferenceEquals(CanvasOf(s.Object), topmost);
+
+    /// <summary>The topmost drawn canvas with an interactable widget; its widgets are the ones focus moves between.</summary>
+    Canvas? TopmostNavigableCanvas()
+    {
+        var sorted = SortedCanvases();
+        for (int i = sorted.Count - 1; i >= 0; i--)
+            if (FocusablesOf(sorted[i]).Count > 0) return sorted[i];
+        return null;
+    }
+
+    Selectable? FirstFocusable()
+    {
+        var canvas = TopmostNavigableCanvas();
+        return canvas is null ? null : FocusablesOf(canvas)[0];
+    }
+
+    /// <summary>The widget nearest along a direction from the focused one, favouring those straight ahead.</summary>
+    Selectable? NearestInDirection(Selectable from, Vector2 direction)
+    {
+        var canvas = CanvasOf(from.Object);
+        if (canvas is null) return null;
+        var start = from.RectTransform.WorldRect.Center;
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        var candidates = FocusablesOf(canvas);
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var s = candidates[i];
+            if (ReferenceEquals(s, from)) continue;
+            var offset = s.RectTransform.WorldRect.Center - start;
+            float along = Vector2.Dot(offset, direction);
+            if (along <= 0.5f) continue;
+            float across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            float score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = s;
+            }
+        }
+        return best;
+    }
+
+    List<Selectable> FocusablesOf(Canvas canvas)
+    {
+        focusables.Clear();
+        CollectFocusables(canvas.Object, canvas.Object);
+        return focusables;
+    }
+
+    void CollectFocusables(SceneObject o, SceneObject canvasObject)
+    {
+        if (!o.ActiveSelf) return;
+        if (o != canvasObject && o.GetComponent<Canvas>() is not null) return;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Selectable { IsActiveAndEnabled: true, Interactable: true } s) focusables.Add(s);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) CollectFocusables(children[i].Object, canvasObject);
     }
 }

@@ -11,6 +11,9 @@ public static class ExtensionMethods
     const float PixelsPerUnit = 100f;
     const string NoCustomSprite = "No Custom Sprite Component Found..";
 
+    /// <summary>Just in front of the camera, so the menus stay over the scene while the view glides.</summary>
+    const float CanvasDistance = 1f;
+
     /// <summary>Glides the camera to a point and view size; every active canvas is drawn in the world from now on.</summary>
     public static void ZoomIn(this Camera main, Vector3 position, float value)
     {
@@ -63,9 +66,10 @@ public static class ExtensionMethods
     static CameraZoom? LiveZoom(Camera camera) =>
         camera.GetComponent<CameraZoom>() is { IsRemoving: false } zoom ? zoom : null;
 
+    /// <summary>Each active screen canvas goes into the world where it covers the view now, so the switch does not show.</summary>
     static void CanvasesToWorldSpace(Camera camera)
     {
         foreach (var canvas in camera.Engine.Scenes.FindObjectsOfType<Canvas>())
-            if (canvas.IsActiveAndEnabled) canvas.RenderMode = CanvasRenderMode.WorldSpace;
+            if (canvas.IsActiveAndEnabled && !canvas.IsInWorld) canvas.PlaceInView(camera, CanvasDistance);
     }
 }

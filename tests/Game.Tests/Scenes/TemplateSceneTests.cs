@@ -135,7 +135,16 @@ public sealed class TemplateSceneTests : IDisposable
         Assert.True(Vector3.Distance(new Vector3(cube.X, cube.Y, -10), camera.Transform.Position) < 1e-4f);
         Assert.Equal(2.2f, camera.OrthographicSize, 4);
 
-        game.Click(game.Find("Zoom out"));
+        // The menus zoomed with the world: Zoom out now sits at the screen's right edge, its left part still on screen.
+        var zoomOut = game.Find("Zoom out");
+        var rect = zoomOut.GetComponent<RectTransform>()!.WorldRect;
+        var canvas = UISystem.CanvasOf(zoomOut)!;
+        Assert.True(canvas.IsInWorld);
+        var visible = camera.WorldToPixel(canvas.CanvasPointToWorld(new Vector2(rect.X + 8f, rect.Center.Y)), game.UI.ScreenSize);
+        Assert.InRange(visible.X, 0f, game.UI.ScreenSize.X - 1f);
+        Assert.InRange(visible.Y, 0f, game.UI.ScreenSize.Y - 1f);
+        game.Input.ClickAt(visible, game.NextFrame);
+        game.Frames(2);
         game.Seconds(1.5f);
         Assert.True(Vector3.Distance(new Vector3(0, 0, -10), camera.Transform.Position) < 1e-4f);
         Assert.Null(camera.GetComponent<CameraZoom>());
