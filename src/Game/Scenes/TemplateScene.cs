@@ -222,11 +222,12 @@ public static class TemplateScene
         var zoomAt = At(3.2f, 2.9f);
         var sound = BuildSound(scene);
         var click = sound.Buttons[0];
+        // Two columns; both zoom buttons sit in the left one, which stays in view when the canvases zoom in.
         var buttons = new (string Label, Action Click)[]
         {
             ("Zoom in", () => camera.ZoomIn(zoomAt, 2.2f)),
-            ("Zoom out", camera.ZoomOut),
             ("Pixel perfect", sprites.PixelPerfect.MakePixelPerfect),
+            ("Zoom out", camera.ZoomOut),
             ("120 x 120 px", () => sprites.Custom.MakeCustomPixel(120f, 120f)),
             ("Music 1", () => sound.PlayBackGround(0)),
             ("Music 2", () => sound.PlayBackGround(1)),

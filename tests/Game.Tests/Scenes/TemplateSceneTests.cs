@@ -135,14 +135,18 @@ public sealed class TemplateSceneTests : IDisposable
         Assert.True(Vector3.Distance(new Vector3(cube.X, cube.Y, -10), camera.Transform.Position) < 1e-4f);
         Assert.Equal(2.2f, camera.OrthographicSize, 4);
 
-        // The menus zoomed with the world: Zoom out now sits at the screen's right edge, its left part still on screen.
+        // The menus zoomed with the world; the whole Zoom out button must still be on screen to be pressed.
         var zoomOut = game.Find("Zoom out");
         var rect = zoomOut.GetComponent<RectTransform>()!.WorldRect;
         var canvas = UISystem.CanvasOf(zoomOut)!;
         Assert.True(canvas.IsInWorld);
-        var visible = camera.WorldToPixel(canvas.CanvasPointToWorld(new Vector2(rect.X + 8f, rect.Center.Y)), game.UI.ScreenSize);
-        Assert.InRange(visible.X, 0f, game.UI.ScreenSize.X - 1f);
-        Assert.InRange(visible.Y, 0f, game.UI.ScreenSize.Y - 1f);
+        foreach (var corner in new[] { new Vector2(rect.X, rect.Y), new Vector2(rect.X + rect.Width, rect.Y + rect.Height) })
+        {
+            var onScreen = camera.WorldToPixel(canvas.CanvasPointToWorld(corner), game.UI.ScreenSize);
+            Assert.InRange(onScreen.X, 0f, game.UI.ScreenSize.X - 1f);
+            Assert.InRange(onScreen.Y, 0f, game.UI.ScreenSize.Y - 1f);
+        }
+        var visible = camera.WorldToPixel(canvas.CanvasPointToWorld(rect.Center), game.UI.ScreenSize);
         game.Input.ClickAt(visible, game.NextFrame);
         game.Frames(2);
         game.Seconds(1.5f);
