@@ -166,6 +166,19 @@ public sealed class TestDriveTests : IDisposable
     }
 
     [Fact]
+    public void The_readout_shows_whole_km_h_and_a_vehicle_at_rest_reads_0()
+    {
+        host.RunSeconds(3f);
+        Assert.Equal("Truck  0 km/h  gear 1", Yard.Readout!.Value);
+
+        keys.HoldKey(Key.W, keys.Frame + 1, 120);
+        host.Run(120);
+        int kmh = (int)MathF.Round(Yard.Current.ForwardSpeed * 3.6f);
+        Assert.True(kmh > 10, $"speed {kmh} km/h");
+        Assert.StartsWith($"Truck  {kmh} km/h  gear ", Yard.Readout.Value);
+    }
+
+    [Fact]
     public void The_fork_lift_rig_has_its_fork_at_child_0_of_child_2_with_three_hidden_crates()
     {
         var fork = VehicleRigs.ForkOf(Yard.Vehicles[1]);
