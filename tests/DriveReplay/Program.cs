@@ -27,8 +27,8 @@ foreach (var (vehicle, script) in new[] { (truck, truckScript), (forkLift, forkS
     vehicle.Input = script;
 }
 
-// The truck goes up the road, turns right between two tyre stacks, ploughs through the loose crates and on into the stacked ones; the fork-lift
-// sets off a moment later, turns left behind it and heads through the gate.
+// The truck goes up the road, turns right between two tyre stacks and ploughs through the loose crates
+// towards the stacked ones; the fork-lift sets off a moment later, keeps left of it and heads through the gate.
 var routes = new[]
 {
     (Vehicle: truck, Script: truckScript, Cruise: 6f, Start: 0, Goals: new[] { new Vector3(-1f, 0, 9f), new Vector3(-12.5f, 0, 13f), new Vector3(-14f, 0, 31f) }),

@@ -17,7 +17,8 @@ public static class TestDriveScene
     public const float YardHalfSize = 70f;
     public static readonly Vector3 GatePosition = new(0, 2f, 40f);
     public static readonly Vector3 TruckStart = new(0, 1.3f, 0);
-    public static readonly Vector3 ForkLiftStart = new(-6f, 1.1f, 0);
+    // Beside the truck on the road, clear of the line of tyre stacks it would otherwise face.
+    public static readonly Vector3 ForkLiftStart = new(-3.2f, 1.1f, -2f);
 
     static readonly Color Grass = new(98, 140, 80);
     static readonly Color Asphalt = new(58, 60, 64);
