@@ -11,7 +11,10 @@ namespace CargoHaul.Bench;
 /// <summary>
 /// The physics fixed step with 12 vehicles driving circles and 200 crates (100 piles of two, some in the
 /// vehicles' way): median and 95th-percentile time per step, and bytes allocated per step once running.
-/// Options: --steps N (measured steps, default 1200), --warmup N (default 300), --vehicles N, --crates N.
+/// Options: --steps N (measured steps, default 1200), --warmup N (default 300), --vehicles N, --crates N,
+/// --rounds N (default 1): later rounds put every body back where it started and drive the same steps again,
+/// so the same pairs of bodies meet again; what they allocate shows whether the solver's pair storage is
+/// reused once warm.
 /// </summary>
 public static class PhysicsBench
 {
@@ -24,6 +27,7 @@ public static class PhysicsBench
         int warmup = Option(args, "--warmup", 300);
         int vehicles = Option(args, "--vehicles", Vehicles, allowZero: true);
         int crates = Option(args, "--crates", Crates, allowZero: true);
+        int rounds = Option(args, "--rounds", 1);
 
         using var engine = new GameEngine();
         engine.Scenes.Catalog.Add("Bench", scene =>
@@ -49,6 +53,7 @@ public static class PhysicsBench
         engine.Scenes.LoadNow("Bench");
         engine.RunFrame(0f);   // starts the behaviours
         var world = engine.GetSystem<PhysicsWorld>()!;
+        var starts = StartPoses(engine);
 
         const float dt = GameTime.FixedDeltaTime;
         for (int i = 0; i < warmup; i++) world.Step(dt);
@@ -70,7 +75,33 @@ public static class PhysicsBench
         Console.WriteLine($"physics: {vehicles} vehicles, {crates} crates, {world.BodyCount} bodies, {awake} awake at the end, {steps} steps after {warmup} warm-up");
         Console.WriteLine($"  step median {times[steps / 2]:F1} us, p95 {times[(int)(steps * 0.95)]:F1} us, max {times[^1]:F1} us (target: median under 1000 us)");
         Console.WriteLine($"  allocated {allocated / (double)steps:F1} bytes per step (target: 0)");
+        for (int round = 2; round <= rounds; round++)
+        {
+            Restart(starts);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < warmup + steps; i++) world.Step(dt);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Console.WriteLine($"  round {round} (same start, {warmup + steps} steps): allocated {bytes} bytes, {bytes / (double)(warmup + steps):F2} per step");
+        }
         return 0;
+    }
+
+    static List<(Rigidbody Body, Vector3 Position, Quaternion Rotation)> StartPoses(GameEngine engine)
+    {
+        var poses = new List<(Rigidbody, Vector3, Quaternion)>();
+        foreach (var rb in engine.Scenes.FindObjectsOfType<Rigidbody>()) poses.Add((rb, rb.Transform.Position, rb.Transform.Rotation));
+        return poses;
+    }
+
+    static void Restart(List<(Rigidbody Body, Vector3 Position, Quaternion Rotation)> starts)
+    {
+        foreach (var (rb, position, rotation) in starts)
+        {
+            rb.Transform.Position = position;
+            rb.Transform.Rotation = rotation;
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+        }
     }
 
     static int Option(string[] args, string name, int fallback, bool allowZero = false)

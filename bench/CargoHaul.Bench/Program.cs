@@ -7,6 +7,7 @@ var modes = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIg
     ["render"] = RenderBench.Run,
     ["ui"] = UiBench.Run,
     ["physics"] = PhysicsBench.Run,
+    ["driving"] = DrivingBench.Run,
 };
 
 if (args.Length == 0 || !modes.TryGetValue(args[0], out var mode))

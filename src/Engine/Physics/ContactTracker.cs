@@ -14,11 +14,14 @@ internal sealed class ContactTracker
     internal readonly record struct Change(BodyPair Pair, Collider? FirstCollider, Collider? SecondCollider,
         Vector3 Point, Vector3 Normal, float ImpactSpeed, bool Entered);
 
+    const int PairsPerBody = 2;
+
     readonly Dictionary<Arbiter, BodyPair> liveArbiters = new();
     readonly Dictionary<BodyPair, (int Count, Collider? First, Collider? Second)> arbitersPerPair = new();
     readonly Dictionary<ulong, Collider> shapeColliders;
     readonly List<Change> changes;
     readonly List<Arbiter> scratch = new();
+    int watched;
 
     public ContactTracker(Dictionary<ulong, Collider> shapeColliders, List<Change> changes)
     {
@@ -28,6 +31,14 @@ internal sealed class ContactTracker
 
     public void Watch(PhysicsBody body)
     {
+        // Sized as bodies arrive (at load) rather than when their pairs first meet inside a step: a resting
+        // body has a contact or two, so room for two to four pairs per body rarely has to grow mid-game.
+        watched++;
+        if (liveArbiters.EnsureCapacity(0) < PairsPerBody * watched)
+        {
+            liveArbiters.EnsureCapacity(2 * PairsPerBody * watched);
+            arbitersPerPair.EnsureCapacity(2 * PairsPerBody * watched);
+        }
         body.Jitter.BeginCollide += OnBegin;
         body.Jitter.EndCollide += OnEnd;
     }

@@ -18,11 +18,13 @@ internal sealed class TriggerTracker
 
     internal readonly record struct Change(Collider Trigger, PhysicsBody Body, Collider Other, bool Entered);
 
-    readonly List<IDynamicTreeProxy> hits = new();
-    Dictionary<Pair, Collider> inside = new();
-    Dictionary<Pair, Collider> found = new();
-    List<Pair> insideOrder = new();
-    List<Pair> foundOrder = new();
+    // Room for a few bodies in each trigger up front, so the first ones to enter allocate nothing mid-step.
+    const int StartCapacity = 16;
+    readonly List<IDynamicTreeProxy> hits = new(StartCapacity);
+    Dictionary<Pair, Collider> inside = new(StartCapacity);
+    Dictionary<Pair, Collider> found = new(StartCapacity);
+    List<Pair> insideOrder = new(StartCapacity);
+    List<Pair> foundOrder = new(StartCapacity);
 
     public int InsideCount => inside.Count;
 

@@ -15,6 +15,9 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
 {
     const float ParkSpeed = 0.15f;
     const float ParkSeconds = 0.5f;
+    // Parking mid-bounce would freeze the springs off their rest length and kick the body when it wakes.
+    // Above the solver's resting residual (about g·dt/4 with two substeps).
+    const float ParkBounce = 0.08f;
     const float ReverseHoldSeconds = 0.5f;
     const float RadToRpm = 60f / (2f * MathF.PI);
 
@@ -112,15 +115,16 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
         LastInput = input;
         var s = Settings;
 
+        bool waking = false;
         if (IsParked)
         {
-            if (input != parkedInput || !body.IsSleeping)
-            {
-                IsParked = false;
-                stillTimer = 0f;
-                body.WakeUp();
-            }
-            else return;
+            if (input == parkedInput && body.IsSleeping) return;
+            IsParked = false;
+            stillTimer = 0f;
+            // A sleeping body only moves again from the next step on: wheel impulses given now would pile up in
+            // its velocity unopposed by gravity and throw it up as it wakes. The input (a gear press) still counts.
+            waking = body.IsSleeping;
+            body.WakeUp();
         }
 
         var t = Transform;
@@ -228,7 +232,7 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
         }
 
         // Apply everything.
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 4 && !waking; i++)
         {
             ref var wheel = ref wheels[i];
             if (!wheel.Grounded) continue;
@@ -237,7 +241,7 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
                 body.ApplyImpulse(wheel.Along * wheel.LongImpulse + wheel.Side * wheel.LatImpulse, wheel.At);
         }
         float speed = v.Length();
-        if (speed > 0.01f) body.ApplyImpulse(-v * (speed * s.AirDrag * dt));
+        if (speed > 0.01f && !waking) body.ApplyImpulse(-v * (speed * s.AirDrag * dt));
         for (int i = 0; i < 4; i++) wheels[i].Spin += wheels[i].SpinSpeed * dt;
 
         Park(input, v, w, drive, dt);
@@ -304,7 +308,8 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
     void Park(VehicleInput input, Vector3 v, Vector3 w, float drive, float dt)
     {
         var horizontal = v - Transform.Up * Vector3.Dot(v, Transform.Up);
-        bool still = GroundedWheels >= 3 && drive <= 0f && horizontal.Length() < ParkSpeed && w.Length() < ParkSpeed;
+        float vertical = MathF.Abs(Vector3.Dot(v, Transform.Up));
+        bool still = GroundedWheels >= 3 && drive <= 0f && horizontal.Length() < ParkSpeed && w.Length() < ParkSpeed && vertical < ParkBounce;
         stillTimer = still ? stillTimer + dt : 0f;
         if (stillTimer < ParkSeconds) return;
         IsParked = true;

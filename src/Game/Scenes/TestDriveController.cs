@@ -40,7 +40,11 @@ public sealed class TestDriveController : Behaviour
             if (input.WasKeyPressed(Key.V)) Drive((Driven + 1) % Vehicles.Length);
         }
         if (Readout is not null && Vehicles.Length > 0)
-            Readout.Value = $"{Current.Object.Name}  {Current.ForwardSpeed * 3.6f:0} km/h  gear {(Current.Gear < 0 ? "R" : Current.Gear.ToString())}";
+        {
+            // Whole km/h as an integer, so creeping backwards a hair does not read "-0".
+            int kmh = (int)MathF.Round(Current.ForwardSpeed * 3.6f);
+            Readout.Value = $"{Current.Object.Name}  {kmh} km/h  gear {(Current.Gear < 0 ? "R" : Current.Gear.ToString())}";
+        }
     }
 
     /// <summary>Hands the controls to vehicle <paramref name="index"/>; the others park.</summary>

@@ -17,7 +17,8 @@ public static class TestDriveScene
     public const float YardHalfSize = 70f;
     public static readonly Vector3 GatePosition = new(0, 2f, 40f);
     public static readonly Vector3 TruckStart = new(0, 1.3f, 0);
-    public static readonly Vector3 ForkLiftStart = new(-6f, 1.1f, 0);
+    // Beside the truck on the road, clear of the line of tyre stacks it would otherwise face.
+    public static readonly Vector3 ForkLiftStart = new(-3.2f, 1.1f, -2f);
 
     static readonly Color Grass = new(98, 140, 80);
     static readonly Color Asphalt = new(58, 60, 64);
@@ -38,7 +39,8 @@ public static class TestDriveScene
         Box(scene, "Road", new Vector3(0, 0.01f, 25f), new Vector3(9f, 0.02f, 110f), Asphalt);
         Box(scene, "CrossRoad", new Vector3(0, 0.012f, 55f), new Vector3(100f, 0.02f, 8f), Asphalt);
 
-        var ramp = Box(scene, "Ramp", new Vector3(18f, 0.6f, 20f), new Vector3(6f, 0.6f, 16f), Concrete);
+        // Its top edge meets the deck flush (a lip there would drop the front wheels off the crest).
+        var ramp = Box(scene, "Ramp", new Vector3(18f, 0.45f, 20f), new Vector3(6f, 0.6f, 16f), Concrete);
         ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -9f * MathF.PI / 180f);
         ramp.AddComponent(new BoxCollider { Size = new Vector3(6f, 0.6f, 16f) });
         var deck = Box(scene, "RampDeck", new Vector3(18f, 1.0f, 34.5f), new Vector3(6f, 2f, 14f), Concrete);

@@ -79,6 +79,23 @@ public class VehicleDrivingTests
     }
 
     [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_dropped_vehicle_parks_only_once_its_springs_settle_so_it_pulls_away_without_a_hop(string kind)
+    {
+        using var f = new VehicleFixture(Settings(kind), settleSeconds: 0f);
+        f.T.Host.RunUntil(() => f.Vehicle.IsParked, 5 * 60, "the vehicle to park");
+        f.T.Host.RunSeconds(1f);
+        float rest = f.Position.Y, hop = 0f;
+        for (int i = 0; i < 20; i++)
+        {
+            f.Drive(new VehicleInput(0.5f, 0, 0, 0), 1f / 60f);
+            hop = MathF.Max(hop, MathF.Abs(f.Position.Y - rest));
+        }
+        // Parked mid-bounce, or pushed while still asleep, the body would bob by a centimetre or more on waking.
+        Assert.True(hop < 0.004f, $"moved {hop} m up or down pulling away");
+    }
+
+    [Theory]
     [InlineData("car", 10f)]
     [InlineData("truck", 10f)]
     [InlineData("truck", -12f)]

@@ -166,6 +166,36 @@ public sealed class TestDriveTests : IDisposable
     }
 
     [Fact]
+    public void The_readout_shows_whole_km_h_and_a_vehicle_at_rest_reads_0()
+    {
+        host.RunSeconds(3f);
+        Assert.Equal("Truck  0 km/h  gear 1", Yard.Readout!.Value);
+
+        keys.HoldKey(Key.W, keys.Frame + 1, 120);
+        host.Run(120);
+        int kmh = (int)MathF.Round(Yard.Current.ForwardSpeed * 3.6f);
+        Assert.True(kmh > 10, $"speed {kmh} km/h");
+        Assert.StartsWith($"Truck  {kmh} km/h  gear ", Yard.Readout.Value);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Straight_ahead_from_its_start_each_vehicle_has_a_clear_run_up_the_road(int vehicle)
+    {
+        host.Run(30);
+        if (vehicle == 1) keys.HoldKey(Key.V, keys.Frame + 1, 1);
+        host.Run(5);
+        var v = Yard.Current;
+        float startZ = v.Transform.Position.Z;
+        keys.HoldKey(Key.W, keys.Frame + 1, 4 * 60);
+        host.Run(4 * 60);
+        Assert.Same(Yard.Vehicles[vehicle], v);
+        Assert.True(v.ForwardSpeed > 4f, $"{v.Object.Name} at {v.ForwardSpeed} m/s, at {v.Transform.Position}: blocked?");
+        Assert.True(v.Transform.Position.Z > startZ + 10f, $"{v.Object.Name} only got to {v.Transform.Position}");
+    }
+
+    [Fact]
     public void The_fork_lift_rig_has_its_fork_at_child_0_of_child_2_with_three_hidden_crates()
     {
         var fork = VehicleRigs.ForkOf(Yard.Vehicles[1]);
