@@ -22,14 +22,14 @@ public class CameraSelectionTests
     {
         using var scene = new RenderTestScene();
         var made = new List<Camera>();
-        foreach (var spec in cameras.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var entry in cameras.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var holder = scene.Create($"Holder {made.Count}");
             var obj = holder.CreateChild($"Camera {made.Count}");
-            var cam = obj.AddComponent(new Camera { Depth = float.Parse(spec.TrimEnd('-', '!', '^')) });
-            if (spec.EndsWith('-')) cam.Enabled = false;
-            if (spec.EndsWith('!')) obj.SetActive(false);
-            if (spec.EndsWith('^')) holder.SetActive(false);
+            var cam = obj.AddComponent(new Camera { Depth = float.Parse(entry.TrimEnd('-', '!', '^')) });
+            if (entry.EndsWith('-')) cam.Enabled = false;
+            if (entry.EndsWith('!')) obj.SetActive(false);
+            if (entry.EndsWith('^')) holder.SetActive(false);
             made.Add(cam);
         }
 
