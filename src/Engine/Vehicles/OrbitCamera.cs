@@ -70,6 +70,7 @@ public sealed class OrbitCamera : Behaviour
         float yaw = Yaw * MathF.PI / 180f, pitch = Pitch * MathF.PI / 180f;
         var centre = Target.Position + Vector3.UnitY * LookHeight;
         var offset = new Vector3(-MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), -MathF.Cos(yaw) * MathF.Cos(pitch));
+        physics ??= Engine.GetSystem<PhysicsWorld>();
         Transform.Position = sight.Resolve(physics, Target, centre, centre + offset * Distance, Engine.Time.UnscaledDeltaTime);
         Transform.LookAt(centre);
     }
