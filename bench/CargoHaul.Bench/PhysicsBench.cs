@@ -14,7 +14,8 @@ namespace CargoHaul.Bench;
 /// Options: --steps N (measured steps, default 1200), --warmup N (default 300), --vehicles N, --crates N,
 /// --rounds N (default 1): later rounds put every body back where it started and drive the same steps again,
 /// so the same pairs of bodies meet again; what they allocate shows whether the solver's pair storage is
-/// reused once warm.
+/// reused once warm. --listen-every N (default 10; 0 for none): every Nth crate listens to its contacts, so
+/// the reports are delivered too.
 /// </summary>
 public static class PhysicsBench
 {
@@ -28,6 +29,7 @@ public static class PhysicsBench
         int vehicles = Option(args, "--vehicles", Vehicles, allowZero: true);
         int crates = Option(args, "--crates", Crates, allowZero: true);
         int rounds = Option(args, "--rounds", 1);
+        int listenEvery = Option(args, "--listen-every", 10, allowZero: true);
 
         using var engine = new GameEngine();
         engine.Scenes.Catalog.Add("Bench", scene =>
@@ -48,6 +50,7 @@ public static class PhysicsBench
                 crate.Transform.Position = new Vector3((pile % 10) * 12f - 54f, 0.5f + (i % 2) * 1.02f, (pile / 10) * 10f - 45f);
                 crate.AddComponent(new BoxCollider());
                 crate.AddComponent(new Rigidbody { Mass = 40f });
+                if (listenEvery > 0 && i % listenEvery == 0) crate.AddComponent(new ContactCounter());
             }
         });
         engine.Scenes.LoadNow("Bench");
@@ -58,6 +61,8 @@ public static class PhysicsBench
         const float dt = GameTime.FixedDeltaTime;
         for (int i = 0; i < warmup; i++) world.Step(dt);
 
+        var counters = engine.Scenes.FindObjectsOfType<ContactCounter>();
+        int heardBefore = Heard(counters);
         var times = new double[steps];
         long allocated = 0;
         for (int i = 0; i < steps; i++)
@@ -75,6 +80,7 @@ public static class PhysicsBench
         Console.WriteLine($"physics: {vehicles} vehicles, {crates} crates, {world.BodyCount} bodies, {awake} awake at the end, {steps} steps after {warmup} warm-up");
         Console.WriteLine($"  step median {times[steps / 2]:F1} us, p95 {times[(int)(steps * 0.95)]:F1} us, max {times[^1]:F1} us (target: median under 1000 us)");
         Console.WriteLine($"  allocated {allocated / (double)steps:F1} bytes per step (target: 0)");
+        Console.WriteLine($"  {counters.Count} listening crates heard {Heard(counters) - heardBefore} contact reports in the measured steps");
         for (int round = 2; round <= rounds; round++)
         {
             Restart(starts);
@@ -84,6 +90,13 @@ public static class PhysicsBench
             Console.WriteLine($"  round {round} (same start, {warmup + steps} steps): allocated {bytes} bytes, {bytes / (double)(warmup + steps):F2} per step");
         }
         return 0;
+    }
+
+    static int Heard(IReadOnlyList<ContactCounter> counters)
+    {
+        int n = 0;
+        foreach (var c in counters) n += c.Entered + c.Left;
+        return n;
     }
 
     static List<(Rigidbody Body, Vector3 Position, Quaternion Rotation)> StartPoses(GameEngine engine)

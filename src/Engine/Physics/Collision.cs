@@ -3,8 +3,11 @@ using CargoHaul.Engine.Scene;
 
 namespace CargoHaul.Engine.Physics;
 
-/// <summary>A contact between two bodies, as seen from one of them.</summary>
-public sealed class Collision
+/// <summary>
+/// A contact between two bodies, as seen from one of them. A value, so delivering reports allocates nothing and
+/// a listener may keep a copy after the report.
+/// </summary>
+public readonly struct Collision
 {
     internal Collision(SceneObject other, Collider? otherCollider, Rigidbody? otherRigidbody, Collider? ownCollider,
         Vector3 point, Vector3 normal, float impactSpeed)

@@ -31,10 +31,10 @@ internal sealed class ReportSender
         return false;
     }
 
-    public void Contact(SceneObject? own, SceneObject bodyObject, Collision collision, bool entered)
+    public void Contact(SceneObject? own, SceneObject bodyObject, in Collision collision, bool entered)
     {
-        ContactOn(bodyObject, collision, entered);
-        if (own is not null && !ReferenceEquals(own, bodyObject)) ContactOn(own, collision, entered);
+        ContactOn(bodyObject, in collision, entered);
+        if (own is not null && !ReferenceEquals(own, bodyObject)) ContactOn(own, in collision, entered);
     }
 
     void TriggerOn(SceneObject obj, Collider other, bool entered)
@@ -56,7 +56,7 @@ internal sealed class ReportSender
         }
     }
 
-    void ContactOn(SceneObject obj, Collision collision, bool entered)
+    void ContactOn(SceneObject obj, in Collision collision, bool entered)
     {
         if (!obj.IsAlive) return;
         var comps = obj.Components;

@@ -8,7 +8,7 @@ namespace CargoHaul.Engine.Vehicles;
 /// <summary>
 /// Orbits its target: dragging with the mouse or moving the right stick turns the view, the wheel zooms.
 /// Code can turn and zoom it too (<see cref="Orbit"/>, <see cref="Zoom"/>). Reads the input on unscaled time so
-/// the view still moves while the game is paused.
+/// the view still moves while the game is paused. Like the follow camera it keeps a clear view of the target.
 /// </summary>
 public sealed class OrbitCamera : Behaviour
 {
@@ -29,6 +29,14 @@ public sealed class OrbitCamera : Behaviour
     public float StickSpeed = 120f;
     public float ZoomStep = 1.5f;
 
+    /// <summary>Closest the camera may come to the ground and to anything between it and the target.</summary>
+    public float Clearance
+    {
+        get => sight.Clearance;
+        set => sight.Clearance = value;
+    }
+
+    readonly CameraLineOfSight sight = new();
     InputSystem? input;
     PhysicsWorld? physics;
     Vector2 lastPointer;
@@ -39,6 +47,7 @@ public sealed class OrbitCamera : Behaviour
         input = Engine.GetSystem<InputSystem>();
         physics = Engine.GetSystem<PhysicsWorld>();
         dragging = false;
+        sight.Reset();
         if (Target is not null)
         {
             var f = Target.Forward;
@@ -61,10 +70,8 @@ public sealed class OrbitCamera : Behaviour
         float yaw = Yaw * MathF.PI / 180f, pitch = Pitch * MathF.PI / 180f;
         var centre = Target.Position + Vector3.UnitY * LookHeight;
         var offset = new Vector3(-MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), -MathF.Cos(yaw) * MathF.Cos(pitch));
-        float distance = Distance;
-        if (physics is not null && physics.RayCast(centre, offset, distance + 0.3f, out var hit, Target.Object.GetComponent<Rigidbody>()))
-            distance = MathF.Max(hit.Distance - 0.3f, 0.5f);
-        Transform.Position = centre + offset * distance;
+        physics ??= Engine.GetSystem<PhysicsWorld>();
+        Transform.Position = sight.Resolve(physics, Target, centre, centre + offset * Distance, Engine.Time.UnscaledDeltaTime);
         Transform.LookAt(centre);
     }
 

@@ -6,7 +6,8 @@ namespace CargoHaul.Engine.Vehicles;
 
 /// <summary>
 /// The follow camera: stays <see cref="Distance"/> behind and <see cref="Height"/> above its target, swinging
-/// round smoothly after it, looks at a point just above it, and never sinks into the ground or behind a wall.
+/// round smoothly after it, looks at a point just above it, and keeps a clear view of it: pulled in front of
+/// anything in the way and eased back out once it is gone, never under the ground.
 /// Moves in the late step, on scaled time, so a paused game holds the view.
 /// </summary>
 public sealed class VehicleCameraController : Behaviour
@@ -22,7 +23,20 @@ public sealed class VehicleCameraController : Behaviour
     public float LookDamping = 12f;
 
     /// <summary>Closest the camera may come to the ground and to anything between it and the target.</summary>
-    public float Clearance = 0.4f;
+    public float Clearance
+    {
+        get => sight.Clearance;
+        set => sight.Clearance = value;
+    }
+
+    /// <summary>How quickly the camera goes back out to its distance once an obstacle is gone (per second).</summary>
+    public float ReturnDamping
+    {
+        get => sight.ReturnRate;
+        set => sight.ReturnRate = value;
+    }
+
+    readonly CameraLineOfSight sight = new();
 
     float yaw;
     float height;
@@ -44,7 +58,8 @@ public sealed class VehicleCameraController : Behaviour
         height = Target.Position.Y + Height;
         look = Target.Position + Vector3.UnitY * LookHeight;
         placed = true;
-        Place();
+        sight.Reset();
+        Place(0f);
     }
 
     protected internal override void OnLateStep()
@@ -60,28 +75,16 @@ public sealed class VehicleCameraController : Behaviour
         yaw = LerpAngle(yaw, HeadingOf(Target), 1f - MathF.Exp(-RotationDamping * dt));
         height += (Target.Position.Y + Height - height) * (1f - MathF.Exp(-HeightDamping * dt));
         look = Vector3.Lerp(look, Target.Position + Vector3.UnitY * LookHeight, 1f - MathF.Exp(-LookDamping * dt));
-        Place();
+        Place(dt);
     }
 
-    void Place()
+    void Place(float dt)
     {
         var target = Target!.Position;
         var back = new Vector3(-MathF.Sin(yaw), 0, -MathF.Cos(yaw));
         var wanted = new Vector3(target.X, height, target.Z) + back * Distance;
         physics ??= Engine.GetSystem<PhysicsWorld>();
-        if (physics is not null)
-        {
-            var ignore = Target.Object.GetComponent<Rigidbody>();
-            // Pull in front of anything between the target and the camera, then stay above the ground.
-            var from = target + Vector3.UnitY * LookHeight;
-            var toCamera = wanted - from;
-            float length = toCamera.Length();
-            if (length > 1e-3f && physics.RayCast(from, toCamera, length + Clearance, out var blocked, ignore))
-                wanted = from + toCamera / length * MathF.Max(blocked.Distance - Clearance, 0.5f);
-            if (physics.RayCast(wanted + Vector3.UnitY * 50f, -Vector3.UnitY, 100f, out var ground, ignore))
-                wanted.Y = MathF.Max(wanted.Y, ground.Point.Y + Clearance);
-        }
-        Transform.Position = wanted;
+        Transform.Position = sight.Resolve(physics, Target, target + Vector3.UnitY * LookHeight, wanted, dt);
         Transform.LookAt(look);
     }
 

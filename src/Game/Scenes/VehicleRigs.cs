@@ -30,7 +30,10 @@ public static class VehicleRigs
         var body = truck.Object.Child(VehicleBuilder.BodyChild);
         float top = s.ChassisSize.Y / 2f;
         // Cab at the front, an open bed behind it.
-        VehicleBuilder.AddBox(body, "Cab", new Vector3(0, top + 0.65f, s.ChassisSize.Z / 2f - 0.9f), new Vector3(s.ChassisSize.X, 1.3f, 1.7f), paint);
+        var cabSize = new Vector3(s.ChassisSize.X, 1.3f, 1.7f);
+        var cab = VehicleBuilder.AddBox(body, "Cab", new Vector3(0, top + 0.65f, s.ChassisSize.Z / 2f - 0.9f), cabSize, paint);
+        // Solid, so crates and the other vehicle meet it and cameras see it in their way.
+        cab.AddComponent(new BoxCollider { Size = cabSize, Friction = 0.3f });
         // Open windscreen frame and a dashboard, so the interior view sees the road.
         float front = s.ChassisSize.Z / 2f;
         VehicleBuilder.AddBox(body, "WindscreenTop", new Vector3(0, top + 1.25f, front - 0.03f), new Vector3(s.ChassisSize.X, 0.1f, 0.06f), Glass);

@@ -2,6 +2,7 @@ using System.Numerics;
 using CargoHaul.Engine.Physics;
 using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.Tests.Physics;
 using CargoHaul.Engine.Vehicles;
 
 namespace CargoHaul.Engine.Tests.Vehicles;
@@ -63,6 +64,84 @@ public class CameraTests
         wall.AddComponent(new BoxCollider { Size = new Vector3(20, 4, 0.5f) });
         t.Frames(120);
         Assert.True(cameraObject.Transform.Position.Z > -4.75f, $"camera at {cameraObject.Transform.Position} is behind the wall");
+    }
+
+    /// <summary>Puts a follow or orbit camera straight behind the target (along -Z), level with its pivot.</summary>
+    static Func<float> Behind(bool orbit, Transform target, SceneObject cameraObject, float distance)
+    {
+        float lookHeight;
+        if (orbit)
+            lookHeight = cameraObject.AddComponent(new OrbitCamera { Target = target, Distance = distance, Pitch = 0.01f, MinPitch = 0f }).LookHeight;
+        else
+        {
+            var follow = cameraObject.AddComponent(new VehicleCameraController { Target = target, Distance = distance });
+            follow.Height = follow.LookHeight;
+            lookHeight = follow.LookHeight;
+        }
+        return () => Vector3.Distance(cameraObject.Transform.Position, target.Position + Vector3.UnitY * lookHeight);
+    }
+
+    public static TheoryData<bool, string> Obstacles => new()
+    {
+        { false, "wall" }, { true, "wall" },
+        // Beside the line of sight, near the camera: only the margin round the line sees it.
+        { false, "post" }, { true, "post" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Obstacles))]
+    public void An_obstacle_between_target_and_camera_pulls_the_camera_in_at_once_and_it_eases_back_out_after(bool orbit, string obstacle)
+    {
+        var (t, target, cameraObject) = Yard();
+        using var _ = t;
+        var distance = Behind(orbit, target.Transform, cameraObject, 8f);
+        t.Frames(60);
+        Assert.Equal(8f, distance(), 1);
+
+        var blocker = t.Create(obstacle);
+        bool wall = obstacle == "wall";
+        blocker.Transform.Position = wall ? new Vector3(0, 2, -5) : new Vector3(0.3f, 2.2f, -7f);
+        blocker.AddComponent(new BoxCollider { Size = wall ? new Vector3(20, 4, 0.5f) : new Vector3(0.1f, 3f, 0.1f) });
+        float front = wall ? -4.75f : -6.95f;
+        t.Frames(1);
+        Assert.True(cameraObject.Transform.Position.Z > front, $"camera at {cameraObject.Transform.Position} is past the {obstacle}");
+        var held = cameraObject.Transform.Position;
+        t.Frames(30);
+        Assert.True(Vector3.Distance(held, cameraObject.Transform.Position) < 1e-4f, $"the camera drifted from {held} to {cameraObject.Transform.Position}");
+
+        blocker.Destroy();
+        float last = distance(), biggestStep = 0f;
+        for (int i = 0; i < 240; i++)
+        {
+            t.Frames(1);
+            float now = distance();
+            Assert.True(now >= last - 1e-4f, $"frame {i}: the camera came in again ({last} -> {now})");
+            biggestStep = MathF.Max(biggestStep, now - last);
+            last = now;
+        }
+        Assert.True(biggestStep < 0.25f, $"the camera jumped {biggestStep} m in one frame on the way out");
+        Assert.Equal(8f, last, 2);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_targets_own_colliders_and_triggers_never_pull_the_camera_in(bool orbit)
+    {
+        var (t, vehicle, cameraObject) = Yard();
+        using var _ = t;
+        // A boom of the target's own body reaching back through where the camera stands, a trigger round the
+        // camera, and the camera following a child of the vehicle rather than the vehicle itself.
+        var boom = t.Create("Boom");
+        boom.Transform.SetParent(vehicle.Transform, keepWorldPose: false);
+        boom.Transform.LocalPosition = new Vector3(0, 1.2f, -5f);
+        boom.AddComponent(new BoxCollider { Size = new Vector3(1, 1, 10) });
+        var pivot = t.Create("Pivot");
+        pivot.Transform.SetParent(vehicle.Transform, keepWorldPose: false);
+        PhysicsFixtures.Trigger(t, new Vector3(0, 2.2f, -8f), new Vector3(3, 3, 3));
+        var distance = Behind(orbit, pivot.Transform, cameraObject, 8f);
+        t.Frames(60);
+        Assert.Equal(8f, distance(), 2);
     }
 
     [Fact]

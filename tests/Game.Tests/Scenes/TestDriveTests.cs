@@ -206,5 +206,78 @@ public sealed class TestDriveTests : IDisposable
         Assert.NotNull(Yard.Vehicles[1].Object.Child(0).GetComponent<Camera>());
     }
 
+    /// <summary>Fails when anything stands between the camera and the vehicle's pivot, or the camera is almost touching a surface.</summary>
+    void AssertClearView(VehicleController vehicle, string when)
+    {
+        var camera = Yard.VehicleCamera!.Transform;
+        var physics = engine.GetSystem<PhysicsWorld>()!;
+        var body = vehicle.GetComponent<Rigidbody>();
+        var back = vehicle.Transform.Position + Vector3.UnitY * 1.2f - camera.Position;
+        // Cast from the camera: a camera inside the truck would hit it at once.
+        if (physics.RayCast(camera.Position, back, back.Length(), out var hit, body))
+            Assert.Fail($"{when}: {hit.Object.Name} stands between the camera at {camera.Position} and {vehicle.Object.Name}");
+        // Nor so close to a surface that the edge of the view dips into it.
+        foreach (var axis in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
+            if (physics.RayCast(camera.Position, axis, 0.25f, out var near, body))
+                Assert.Fail($"{when}: the camera at {camera.Position} is {near.Distance:F2} m from {near.Object.Name}");
+    }
+
+    [Fact]
+    public void The_trucks_cab_is_solid_so_rays_and_cameras_meet_it()
+    {
+        var truck = Yard.Vehicles[0];
+        host.Run(1);
+        var cab = truck.Object.Child(VehicleBuilder.BodyChild).Child(0);
+        Assert.Equal("Cab", cab.Name);
+        var physics = engine.GetSystem<PhysicsWorld>()!;
+        var from = cab.Transform.Position + new Vector3(-5f, 0.4f, 0);
+        Assert.True(physics.RayCast(from, Vector3.UnitX, 10f, out var hit), "the ray went through the cab");
+        Assert.Same(cab, hit.Object);
+    }
+
+    [Theory]
+    [InlineData(false, -5.5f, -90f)]
+    [InlineData(false, -5.5f, -65f)]
+    [InlineData(false, -5.5f, -115f)]
+    [InlineData(true, -5.5f, -90f)]
+    [InlineData(true, -5.5f, -65f)]
+    // Close alongside, where the view passes through the cab rather than over it.
+    [InlineData(false, -2.7f, -90f)]
+    [InlineData(true, -2.7f, -90f)]
+    public void With_the_truck_between_the_fork_lift_and_its_camera_the_view_stays_clear(bool orbit, float x, float heading)
+    {
+        // The fork-lift parked beside the truck's cab, facing away from it: the camera's resting place is
+        // inside or beyond the truck.
+        var forkLift = Yard.Vehicles[1];
+        forkLift.Transform.Position = new Vector3(x, 1.1f, 2.4f);
+        forkLift.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f);
+        Yard.Drive(1);
+        if (orbit)
+        {
+            Yard.SwitchCamera();
+            Yard.Orbit!.Yaw = heading;
+        }
+        for (int frame = 0; frame < 120; frame++)
+        {
+            host.Run(1);
+            AssertClearView(forkLift, $"frame {frame}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void Circling_beside_the_truck_the_fork_lift_camera_never_goes_into_it(float steer)
+    {
+        var forkLift = Yard.Vehicles[1];
+        Yard.Drive(1);
+        forkLift.Input = new ScriptedVehicleInput { Value = new VehicleInput(0.5f, 0, steer, 0) };
+        for (int frame = 0; frame < 8 * 60; frame++)
+        {
+            host.Run(1);
+            AssertClearView(forkLift, $"frame {frame}");
+        }
+    }
+
     public void Dispose() => engine.Dispose();
 }
