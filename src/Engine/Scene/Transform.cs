@@ -116,6 +116,8 @@ public sealed class Transform
     public void SetParent(Transform? parent, bool keepWorldPose = true)
     {
         if (ReferenceEquals(parent, Parent)) return;
+        Object.RequireAlive();
+        parent?.Object.RequireAlive();
         for (var p = parent; p is not null; p = p.Parent)
             if (ReferenceEquals(p, this)) throw new InvalidOperationException($"'{Object.Name}' cannot become its own descendant.");
 
