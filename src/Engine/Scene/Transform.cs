@@ -75,13 +75,19 @@ public sealed class Transform
         }
     }
 
-    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+    // One level at a time up the chain: a single world scale and rotation are not enough once a parent is
+    // scaled unevenly and a child below it is turned.
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var inParent = localPosition + Vector3.Transform(local * localScale, localRotation);
+        return Parent is null ? inParent : Parent.TransformPoint(inParent);
+    }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var scale = LossyScale;
-        var v = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
-        return new Vector3(SafeDivide(v.X, scale.X), SafeDivide(v.Y, scale.Y), SafeDivide(v.Z, scale.Z));
+        var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
+        var v = Vector3.Transform(inParent - localPosition, Quaternion.Inverse(localRotation));
+        return new Vector3(SafeDivide(v.X, localScale.X), SafeDivide(v.Y, localScale.Y), SafeDivide(v.Z, localScale.Z));
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
