@@ -36,10 +36,23 @@ public sealed class Preferences
 
     public void SetInt(string key, int value)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        RequireStorableKey(key);
         if (values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
         IsDirty = true;
+    }
+
+    /// <summary>The file is UTF-8: a key with a lone surrogate would come back as a different key next run.</summary>
+    static void RequireStorableKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!key.AsSpan().ContainsAnyInRange('\uD800', '\uDFFF')) return;
+        for (int i = 0; i < key.Length; i++)
+        {
+            if (char.IsHighSurrogate(key[i]) && i + 1 < key.Length && char.IsLowSurrogate(key[i + 1])) i++;
+            else if (char.IsSurrogate(key[i]))
+                throw new ArgumentException($"The preference key \"{key}\" holds a broken character (a lone UTF-16 surrogate at {i}) and could not be saved.", nameof(key));
+        }
     }
 
     public bool HasKey(string key) => values.ContainsKey(key);
@@ -100,8 +113,14 @@ public sealed class Preferences
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             values.Clear();
-            var aside = AtomicFile.KeepAside(path);
-            log.Warning($"The preferences file {path} is damaged ({e.Message}); it was kept as {aside} and progress starts fresh.");
+            if (AtomicFile.TryKeepAside(path, out var aside))
+            {
+                log.Warning($"The preferences file {path} is damaged ({e.Message}); it was kept as {aside} and progress starts fresh.");
+                return;
+            }
+            // It could not be moved aside, so writing would destroy the only copy: leave it for the player.
+            log.Error($"The preferences file {path} is damaged ({e.Message}) and cannot be kept aside ({aside}). Starting with empty preferences; the file is left as it is.");
+            readFailed = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
