@@ -70,13 +70,27 @@ public sealed class SceneManager
         RequireScene(name);
         CancelAsync();
         pendingName = null;
-        var scene = new Scene(engine, name, Catalog.IndexOf(name));
-        var steps = Catalog[scene.BuildIndex].Build(scene).GetEnumerator();
-        while (steps.MoveNext()) { }
-        SwitchTo(scene);
+        SwitchTo(BuildAtOnce(name));
     }
 
-    /// <summary>Frame phase 1: carries out a requested load.</summary>
+    /// <summary>Builds a whole scene; a builder that fails leaves nothing of it behind.</summary>
+    Scene BuildAtOnce(string name)
+    {
+        var scene = new Scene(engine, name, Catalog.IndexOf(name));
+        try
+        {
+            var steps = Catalog[scene.BuildIndex].Build(scene).GetEnumerator();
+            while (steps.MoveNext()) { }
+        }
+        catch
+        {
+            scene.Unload();
+            throw;
+        }
+        return scene;
+    }
+
+    /// <summary>Frame phase 1: carries out a requested load. A failing builder keeps the old scene running.</summary>
     internal void ApplyPending()
     {
         if (pendingName is null) return;
@@ -84,18 +98,44 @@ public sealed class SceneManager
         {
             var name = pendingName;
             pendingName = null;
-            LoadNow(name);
+            Scene built;
+            try
+            {
+                built = BuildAtOnce(name);
+            }
+            catch (Exception e)
+            {
+                LogBuildFailure(name, e);
+                return;
+            }
+            SwitchTo(built);
             return;
         }
 
-        if (building is null)
+        bool more;
+        try
         {
-            building = new Scene(engine, pendingName, Catalog.IndexOf(pendingName));
-            buildSteps = Catalog[building.BuildIndex].Build(building).GetEnumerator();
+            if (building is null)
+            {
+                building = new Scene(engine, pendingName, Catalog.IndexOf(pendingName));
+                buildSteps = Catalog[building.BuildIndex].Build(building).GetEnumerator();
+            }
+            more = buildSteps!.MoveNext();
         }
-        if (buildSteps!.MoveNext())
+        catch (Exception e)
         {
-            pendingAsync.Progress = Math.Clamp(buildSteps.Current, pendingAsync.Progress, 0.9f);
+            LogBuildFailure(pendingName, e);
+            pendingAsync.Failed = true;
+            building?.Unload();
+            building = null;
+            buildSteps = null;
+            pendingAsync = null;
+            pendingName = null;
+            return;
+        }
+        if (more)
+        {
+            pendingAsync.Progress = Math.Clamp(buildSteps!.Current, pendingAsync.Progress, 0.9f);
             return;
         }
         var op = pendingAsync;
@@ -117,6 +157,9 @@ public sealed class SceneManager
         engine.Log.Info($"Scene '{scene.Name}' loaded (build index {scene.BuildIndex}).");
         scene.GoLive();
     }
+
+    void LogBuildFailure(string name, Exception e) =>
+        engine.Log.Error($"Scene '{name}' could not be built, so '{Active.Name}' stays: {e}");
 
     void CancelAsync()
     {

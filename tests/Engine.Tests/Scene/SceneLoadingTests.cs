@@ -89,4 +89,69 @@ public class SceneLoadingTests
         Assert.Contains("Menu, Play, Slow", e.Message);
         Assert.Throws<ArgumentOutOfRangeException>(() => engine.Scenes.Load(7));
     }
+
+    public static TheoryData<string, Action<SceneManager>, string> RequestsInOneFrame => new()
+    {
+        { "two loads", m => { m.Load("Play"); m.Load("Slow"); }, "Slow" },
+        { "an asynchronous load, then a load", m => { m.LoadAsync("Slow"); m.Load("Play"); }, "Play" },
+        { "a load, then an asynchronous load", m => { m.Load("Play"); m.LoadAsync("Slow"); }, "Slow" },
+        { "a load, then a reload", m => { m.Load("Play"); m.Reload(); }, "Menu" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RequestsInOneFrame))]
+    public void Of_several_requests_in_one_frame_the_last_wins_and_only_its_scene_is_built(string what, Action<SceneManager> request, string expected)
+    {
+        var (engine, host, journal) = Build();
+        using var _ = engine;
+        host.Run(1);
+        journal.Clear();
+        request(engine.Scenes);
+        host.RunUntil(() => !engine.Scenes.IsLoadPending, 20, $"{what} to finish");
+        host.Run(1);
+        Assert.Equal(expected, engine.Scenes.ActiveSceneName);
+        var built = journal.Where(j => j.EndsWith(":created")).ToList();
+        Assert.True(built.Count == (expected == "Slow" ? 0 : 1), $"{what}: {string.Join(", ", journal)}");
+        Assert.DoesNotContain(engine.Scenes.AllObjects(), o => !o.IsAlive);
+    }
+
+    [Fact]
+    public void A_builder_that_throws_during_a_frame_leaves_the_old_scene_running_with_an_error()
+    {
+        var (engine, host, journal) = Build();
+        using var _ = engine;
+        var captured = new MemoryLogSink();
+        engine.Log.AddSink(captured);
+        engine.Scenes.Catalog.Add("Broken", s =>
+        {
+            s.CreateObject("half").AddComponent(new Recorder { Journal = journal, Label = "half" });
+            throw new InvalidOperationException("bad scene data");
+        });
+        host.Run(1);
+        foreach (var load in new Action[] { () => engine.Scenes.Load("Broken"), () => engine.Scenes.LoadAsync("Broken") })
+        {
+            load();
+            host.Run(3);
+            Assert.Equal("Menu", engine.Scenes.ActiveSceneName);
+            Assert.False(engine.Scenes.IsLoadPending);
+            Assert.Contains(captured.At(LogLevel.Error), l => l.Contains("Broken") && l.Contains("bad scene data"));
+            Assert.DoesNotContain(journal, j => j.StartsWith("half:"));
+            Assert.Contains("menu:step", journal.TakeLast(2));
+        }
+    }
+
+    [Fact]
+    public void A_persistent_objects_children_and_what_they_create_survive_the_next_load()
+    {
+        var (engine, host, _) = Build();
+        using var __ = engine;
+        var keeper = engine.CreateObject("keeper");
+        var child = keeper.CreateChild("child");
+        keeper.SurviveSceneLoads();
+        var grandchild = child.CreateChild("grandchild");
+        engine.Scenes.Load("Play");
+        host.Run(2);
+        Assert.True(new[] { keeper, child, grandchild }.All(o => o.IsAlive && o.Scene == engine.Scenes.Persistent));
+        Assert.Equal(new[] { "keeper", "child", "grandchild" }, engine.Scenes.Persistent.AllObjects().Select(o => o.Name));
+    }
 }
