@@ -172,7 +172,27 @@ public sealed class PreferencesTests : IDisposable
 
         Assert.Empty(captured.At(LogLevel.Error));
         var last = new Preferences(FilePath, new Log());
-        Assert.Equal(299, Assert.Single(last.Values).Value);   // the last whole write wins
+        Assert.Equal(new[] { "store0", "store1" }, last.Values.Keys);
+        Assert.Equal(299, last.Values.Values.Max());   // the last writer's own key is at its final value
         Assert.Single(Directory.GetFiles(dir));
+    }
+
+    [Fact]
+    public void Two_engines_sharing_one_file_keep_each_others_keys_and_the_later_write_wins_on_a_shared_key()
+    {
+        using var first = new TestEngine(dataDir: dir);
+        using var second = new TestEngine(dataDir: dir);
+        first.Engine.Preferences.SetInt("Cash", 100);
+        first.Engine.Preferences.SetInt("Shared", 1);
+        first.Frames(1);
+        second.Engine.Preferences.SetInt("LevelComplete", 3);
+        second.Engine.Preferences.SetInt("Shared", 2);
+        second.Frames(1);
+        first.Engine.Preferences.SetInt("Cash", 150);
+        first.Engine.Preferences.DeleteKey("Shared");
+        first.Frames(1);
+
+        var onDisk = new Preferences(FilePath, new Log()).Values;
+        Assert.Equal(new Dictionary<string, int> { ["Cash"] = 150, ["LevelComplete"] = 3 }, onDisk);
     }
 }
