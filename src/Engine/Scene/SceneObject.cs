@@ -148,6 +148,7 @@ public sealed class SceneObject
     /// <summary>Moves this root object to the persistent scene so it survives scene loads.</summary>
     public void SurviveSceneLoads()
     {
+        RequireAlive();
         if (Transform.Parent is not null) Transform.SetParent(null);
         if (ReferenceEquals(Scene, Engine.Scenes.Persistent)) return;
         Scene.RemoveRoot(this);

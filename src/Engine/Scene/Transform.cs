@@ -30,7 +30,7 @@ public sealed class Transform
     public int SiblingIndex => Parent?.children.IndexOf(this) ?? Object.Scene.RootIndexOf(Object);
 
     public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation { get => localRotation; set => localRotation = NormalizedOrIdentity(value); }
     public Vector3 LocalScale { get => localScale; set => localScale = value; }
 
     /// <summary>Local rotation as Euler angles in degrees (X pitch, Y yaw, Z roll).</summary>
@@ -167,6 +167,13 @@ public sealed class Transform
         localPosition = from.localPosition;
         localRotation = from.localRotation;
         localScale = from.localScale;
+    }
+
+    // A zero quaternion (an unset field) or a non-finite one would turn every position below it into NaN.
+    static Quaternion NormalizedOrIdentity(Quaternion q)
+    {
+        float lengthSquared = q.LengthSquared();
+        return float.IsFinite(lengthSquared) && lengthSquared > 1e-12f ? Quaternion.Normalize(q) : Quaternion.Identity;
     }
 
     static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;

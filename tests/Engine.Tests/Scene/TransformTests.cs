@@ -149,4 +149,23 @@ public class TransformTests
         Near(Vector3.One, child.Transform.LossyScale);
         Near(new Vector3(1, 2, 3), Vector3.Transform(Vector3.Zero, child.Transform.LocalToWorld));
     }
+
+    public static TheoryData<string, Quaternion> UnusableRotations => new()
+    {
+        { "zero (an unset field)", default },
+        { "NaN", new Quaternion(float.NaN, 0, 0, 1) },
+        { "infinite", new Quaternion(float.PositiveInfinity, 0, 0, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableRotations))]
+    public void An_unusable_rotation_reads_as_no_turn_instead_of_poisoning_the_positions_below(string what, Quaternion rotation)
+    {
+        using var t = new TestEngine();
+        var parent = t.Create("parent");
+        var child = parent.CreateChild("child", new Vector3(0, 0, 2));
+        parent.Transform.Rotation = rotation;
+        Assert.True(parent.Transform.LocalRotation == Quaternion.Identity, what);
+        Near(new Vector3(0, 0, 2), child.Transform.Position, what: what);
+    }
 }
