@@ -145,9 +145,14 @@ internal static class ObjectCopier
         {
             var value = field.GetValue(target);
             if (value is null) continue;
-            var remapped = Attribute.IsDefined(value.GetType(), typeof(CompilerGeneratedAttribute))
-                ? RemapTarget(value, map)
-                : Remap(value, field.FieldType, map);
+            // Only references are remapped: a captured list or array is the very one the lambda's author meant.
+            var remapped = value switch
+            {
+                SceneObject or Transform or Component => map.TryGetValue(value, out var m) ? m : value,
+                Delegate d => RemapDelegate(d, map),
+                _ when Attribute.IsDefined(value.GetType(), typeof(CompilerGeneratedAttribute)) => RemapTarget(value, map),
+                _ => value,
+            };
             if (ReferenceEquals(remapped, value)) continue;
             clone ??= MemberwiseCloneMethod.Invoke(target, null)!;
             field.SetValue(clone, remapped);

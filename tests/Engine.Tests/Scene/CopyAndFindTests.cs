@@ -75,16 +75,19 @@ public class CopyAndFindTests
         var rootWiring = root.AddComponent(new Wiring());
         var wheelWiring = root.CreateChild("wheel").AddComponent(new Wiring());
         int label = 2;
-        rootWiring.OnPing.Add(() => wheelWiring.Pings += label).Add(() => outsideWiring.Pings += label);
+        var heard = new List<string>();
+        rootWiring.OnPing.Add(() => wheelWiring.Pings += label).Add(() => outsideWiring.Pings += label).Add(() => heard.Add(wheelWiring.Object.Name));
         rootWiring.Callback = () => { wheelWiring.Ping(); rootWiring.Ping(); };
 
         var copy = t.Engine.Copy(root);
         var copyWiring = copy.GetComponent<Wiring>()!;
         var copyWheelWiring = copy.Child(0).GetComponent<Wiring>()!;
+        copy.Child(0).Name = "copied wheel";
         copyWiring.OnPing.Invoke();
         copyWiring.Callback!();
 
         Assert.Equal((3, 1), (copyWheelWiring.Pings, copyWiring.Pings));
+        Assert.Equal(new[] { "copied wheel" }, heard);     // a captured list stays the one the lambda was written with
         Assert.Equal((0, 0, 2), (wheelWiring.Pings, rootWiring.Pings, outsideWiring.Pings));
         rootWiring.Callback();
         Assert.Equal((1, 1, 3), (wheelWiring.Pings, rootWiring.Pings, copyWheelWiring.Pings));
