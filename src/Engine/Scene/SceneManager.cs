@@ -14,6 +14,7 @@ public sealed class SceneManager
     SceneLoadOperation? pendingAsync;
     Scene? building;
     IEnumerator<float>? buildSteps;
+    Scene? unloading;
 
     internal SceneManager(GameEngine engine)
     {
@@ -41,6 +42,7 @@ public sealed class SceneManager
     public void Load(string name)
     {
         RequireScene(name);
+        if (IgnoredWhileUnloading(name)) return;
         CancelAsync();
         pendingName = name;
     }
@@ -58,6 +60,7 @@ public sealed class SceneManager
     public SceneLoadOperation LoadAsync(string name)
     {
         RequireScene(name);
+        if (IgnoredWhileUnloading(name)) return new SceneLoadOperation(name) { IsCancelled = true };
         CancelAsync();
         pendingName = name;
         pendingAsync = new SceneLoadOperation(name);
@@ -68,6 +71,8 @@ public sealed class SceneManager
     public void LoadNow(string name)
     {
         RequireScene(name);
+        if (unloading is not null)
+            throw new InvalidOperationException($"Scene '{unloading.Name}' is being unloaded; '{name}' cannot be loaded from inside that.");
         CancelAsync();
         pendingName = null;
         SwitchTo(BuildAtOnce(name));
@@ -152,10 +157,29 @@ public sealed class SceneManager
     void SwitchTo(Scene scene)
     {
         var old = Active;
-        old.Unload();
+        unloading = old;
+        try
+        {
+            old.Unload();
+        }
+        finally
+        {
+            unloading = null;
+        }
         Active = scene;
         engine.Log.Info($"Scene '{scene.Name}' loaded (build index {scene.BuildIndex}).");
         scene.GoLive();
+    }
+
+    /// <summary>
+    /// A request from a scene's own destroyed moments while it unloads is stale: honouring it would replace the
+    /// load that is unloading it (a "go to game over when the player goes" that fires on the way to the menu).
+    /// </summary>
+    bool IgnoredWhileUnloading(string name)
+    {
+        if (unloading is null) return false;
+        engine.Log.Warning($"Scene '{name}' was asked for while '{unloading.Name}' unloads; the request is ignored.");
+        return true;
     }
 
     void LogBuildFailure(string name, Exception e) =>

@@ -154,4 +154,57 @@ public class SceneLoadingTests
         Assert.True(new[] { keeper, child, grandchild }.All(o => o.IsAlive && o.Scene == engine.Scenes.Persistent));
         Assert.Equal(new[] { "keeper", "child", "grandchild" }, engine.Scenes.Persistent.AllObjects().Select(o => o.Name));
     }
+
+    sealed class LoadsWhenDestroyed : Behaviour
+    {
+        public Action<SceneManager>? Request;
+        protected internal override void OnDestroyed() => Request?.Invoke(Engine.Scenes);
+    }
+
+    public static TheoryData<string, Action<SceneManager>> RequestsFromTheUnloadingScene => new()
+    {
+        { "load", m => m.Load("Slow") },
+        { "asynchronous load", m => Assert.True(m.LoadAsync("Slow").IsCancelled) },
+        { "reload", m => m.Reload() },
+        { "load now", m => Assert.Throws<InvalidOperationException>(() => m.LoadNow("Slow")) },
+    };
+
+    [Theory]
+    [MemberData(nameof(RequestsFromTheUnloadingScene))]
+    public void A_load_asked_for_by_the_scene_that_is_unloading_does_not_replace_the_load_under_way(string what, Action<SceneManager> request)
+    {
+        var (engine, host, _) = Build();
+        using var __ = engine;
+        var captured = new MemoryLogSink();
+        engine.Log.AddSink(captured);
+        engine.Scenes.Active.Roots[0].AddComponent(new LoadsWhenDestroyed { Request = request });
+        host.Run(1);
+        engine.Scenes.Load("Play");
+        host.Run(5);
+        Assert.True(engine.Scenes.ActiveSceneName == "Play", $"{what}: ended in {engine.Scenes.ActiveSceneName}");
+        Assert.False(engine.Scenes.IsLoadPending);
+        Assert.Empty(captured.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_load_asked_for_while_the_new_scene_goes_live_or_while_a_frame_destroys_an_object_is_honoured()
+    {
+        var (engine, host, _) = Build();
+        using var __ = engine;
+        engine.Scenes.Catalog.Add("Redirect", s => s.CreateObject("redirect").AddComponent(new LoadsAtCreation()));
+        engine.Scenes.Load("Redirect");
+        host.Run(2);
+        Assert.Equal("Play", engine.Scenes.ActiveSceneName);
+
+        var leaving = engine.CreateObject("leaving");
+        leaving.AddComponent(new LoadsWhenDestroyed { Request = m => m.Load("Menu") });
+        leaving.Destroy();
+        host.Run(2);
+        Assert.Equal("Menu", engine.Scenes.ActiveSceneName);
+    }
+
+    sealed class LoadsAtCreation : Behaviour
+    {
+        protected internal override void OnCreated() => Engine.Scenes.Load("Play");
+    }
 }
