@@ -32,7 +32,7 @@ internal sealed class TestEngine : IDisposable
 }
 
 /// <summary>Writes each moment it sees into a shared journal, as "name:moment".</summary>
-internal class Recorder : Behaviour
+public class Recorder : Behaviour
 {
     public List<string> Journal = new();
     public string Label = "r";

@@ -79,6 +79,7 @@ public sealed class GameEngine : IDisposable
     {
         ArgumentNullException.ThrowIfNull(original);
         if (!original.IsAlive) throw new InvalidOperationException($"'{original.Name}' has been destroyed and cannot be copied.");
+        parent?.Object.RequireAlive();
         return ObjectCopier.Copy(original, parent?.Object.Scene ?? Scenes.Active, parent, position, rotation);
     }
 

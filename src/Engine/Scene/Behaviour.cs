@@ -15,6 +15,7 @@ public abstract class Behaviour : Component
     internal bool WasStarted;
     internal bool IsOn;
     internal bool StartQueued;
+    internal bool IsEnding;     // its own destruction is running
 
     public bool Enabled
     {
@@ -43,9 +44,9 @@ public abstract class Behaviour : Component
     {
         ArgumentNullException.ThrowIfNull(routine);
         var sequence = new Sequence(this, routine);
-        if (!IsAlive || !Object.ActiveInHierarchy)
+        if (!IsAlive || IsEnding || !Object.ActiveInHierarchy)
         {
-            Engine.Log.Warning($"{GetType().Name} on '{Object.Name}' cannot start a sequence while its object is inactive.");
+            Engine.Log.Warning($"{GetType().Name} on '{Object.Name}' cannot start a sequence while its object is inactive or it is being destroyed.");
             sequence.Stop();
             return sequence;
         }
@@ -76,5 +77,6 @@ public abstract class Behaviour : Component
         WasStarted = false;
         IsOn = false;
         StartQueued = false;
+        IsEnding = false;
     }
 }

@@ -144,8 +144,10 @@ internal sealed class Lifecycle
     /// <summary>Destroys an object and its subtree at once (scene unloads and frame-end destruction).</summary>
     public void DestroyObjectNow(SceneObject obj)
     {
-        if (!obj.IsAlive) return;
+        if (!obj.IsAlive || obj.IsDying) return;
         var all = obj.SelfAndDescendants().ToList();
+        // Dying objects read as inactive, so their moments cannot bring anything back on.
+        foreach (var o in all) o.IsDying = true;
         foreach (var o in all) engine.Sequences.StopOwnedBy(o);
         foreach (var o in all)
             foreach (var c in o.Components.ToArray())
@@ -157,8 +159,21 @@ internal sealed class Lifecycle
         foreach (var o in all)
             foreach (var c in o.Components.ToArray())
                 EndComponent(c);
-        obj.Transform.DetachForDestroy();
-        foreach (var o in all) o.MarkDead();
+
+        // Children and components those moments added were never created; they go without moments.
+        foreach (var late in obj.SelfAndDescendants())
+            if (!late.IsDying)
+            {
+                late.IsDying = true;
+                all.Add(late);
+            }
+        foreach (var o in all)
+        {
+            foreach (var c in o.Components.ToArray()) EndComponent(c);
+            // One moved out of the subtree meanwhile must not stay a dead child of a live object.
+            if (ReferenceEquals(o, obj) || o.Parent is not { IsDying: true }) o.Transform.DetachForDestroy();
+            o.MarkDead();
+        }
     }
 
     void DestroyComponentNow(Component c)
@@ -166,6 +181,7 @@ internal sealed class Lifecycle
         if (!c.IsAlive) return;
         if (c is Behaviour b)
         {
+            b.IsEnding = true;
             engine.Sequences.StopOwnedBy(b);
             if (b.IsOn)
             {

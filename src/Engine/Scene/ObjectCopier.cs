@@ -2,6 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace CargoHaul.Engine.Scene;
 
@@ -25,7 +26,7 @@ internal static class ObjectCopier
             if (from is not SceneObject src) continue;
             foreach (var c in src.Components)
             {
-                if (!c.IsAlive) continue;
+                if (!c.IsAlive || c.IsDestroyPending) continue;   // on its way out: the copy does not bring it back
                 var clone = c.CloneDetached();
                 map[c] = clone;
                 clones.Add((clone, (SceneObject)to));
@@ -52,6 +53,7 @@ internal static class ObjectCopier
         map[src.Transform] = dst.Transform;
         foreach (var child in src.Transform.Children)
         {
+            if (child.Object.IsDestroyPending) continue;
             var childCopy = CloneTree(child.Object, scene, map);
             childCopy.Transform.SetParent(dst.Transform, keepWorldPose: false);
         }
@@ -116,7 +118,8 @@ internal static class ObjectCopier
         for (int i = 0; i < parts.Length; i++)
         {
             var part = parts[i];
-            if (part.Target is not null && map.TryGetValue(part.Target, out var newTarget) && !part.Method.IsStatic)
+            var newTarget = part.Target is null || part.Method.IsStatic ? part.Target : RemapTarget(part.Target, map);
+            if (!ReferenceEquals(newTarget, part.Target))
             {
                 remapped[i] = Delegate.CreateDelegate(part.GetType(), newTarget, part.Method);
                 changed = true;
@@ -125,6 +128,45 @@ internal static class ObjectCopier
         }
         return changed ? Delegate.Combine(remapped)! : d;
     }
+
+    /// <summary>
+    /// A delegate's target in the copy. A lambda's captured variables live in a compiler-made closure object: when
+    /// it holds references into the copied subtree, the copy gets its own closure with those remapped (shared by
+    /// every delegate of the copy that shared it), so a lambda wired inside the subtree acts on the copy.
+    /// </summary>
+    static object RemapTarget(object target, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(target, out var mapped)) return mapped;
+        if (!Attribute.IsDefined(target.GetType(), typeof(CompilerGeneratedAttribute))) return target;
+        map[target] = target;   // until proven otherwise; closures do not refer to themselves
+        var fields = ClosureFieldsOf(target.GetType());
+        object? clone = null;
+        foreach (var field in fields)
+        {
+            var value = field.GetValue(target);
+            if (value is null) continue;
+            // Only references are remapped: a captured list or array is the very one the lambda's author meant.
+            var remapped = value switch
+            {
+                SceneObject or Transform or Component => map.TryGetValue(value, out var m) ? m : value,
+                Delegate d => RemapDelegate(d, map),
+                _ when Attribute.IsDefined(value.GetType(), typeof(CompilerGeneratedAttribute)) => RemapTarget(value, map),
+                _ => value,
+            };
+            if (ReferenceEquals(remapped, value)) continue;
+            clone ??= MemberwiseCloneMethod.Invoke(target, null)!;
+            field.SetValue(clone, remapped);
+        }
+        if (clone is null) return target;
+        map[target] = clone;
+        return clone;
+    }
+
+    static readonly MethodInfo MemberwiseCloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    static FieldInfo[] ClosureFieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+        t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic));
 
     /// <summary>The instance fields a game component declares, up to (not including) the engine's base types.</summary>
     static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>

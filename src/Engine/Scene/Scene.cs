@@ -59,9 +59,10 @@ public sealed class Scene
 
     internal void Unload()
     {
-        foreach (var root in roots.ToArray()) Engine.Lifecycle.DestroyObjectNow(root);
-        roots.Clear();
+        // Not live first: objects that destroyed moments create here get no moments, and go in the next pass.
         IsLive = false;
+        while (roots.Count > 0)
+            foreach (var root in roots.ToArray()) Engine.Lifecycle.DestroyObjectNow(root);
         IsUnloaded = true;
     }
 

@@ -11,4 +11,7 @@ public sealed class SceneLoadOperation
 
     /// <summary>True when a later load request replaced this one before it finished.</summary>
     public bool IsCancelled { get; internal set; }
+
+    /// <summary>True when the scene's builder failed; the scene that was running stays.</summary>
+    public bool Failed { get; internal set; }
 }

@@ -14,6 +14,7 @@ public sealed class SceneManager
     SceneLoadOperation? pendingAsync;
     Scene? building;
     IEnumerator<float>? buildSteps;
+    Scene? unloading;
 
     internal SceneManager(GameEngine engine)
     {
@@ -41,6 +42,7 @@ public sealed class SceneManager
     public void Load(string name)
     {
         RequireScene(name);
+        if (IgnoredWhileUnloading(name)) return;
         CancelAsync();
         pendingName = name;
     }
@@ -58,6 +60,7 @@ public sealed class SceneManager
     public SceneLoadOperation LoadAsync(string name)
     {
         RequireScene(name);
+        if (IgnoredWhileUnloading(name)) return new SceneLoadOperation(name) { IsCancelled = true };
         CancelAsync();
         pendingName = name;
         pendingAsync = new SceneLoadOperation(name);
@@ -68,15 +71,31 @@ public sealed class SceneManager
     public void LoadNow(string name)
     {
         RequireScene(name);
+        if (unloading is not null)
+            throw new InvalidOperationException($"Scene '{unloading.Name}' is being unloaded; '{name}' cannot be loaded from inside that.");
         CancelAsync();
         pendingName = null;
-        var scene = new Scene(engine, name, Catalog.IndexOf(name));
-        var steps = Catalog[scene.BuildIndex].Build(scene).GetEnumerator();
-        while (steps.MoveNext()) { }
-        SwitchTo(scene);
+        SwitchTo(BuildAtOnce(name));
     }
 
-    /// <summary>Frame phase 1: carries out a requested load.</summary>
+    /// <summary>Builds a whole scene; a builder that fails leaves nothing of it behind.</summary>
+    Scene BuildAtOnce(string name)
+    {
+        var scene = new Scene(engine, name, Catalog.IndexOf(name));
+        try
+        {
+            var steps = Catalog[scene.BuildIndex].Build(scene).GetEnumerator();
+            while (steps.MoveNext()) { }
+        }
+        catch
+        {
+            scene.Unload();
+            throw;
+        }
+        return scene;
+    }
+
+    /// <summary>Frame phase 1: carries out a requested load. A failing builder keeps the old scene running.</summary>
     internal void ApplyPending()
     {
         if (pendingName is null) return;
@@ -84,18 +103,44 @@ public sealed class SceneManager
         {
             var name = pendingName;
             pendingName = null;
-            LoadNow(name);
+            Scene built;
+            try
+            {
+                built = BuildAtOnce(name);
+            }
+            catch (Exception e)
+            {
+                LogBuildFailure(name, e);
+                return;
+            }
+            SwitchTo(built);
             return;
         }
 
-        if (building is null)
+        bool more;
+        try
         {
-            building = new Scene(engine, pendingName, Catalog.IndexOf(pendingName));
-            buildSteps = Catalog[building.BuildIndex].Build(building).GetEnumerator();
+            if (building is null)
+            {
+                building = new Scene(engine, pendingName, Catalog.IndexOf(pendingName));
+                buildSteps = Catalog[building.BuildIndex].Build(building).GetEnumerator();
+            }
+            more = buildSteps!.MoveNext();
         }
-        if (buildSteps!.MoveNext())
+        catch (Exception e)
         {
-            pendingAsync.Progress = Math.Clamp(buildSteps.Current, pendingAsync.Progress, 0.9f);
+            LogBuildFailure(pendingName, e);
+            pendingAsync.Failed = true;
+            building?.Unload();
+            building = null;
+            buildSteps = null;
+            pendingAsync = null;
+            pendingName = null;
+            return;
+        }
+        if (more)
+        {
+            pendingAsync.Progress = Math.Clamp(buildSteps!.Current, pendingAsync.Progress, 0.9f);
             return;
         }
         var op = pendingAsync;
@@ -112,11 +157,33 @@ public sealed class SceneManager
     void SwitchTo(Scene scene)
     {
         var old = Active;
-        old.Unload();
+        unloading = old;
+        try
+        {
+            old.Unload();
+        }
+        finally
+        {
+            unloading = null;
+        }
         Active = scene;
         engine.Log.Info($"Scene '{scene.Name}' loaded (build index {scene.BuildIndex}).");
         scene.GoLive();
     }
+
+    /// <summary>
+    /// A request from a scene's own destroyed moments while it unloads is stale: honouring it would replace the
+    /// load that is unloading it (a "go to game over when the player goes" that fires on the way to the menu).
+    /// </summary>
+    bool IgnoredWhileUnloading(string name)
+    {
+        if (unloading is null) return false;
+        engine.Log.Warning($"Scene '{name}' was asked for while '{unloading.Name}' unloads; the request is ignored.");
+        return true;
+    }
+
+    void LogBuildFailure(string name, Exception e) =>
+        engine.Log.Error($"Scene '{name}' could not be built, so '{Active.Name}' stays: {e}");
 
     void CancelAsync()
     {

@@ -34,6 +34,9 @@ public sealed class SceneObject
 
     public bool IsAlive { get; private set; } = true;
 
+    /// <summary>Set while its destruction runs: its moments may still touch it, but nothing on it comes back on.</summary>
+    internal bool IsDying { get; set; }
+
     /// <summary>True from <see cref="Destroy"/> until the end of the frame, when the object goes.</summary>
     public bool IsDestroyPending { get; internal set; }
 
@@ -46,7 +49,7 @@ public sealed class SceneObject
         get
         {
             for (var t = Transform; t is not null; t = t.Parent)
-                if (!t.Object.activeSelf) return false;
+                if (!t.Object.activeSelf || t.Object.IsDying) return false;
             return IsAlive;
         }
     }
@@ -66,6 +69,7 @@ public sealed class SceneObject
     /// <summary>Creates a child object at a local position.</summary>
     public SceneObject CreateChild(string name, Vector3 localPosition = default)
     {
+        RequireAlive();
         var child = Scene.CreateObject(name);
         child.Transform.SetParent(Transform, keepWorldPose: false);
         child.Transform.LocalPosition = localPosition;
@@ -78,7 +82,7 @@ public sealed class SceneObject
     public T AddComponent<T>(T component) where T : Component
     {
         ArgumentNullException.ThrowIfNull(component);
-        if (!IsAlive) throw new InvalidOperationException($"'{Name}' has been destroyed.");
+        RequireAlive();
         component.Attach(this);
         components.Add(component);
         Engine.Lifecycle.Sync(component);
@@ -144,6 +148,7 @@ public sealed class SceneObject
     /// <summary>Moves this root object to the persistent scene so it survives scene loads.</summary>
     public void SurviveSceneLoads()
     {
+        RequireAlive();
         if (Transform.Parent is not null) Transform.SetParent(null);
         if (ReferenceEquals(Scene, Engine.Scenes.Persistent)) return;
         Scene.RemoveRoot(this);
@@ -165,6 +170,11 @@ public sealed class SceneObject
     internal void RemoveComponent(Component component) => components.Remove(component);
 
     internal void MarkDead() => IsAlive = false;
+
+    internal void RequireAlive()
+    {
+        if (!IsAlive) throw new InvalidOperationException($"'{Name}' has been destroyed.");
+    }
 
     internal void SetActiveSilently(bool active) => activeSelf = active;
 

@@ -30,7 +30,7 @@ public sealed class Transform
     public int SiblingIndex => Parent?.children.IndexOf(this) ?? Object.Scene.RootIndexOf(Object);
 
     public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation { get => localRotation; set => localRotation = NormalizedOrIdentity(value); }
     public Vector3 LocalScale { get => localScale; set => localScale = value; }
 
     /// <summary>Local rotation as Euler angles in degrees (X pitch, Y yaw, Z roll).</summary>
@@ -75,13 +75,19 @@ public sealed class Transform
         }
     }
 
-    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+    // One level at a time up the chain: a single world scale and rotation are not enough once a parent is
+    // scaled unevenly and a child below it is turned.
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var inParent = localPosition + Vector3.Transform(local * localScale, localRotation);
+        return Parent is null ? inParent : Parent.TransformPoint(inParent);
+    }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var scale = LossyScale;
-        var v = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
-        return new Vector3(SafeDivide(v.X, scale.X), SafeDivide(v.Y, scale.Y), SafeDivide(v.Z, scale.Z));
+        var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
+        var v = Vector3.Transform(inParent - localPosition, Quaternion.Inverse(localRotation));
+        return new Vector3(SafeDivide(v.X, localScale.X), SafeDivide(v.Y, localScale.Y), SafeDivide(v.Z, localScale.Z));
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
@@ -116,6 +122,8 @@ public sealed class Transform
     public void SetParent(Transform? parent, bool keepWorldPose = true)
     {
         if (ReferenceEquals(parent, Parent)) return;
+        Object.RequireAlive();
+        parent?.Object.RequireAlive();
         for (var p = parent; p is not null; p = p.Parent)
             if (ReferenceEquals(p, this)) throw new InvalidOperationException($"'{Object.Name}' cannot become its own descendant.");
 
@@ -159,6 +167,13 @@ public sealed class Transform
         localPosition = from.localPosition;
         localRotation = from.localRotation;
         localScale = from.localScale;
+    }
+
+    // A zero quaternion (an unset field) or a non-finite one would turn every position below it into NaN.
+    static Quaternion NormalizedOrIdentity(Quaternion q)
+    {
+        float lengthSquared = q.LengthSquared();
+        return float.IsFinite(lengthSquared) && lengthSquared > 1e-12f ? Quaternion.Normalize(q) : Quaternion.Identity;
     }
 
     static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;

@@ -7,7 +7,9 @@ public static class AtomicFile
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        // A name of its own per write: two engines (or two game processes) saving the same file at once must not
+        // write into, move or delete each other's temporary file.
+        var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -22,6 +24,24 @@ public static class AtomicFile
         finally
         {
             if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+
+    /// <summary>
+    /// Moves a damaged file aside like <see cref="KeepAside"/>; false (with the reason) when the folder does not let it,
+    /// in which case the damaged file must be left as it is.
+    /// </summary>
+    public static bool TryKeepAside(string path, out string asideOrReason)
+    {
+        try
+        {
+            asideOrReason = KeepAside(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            asideOrReason = e.Message;
+            return false;
         }
     }
 

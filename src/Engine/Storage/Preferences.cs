@@ -13,6 +13,9 @@ public sealed class Preferences
     public const string FileName = "preferences.json";
 
     readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    // What this store changed since its last write, so a write keeps what another engine saved to the same file meanwhile.
+    readonly HashSet<string> changedKeys = new(StringComparer.Ordinal);
+    bool clearedAll;
     readonly Log log;
     bool writeFailing;
     bool readFailed;
@@ -36,23 +39,41 @@ public sealed class Preferences
 
     public void SetInt(string key, int value)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        RequireStorableKey(key);
         if (values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
+        changedKeys.Add(key);
         IsDirty = true;
+    }
+
+    /// <summary>The file is UTF-8: a key with a lone surrogate would come back as a different key next run.</summary>
+    static void RequireStorableKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!key.AsSpan().ContainsAnyInRange('\uD800', '\uDFFF')) return;
+        for (int i = 0; i < key.Length; i++)
+        {
+            if (char.IsHighSurrogate(key[i]) && i + 1 < key.Length && char.IsLowSurrogate(key[i + 1])) i++;
+            else if (char.IsSurrogate(key[i]))
+                throw new ArgumentException($"The preference key \"{key}\" holds a broken character (a lone UTF-16 surrogate at {i}) and could not be saved.", nameof(key));
+        }
     }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) IsDirty = true;
+        if (!values.Remove(key)) return;
+        changedKeys.Add(key);
+        IsDirty = true;
     }
 
     public void DeleteAll()
     {
         if (values.Count == 0) return;
         values.Clear();
+        changedKeys.Clear();
+        clearedAll = true;
         IsDirty = true;
     }
 
@@ -74,7 +95,9 @@ public sealed class Preferences
         }
         try
         {
-            AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(MergedWithFile(Path), new JsonSerializerOptions { WriteIndented = true }));
+            changedKeys.Clear();
+            clearedAll = false;
             IsDirty = false;
             if (writeFailing) log.Info($"Preferences saved to {Path} again.");
             writeFailing = false;
@@ -85,6 +108,32 @@ public sealed class Preferences
             if (!writeFailing) log.Error($"Cannot save preferences to {Path}: {e.Message}. Will keep trying.");
             writeFailing = true;
         }
+    }
+
+    /// <summary>
+    /// The file as it is now with this store's own changes laid over it: another engine saving the same file
+    /// keeps the keys this one did not touch (on the same key the later write wins).
+    /// </summary>
+    SortedDictionary<string, int> MergedWithFile(string path)
+    {
+        if (clearedAll || !File.Exists(path)) return values;
+        Dictionary<string, int>? onDisk;
+        try
+        {
+            onDisk = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
+        {
+            return values;   // unreadable now: this store's whole content is the best there is
+        }
+        if (onDisk is null) return values;
+        var merged = new SortedDictionary<string, int>(onDisk, StringComparer.Ordinal);
+        foreach (var key in changedKeys)
+        {
+            if (values.TryGetValue(key, out var v)) merged[key] = v;
+            else merged.Remove(key);
+        }
+        return merged;
     }
 
     void Load(string path)
@@ -100,8 +149,14 @@ public sealed class Preferences
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             values.Clear();
-            var aside = AtomicFile.KeepAside(path);
-            log.Warning($"The preferences file {path} is damaged ({e.Message}); it was kept as {aside} and progress starts fresh.");
+            if (AtomicFile.TryKeepAside(path, out var aside))
+            {
+                log.Warning($"The preferences file {path} is damaged ({e.Message}); it was kept as {aside} and progress starts fresh.");
+                return;
+            }
+            // It could not be moved aside, so writing would destroy the only copy: leave it for the player.
+            log.Error($"The preferences file {path} is damaged ({e.Message}) and cannot be kept aside ({aside}). Starting with empty preferences; the file is left as it is.");
+            readFailed = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -25,7 +25,14 @@ public static class SettingsFile
     /// <summary>Replaces one section atomically, keeping the other sections already in the file.</summary>
     public static void WriteSection(string path, string section, JsonNode value, Log log)
     {
-        var root = ReadRoot(path, log, purpose: "a fresh file is written") ?? new JsonObject();
+        var existing = ReadRoot(path, log, purpose: "a fresh file is written");
+        if (existing is null && File.Exists(path))
+        {
+            // Unreadable, or damaged and not movable aside: writing would destroy the player's other settings.
+            log.Error($"The {section} settings are not saved: {path} could not be read and is left as it is.");
+            return;
+        }
+        var root = existing ?? new JsonObject();
         root[section] = value;
         try
         {
@@ -47,8 +54,10 @@ public static class SettingsFile
         }
         catch (JsonException e)
         {
-            var aside = AtomicFile.KeepAside(path);
-            log.Warning($"The settings file {path} is damaged ({e.Message}); it was kept as {aside} and {purpose}.");
+            if (AtomicFile.TryKeepAside(path, out var aside))
+                log.Warning($"The settings file {path} is damaged ({e.Message}); it was kept as {aside} and {purpose}.");
+            else
+                log.Error($"The settings file {path} is damaged ({e.Message}) and cannot be kept aside ({aside}); it is left as it is and the defaults are used.");
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -12,6 +12,7 @@ public sealed class Sequence
     Wait current;
     double resumeAt;
     int resumeFrame;
+    bool advancing;
 
     internal Sequence(Behaviour owner, IEnumerator<Wait> routine)
     {
@@ -29,7 +30,21 @@ public sealed class Sequence
     {
         if (IsDone) return;
         IsDone = true;
-        routine.Dispose();
+        // Stopped from its own body (it deactivated its object, say): disposing now would run its finally
+        // blocks in the middle of that body and again later, so the disposal waits until it yields.
+        if (!advancing) DisposeRoutine();
+    }
+
+    void DisposeRoutine()
+    {
+        try
+        {
+            routine.Dispose();
+        }
+        catch (Exception e)
+        {
+            Owner.Engine.Log.Error($"A timed sequence of {Owner.GetType().Name} on '{Owner.Object.Name}' failed while ending: {e}");
+        }
     }
 
     /// <summary>Runs the iterator up to its next wait. Returns false when it has finished.</summary>
@@ -37,17 +52,25 @@ public sealed class Sequence
     {
         if (IsDone) return false;
         bool more;
+        advancing = true;
         try
         {
             more = routine.MoveNext();
         }
         catch (Exception e)
         {
+            advancing = false;
             Stop();
             Owner.Engine.Log.Error($"A timed sequence of {Owner.GetType().Name} on '{Owner.Object.Name}' failed: {e}");
             return false;
         }
-        if (!more || IsDone)
+        advancing = false;
+        if (IsDone)
+        {
+            DisposeRoutine();
+            return false;
+        }
+        if (!more)
         {
             Stop();
             return false;
@@ -67,8 +90,23 @@ public sealed class Sequence
     {
         Wait.WaitKind.ScaledSeconds => time.ScaledClock >= resumeAt - 1e-9,
         Wait.WaitKind.RealSeconds => time.UnscaledClock >= resumeAt - 1e-9,
-        Wait.WaitKind.Until => time.FrameCount >= resumeFrame && current.Condition!(),
+        Wait.WaitKind.Until => time.FrameCount >= resumeFrame && ConditionHolds(),
         Wait.WaitKind.Sequence => current.Other!.IsDone,
         _ => time.FrameCount >= resumeFrame,
     };
+
+    /// <summary>A condition is game code: one that throws ends its sequence like a failing step, not the frame.</summary>
+    bool ConditionHolds()
+    {
+        try
+        {
+            return current.Condition!();
+        }
+        catch (Exception e)
+        {
+            Stop();
+            Owner.Engine.Log.Error($"The wait condition of a timed sequence of {Owner.GetType().Name} on '{Owner.Object.Name}' failed: {e}");
+            return false;
+        }
+    }
 }

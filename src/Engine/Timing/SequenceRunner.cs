@@ -36,15 +36,22 @@ internal sealed class SequenceRunner
     }
 
     /// <summary>Ends every sequence whose owner sits on the given object.</summary>
+    // Index loops: a stopped sequence's finally block may start another one.
     public void StopOwnedBy(Scene.SceneObject obj)
     {
-        foreach (var s in running)
+        for (int i = 0; i < running.Count; i++)
+        {
+            var s = running[i];
             if (!s.IsDone && ReferenceEquals(s.Owner.Object, obj)) s.Stop();
+        }
     }
 
     public void StopOwnedBy(Scene.Behaviour owner)
     {
-        foreach (var s in running)
+        for (int i = 0; i < running.Count; i++)
+        {
+            var s = running[i];
             if (!s.IsDone && ReferenceEquals(s.Owner, owner)) s.Stop();
+        }
     }
 }

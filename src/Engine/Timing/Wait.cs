@@ -24,10 +24,13 @@ public readonly struct Wait
     public static Wait NextFrame => default;
 
     /// <summary>Seconds of scaled game time: stands still while the time scale is 0.</summary>
-    public static Wait Seconds(float seconds) => new(WaitKind.ScaledSeconds, Math.Max(0f, seconds));
+    public static Wait Seconds(float seconds) => new(WaitKind.ScaledSeconds, Duration(seconds));
 
     /// <summary>Seconds of real time: goes on while the game is paused.</summary>
-    public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, Math.Max(0f, seconds));
+    public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, Duration(seconds));
+
+    // A computed delay that came out NaN (0/0) would otherwise never be over.
+    static double Duration(float seconds) => float.IsNaN(seconds) ? 0 : Math.Max(0f, seconds);
 
     public static Wait Frames(int frames) => new(WaitKind.Frames, Math.Max(1, frames));
 

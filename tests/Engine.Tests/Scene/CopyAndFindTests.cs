@@ -13,6 +13,7 @@ public class CopyAndFindTests
         public SceneObject[] Items = Array.Empty<SceneObject>();
         public List<Wiring> Peers = new();
         public EventList OnPing = new();
+        public Action? Callback;
         public int Pings;
         public int Starts;
 
@@ -63,6 +64,54 @@ public class CopyAndFindTests
         t.Frames(1);
         Assert.Equal(2, copyWiring.Starts);
         Assert.Equal(1, rootWiring.Starts);
+    }
+
+    [Fact]
+    public void Lambdas_wired_inside_the_copied_subtree_act_on_the_copy_and_those_reaching_outside_stay()
+    {
+        using var t = new TestEngine();
+        var outsideWiring = t.Create("outside").AddComponent(new Wiring());
+        var root = t.Create("truck");
+        var rootWiring = root.AddComponent(new Wiring());
+        var wheelWiring = root.CreateChild("wheel").AddComponent(new Wiring());
+        int label = 2;
+        var heard = new List<string>();
+        rootWiring.OnPing.Add(() => wheelWiring.Pings += label).Add(() => outsideWiring.Pings += label).Add(() => heard.Add(wheelWiring.Object.Name));
+        rootWiring.Callback = () => { wheelWiring.Ping(); rootWiring.Ping(); };
+
+        var copy = t.Engine.Copy(root);
+        var copyWiring = copy.GetComponent<Wiring>()!;
+        var copyWheelWiring = copy.Child(0).GetComponent<Wiring>()!;
+        copy.Child(0).Name = "copied wheel";
+        copyWiring.OnPing.Invoke();
+        copyWiring.Callback!();
+
+        Assert.Equal((3, 1), (copyWheelWiring.Pings, copyWiring.Pings));
+        Assert.Equal(new[] { "copied wheel" }, heard);     // a captured list stays the one the lambda was written with
+        Assert.Equal((0, 0, 2), (wheelWiring.Pings, rootWiring.Pings, outsideWiring.Pings));
+        rootWiring.Callback();
+        Assert.Equal((1, 1, 3), (wheelWiring.Pings, rootWiring.Pings, copyWheelWiring.Pings));
+    }
+
+    [Fact]
+    public void A_copy_leaves_out_the_children_and_components_destroyed_this_frame()
+    {
+        using var t = new TestEngine();
+        var root = t.Create("truck");
+        var keptWiring = root.AddComponent(new Wiring());
+        root.AddComponent(new Recorder()).Destroy();
+        var cargo = root.CreateChild("cargo");
+        root.CreateChild("wheel");
+        keptWiring.Target = cargo;
+        cargo.Destroy();
+
+        var copy = t.Engine.Copy(root);
+        t.Frames(1);
+
+        Assert.Null(copy.GetComponent<Recorder>());
+        Assert.NotNull(copy.GetComponent<Wiring>());
+        Assert.Equal(new[] { "wheel" }, copy.Transform.Children.Select(c => c.Object.Name));
+        Assert.False(SceneObject.Exists(copy.GetComponent<Wiring>()!.Target));
     }
 
     [Fact]

@@ -100,4 +100,99 @@ public sealed class PreferencesTests : IDisposable
         t.Frames(3);
         Assert.Equal(stamp.AddMinutes(-5), File.GetLastWriteTimeUtc(FilePath));
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("with space")]
+    [InlineData("quote\" back\\slash")]
+    [InlineData("new\nline\ttab")]
+    [InlineData("lorry \U0001F69A and ünïcödé")]
+    [InlineData("{}[]:,")]
+    [InlineData("\u0000nul")]
+    public void Keys_with_odd_characters_come_back_the_same_after_a_restart(string key)
+    {
+        var prefs = new Preferences(FilePath, new Log());
+        prefs.SetInt(key, 42);
+        prefs.Flush();
+        var reread = new Preferences(FilePath, new Log());
+        Assert.Equal(42, reread.GetInt(key));
+        Assert.Equal(new[] { key }, reread.Values.Keys);
+    }
+
+    // Attribute strings cannot hold lone surrogates, so the cases give them as numbers.
+    [Theory]
+    [InlineData("lone high ", 0xD800, 0)]
+    [InlineData("lone low at the start", 0xDC00, -1)]
+    [InlineData("reversed pair ", 0xDC00, 0xD800)]
+    public void A_key_that_could_not_come_back_the_same_is_refused_and_nothing_is_written(string text, int first, int second)
+    {
+        var key = second switch
+        {
+            -1 => (char)first + text,
+            0 => text + (char)first,
+            _ => text + (char)first + (char)second,
+        };
+        var prefs = new Preferences(FilePath, new Log());
+        var e = Assert.Throws<ArgumentException>(() => prefs.SetInt(key, 1));
+        Assert.Contains("surrogate", e.Message);
+        Assert.False(prefs.IsDirty);
+        Assert.False(prefs.HasKey(key));
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_kept_aside_is_left_untouched_and_never_overwritten()
+    {
+        File.WriteAllText(FilePath, "{\"Cash\": 12");
+        Directory.CreateDirectory(FilePath + ".damaged-1");    // stands in for a folder that refuses the rename
+        using var t = new TestEngine(dataDir: dir);
+        Assert.True(t.Engine.Preferences.ReadFailed);
+        t.Engine.Preferences.SetInt("Cash", 5);
+        t.Frames(1);
+        t.Engine.Preferences.Flush();
+
+        Assert.Equal("{\"Cash\": 12", File.ReadAllText(FilePath));
+        Assert.Contains(t.Captured.At(LogLevel.Error), l => l.Contains("damaged") && l.Contains("left as it is"));
+    }
+
+    [Fact]
+    public void Two_stores_saving_one_file_at_the_same_time_never_fail_or_leave_a_torn_file()
+    {
+        var log = new Log();
+        var captured = new MemoryLogSink();
+        log.AddSink(captured);
+        var stores = new[] { new Preferences(FilePath, log), new Preferences(FilePath, log) };
+        Parallel.For(0, 2, s =>
+        {
+            for (int i = 0; i < 300; i++)
+            {
+                stores[s].SetInt($"store{s}", i);
+                stores[s].Flush();
+            }
+        });
+
+        Assert.Empty(captured.At(LogLevel.Error));
+        var last = new Preferences(FilePath, new Log());
+        Assert.Equal(new[] { "store0", "store1" }, last.Values.Keys);
+        Assert.Equal(299, last.Values.Values.Max());   // the last writer's own key is at its final value
+        Assert.Single(Directory.GetFiles(dir));
+    }
+
+    [Fact]
+    public void Two_engines_sharing_one_file_keep_each_others_keys_and_the_later_write_wins_on_a_shared_key()
+    {
+        using var first = new TestEngine(dataDir: dir);
+        using var second = new TestEngine(dataDir: dir);
+        first.Engine.Preferences.SetInt("Cash", 100);
+        first.Engine.Preferences.SetInt("Shared", 1);
+        first.Frames(1);
+        second.Engine.Preferences.SetInt("LevelComplete", 3);
+        second.Engine.Preferences.SetInt("Shared", 2);
+        second.Frames(1);
+        first.Engine.Preferences.SetInt("Cash", 150);
+        first.Engine.Preferences.DeleteKey("Shared");
+        first.Frames(1);
+
+        var onDisk = new Preferences(FilePath, new Log()).Values;
+        Assert.Equal(new Dictionary<string, int> { ["Cash"] = 150, ["LevelComplete"] = 3 }, onDisk);
+    }
 }

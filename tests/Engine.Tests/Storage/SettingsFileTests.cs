@@ -59,4 +59,18 @@ public sealed class SettingsFileTests : IDisposable
         new AudioSettings(0.5f).Save(FilePath, log);
         Assert.Equal(0.5f, AudioSettings.Load(FilePath, log).MasterVolume);
     }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_kept_aside_gives_defaults_and_is_not_overwritten_by_a_save()
+    {
+        const string damaged = "{\"window\": {\"width\": 16";
+        File.WriteAllText(FilePath, damaged);
+        Directory.CreateDirectory(FilePath + ".damaged-1");    // stands in for a folder that refuses the rename
+
+        Assert.Equal(new WindowSettings(), WindowSettings.Load(FilePath, log));
+        new AudioSettings(0.5f).Save(FilePath, log);
+
+        Assert.Equal(damaged, File.ReadAllText(FilePath));
+        Assert.Contains(captured.At(LogLevel.Error), l => l.Contains("left as it is"));
+    }
 }

@@ -40,6 +40,8 @@ public class SequenceTests
         { "three frames", () => Wait.Frames(3), 3 },
         { "half a second of game time", () => Wait.Seconds(0.5f), 30 },
         { "zero seconds", () => Wait.Seconds(0f), 1 },
+        { "NaN seconds", () => Wait.Seconds(float.NaN), 1 },
+        { "NaN real seconds", () => Wait.RealSeconds(float.NaN), 1 },
         { "a second of real time", () => Wait.RealSeconds(1f), 60 },
     };
 
@@ -161,5 +163,97 @@ public class SequenceTests
         Assert.Equal(1f, time.RealTimeSinceStart, 4);
         time.TimeScale = -3f;
         Assert.Equal(0f, time.TimeScale);
+    }
+
+    public static TheoryData<string, Action<Sequencer>> EndingsFromInside => new()
+    {
+        { "deactivates its own object", s => s.Object.SetActive(false) },
+        { "stops all sequences of its owner", s => s.StopAllSequences() },
+        { "stops itself by its handle", s => s.Running!.Stop() },
+        { "asks for a scene load that destroys its object", s => s.Engine.Scenes.Reload() },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndingsFromInside))]
+    public void A_sequence_ended_from_its_own_body_runs_its_finally_once_after_that_step_and_does_not_resume(string how, Action<Sequencer> end)
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        var s = t.Create("s").AddComponent(new Sequencer());
+        s.Routine = x => EndsItself(() => end(x), journal);
+        s.Begin();
+        t.Frames(3);
+        Assert.True(s.Running!.IsDone, how);
+        Assert.Equal(new[] { "ended", "rest of the step", "finally" }, journal);
+        Assert.Equal(0, t.Engine.RunningSequenceCount);
+
+        static IEnumerator<Wait> EndsItself(Action end, List<string> journal)
+        {
+            try
+            {
+                yield return Wait.NextFrame;
+                end();
+                journal.Add("ended");
+                journal.Add("rest of the step");
+                yield return Wait.NextFrame;
+                journal.Add("resumed");
+            }
+            finally
+            {
+                journal.Add("finally");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_sequence_whose_finally_starts_another_can_be_ended_by_deactivating_its_object()
+    {
+        using var t = new TestEngine();
+        var other = t.Create("other").AddComponent(new Sequencer());
+        var s = t.Create("s").AddComponent(new Sequencer());
+        bool called = false;
+        s.StartSequence(CleansUp());
+        t.Frames(1);
+        s.Object.SetActive(false);
+        t.Frames(3);
+        Assert.True(called);
+        Assert.Empty(t.Captured.At(Diagnostics.LogLevel.Error));
+
+        IEnumerator<Wait> CleansUp()
+        {
+            try
+            {
+                while (true) yield return Wait.NextFrame;
+            }
+            finally
+            {
+                other.CallAfter(0f, () => called = true);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_wait_condition_that_throws_ends_its_sequence_with_a_logged_error_and_the_frame_goes_on()
+    {
+        using var t = new TestEngine();
+        var s = t.Create("s").AddComponent(new Sequencer());
+        var ticker = t.Create("ticker").AddComponent(new Sequencer());
+        int ticks = 0;
+        var broken = s.StartSequence(MarkAround(s, Wait.Until(() => throw new InvalidOperationException("bad condition"))));
+        ticker.StartSequence(Tick());
+        t.Frames(3);
+        Assert.True(broken.IsDone);
+        Assert.Single(s.Marks);
+        Assert.Equal(3, ticks);
+        Assert.Contains(t.Captured.At(Diagnostics.LogLevel.Error), l => l.Contains("bad condition"));
+
+        IEnumerator<Wait> Tick()
+        {
+            while (true)
+            {
+                yield return Wait.NextFrame;
+                ticks++;
+            }
+        }
     }
 }

@@ -34,8 +34,8 @@ public class WidgetCopyTests
         f.UI.Click(copyObject);
         Assert.True(copy.IsOn);
         Assert.False(original.IsOn);
-        // The callback copied along still names the original (its closure captured it); the copy's own one is heard only from the copy.
-        Assert.Equal(["Original True", "copy True", "Original False"], heard);
+        // The callback copied along captured the original toggle, so in the copy it names the copy; the original's is heard only from the original.
+        Assert.Equal(["Copy True", "copy True", "Original False"], heard);
     }
 
     [Fact]
