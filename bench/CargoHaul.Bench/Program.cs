@@ -4,6 +4,7 @@ using CargoHaul.Bench;
 var modes = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
 {
     ["frameloop"] = FrameLoopBench.Run,
+    ["sceneload"] = SceneLoadBench.Run,
     ["render"] = RenderBench.Run,
     ["ui"] = UiBench.Run,
     ["physics"] = PhysicsBench.Run,

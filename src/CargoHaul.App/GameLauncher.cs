@@ -10,6 +10,7 @@ namespace CargoHaul.App;
 public static class GameLauncher
 {
     public const string LogFileName = "cargohaul.log";
+    public const int StartFailedExitCode = 1;
 
     public static int Run(AppOptions options)
     {
@@ -19,10 +20,7 @@ public static class GameLauncher
         using var fileSink = new FileLogSink(Path.Combine(dataDir, LogFileName));
         log.AddSink(fileSink);
 
-        using var engine = new GameEngine(new EngineOptions { DataDirectory = dataDir, Log = log });
-        StandardSystems.AddTo(engine);
-        CargoHaul.Core.GameContext.Use(engine);
-        GameScenes.Register(engine.Scenes.Catalog);
+        using var engine = GameSetup.CreateEngine(new EngineOptions { DataDirectory = dataDir, Log = log });
 
         var start = options.Scene ?? GameScenes.FirstScene(engine.Scenes.Catalog);
         if (!engine.Scenes.Catalog.Contains(start))
@@ -37,7 +35,17 @@ public static class GameLauncher
         }
 
         log.Info($"CargoHaul starting in scene '{start}', data in {dataDir}.");
-        engine.Scenes.LoadNow(start);
+        try
+        {
+            engine.Scenes.LoadNow(start);
+        }
+        catch (Exception e)
+        {
+            // A broken first scene is a bug, but the player gets one clear line and the details go to the log.
+            log.Error($"The scene '{start}' could not be built: {e}");
+            Console.Error.WriteLine($"The scene '{start}' could not be built ({e.Message}); see {Path.Combine(dataDir, LogFileName)}.");
+            return StartFailedExitCode;
+        }
 
         if (options.Headless)
         {

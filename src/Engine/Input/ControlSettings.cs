@@ -48,8 +48,10 @@ public static class ControlSettings
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
         {
-            var aside = AtomicFile.KeepAside(path);
-            log.Warning($"The settings file {path} is damaged ({e.Message}); it was kept as {aside} and the default controls are used.");
+            if (AtomicFile.TryKeepAside(path, out var aside))
+                log.Warning($"The settings file {path} is damaged ({e.Message}); it was kept as {aside} and the default controls are used.");
+            else
+                log.Error($"The settings file {path} is damaged ({e.Message}) and cannot be kept aside ({aside}); it is left as it is and the default controls are used.");
             return InputBindings.Defaults();
         }
     }

@@ -15,6 +15,7 @@ public abstract class Behaviour : Component
     internal bool WasStarted;
     internal bool IsOn;
     internal bool StartQueued;
+    internal int LiveIndex = -1;     // slot in the engine's list of live behaviours
     internal bool IsEnding;     // its own destruction is running
 
     public bool Enabled
@@ -77,6 +78,7 @@ public abstract class Behaviour : Component
         WasStarted = false;
         IsOn = false;
         StartQueued = false;
+        LiveIndex = -1;
         IsEnding = false;
     }
 }

@@ -29,6 +29,7 @@ internal sealed class Lifecycle
         if (objectActive && !b.WasCreated)
         {
             b.WasCreated = true;
+            b.LiveIndex = live.Count;
             live.Add(b);
             Call(b, static x => x.OnCreated(), "created");
             if (!b.IsAlive) return;
@@ -134,11 +135,22 @@ internal sealed class Lifecycle
                 foreach (var o in objs) DestroyObjectNow(o);
             }
         }
-        if (liveHasHoles)
+        if (liveHasHoles) CompactLive();
+    }
+
+    /// <summary>Closes the holes destroyed behaviours left, keeping creation order and every slot number right.</summary>
+    void CompactLive()
+    {
+        int kept = 0;
+        for (int i = 0; i < live.Count; i++)
         {
-            live.RemoveAll(static b => b is null);
-            liveHasHoles = false;
+            var b = live[i];
+            if (b is null) continue;
+            b.LiveIndex = kept;
+            live[kept++] = b;
         }
+        live.RemoveRange(kept, live.Count - kept);
+        liveHasHoles = false;
     }
 
     /// <summary>Destroys an object and its subtree at once (scene unloads and frame-end destruction).</summary>
@@ -199,10 +211,12 @@ internal sealed class Lifecycle
         if (c is Behaviour b && b.WasCreated)
         {
             Call(b, static x => x.OnDestroyed(), "destroyed");
-            int index = live.IndexOf(b);
-            if (index >= 0)
+            // Each behaviour knows its slot, so unloading a big scene costs linear time, not quadratic.
+            int index = b.LiveIndex;
+            if (index >= 0 && index < live.Count && ReferenceEquals(live[index], b))
             {
                 live[index] = null!;
+                b.LiveIndex = -1;
                 liveHasHoles = true;
             }
         }

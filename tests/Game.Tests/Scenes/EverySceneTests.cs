@@ -24,8 +24,7 @@ public class EverySceneTests
         var log = new Log();
         var captured = new MemoryLogSink();
         log.AddSink(captured);
-        using var engine = new GameEngine(new EngineOptions { Log = log });
-        GameScenes.Register(engine.Scenes.Catalog);
+        using var engine = GameSetup.CreateEngine(new EngineOptions { Log = log });
         engine.Scenes.LoadNow(scene);
         new HeadlessHost(engine).Run(Frames);
         var problems = captured.Lines.Where(l => l.Level != LogLevel.Info).Select(l => $"{l.Level}: {l.Message}").ToList();
