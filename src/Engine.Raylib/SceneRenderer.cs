@@ -68,8 +68,9 @@ public sealed class SceneRenderer : IDisposable
         var projection = camera.ProjectionMatrix(aspect);
         ClearBackground(ToRl(camera.Background));
 
-        BeginMode3D(new Camera3D { Position = camera.Transform.Position, Target = camera.Transform.Position + camera.Transform.Forward, Up = Vector3.UnitY, FovY = 60f });
-        // Our own matrices, so the near and far planes are the camera's and match its screen conversions.
+        // Begin/EndMode3D save and restore raylib's matrices and depth test; the matrices inside are then replaced
+        // by the camera's own, so the near and far planes are the camera's and match its screen conversions.
+        BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f });
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
@@ -92,7 +93,10 @@ public sealed class SceneRenderer : IDisposable
         LastInstanceCount = drawn;
     }
 
-    /// <summary>Packs each instance's colour into its transform's unused row and draws the batch at once.</summary>
+    /// <summary>
+    /// Packs each instance's colour into its transform's unused row and draws the batch at once. The row's w
+    /// carries 1 + <paramref name="flags"/> (1 unlit, 0 lit), or 1 + the colour's alpha when flags is null (shadows).
+    /// </summary>
     int DrawBatch(Mesh mesh, Material material, InstanceBatch batch, float? flags)
     {
         int n = batch.Count;
