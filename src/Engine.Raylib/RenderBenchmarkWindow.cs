@@ -20,12 +20,8 @@ public sealed class RenderBenchmarkWindow : IDisposable
     GameEngine? bareScene;
     (Matrix4x4 Transform, MeshShape Shape, Raylib_cs.Color Color)[] bareDraws = [];
 
-    RenderBenchmarkWindow(int width, int height)
+    RenderBenchmarkWindow()
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.Msaa4xHint);
-        InitWindow(width, height, "CargoHaul render benchmark");
-        SetTargetFPS(0);
         renderer = new SceneRenderer();
         bareMeshes = GpuMesh.UploadAllShapes();
         bareMaterial = LoadMaterialDefault();
@@ -35,10 +31,12 @@ public sealed class RenderBenchmarkWindow : IDisposable
     public static RenderBenchmarkWindow? Open(int width, int height)
     {
         if (!DisplayCheck.HasDisplay()) return null;
-        var window = new RenderBenchmarkWindow(width, height);
-        if (IsWindowReady()) return window;
-        window.Dispose();
-        return null;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.Msaa4xHint);
+        InitWindow(width, height, "CargoHaul render benchmark");
+        if (!IsWindowReady()) return null;
+        SetTargetFPS(0);
+        return new RenderBenchmarkWindow();
     }
 
     /// <summary>Instances the renderer drew in its last frame, and draws the bare path made in its last frame.</summary>

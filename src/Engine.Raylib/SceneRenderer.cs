@@ -10,8 +10,8 @@ using EngineColor = CargoHaul.Engine.Rendering.Color;
 namespace CargoHaul.Engine.Raylib;
 
 /// <summary>
-/// Draws a frame: the sky gradient, the scene's meshes through the current camera with the lit shader (one
-/// instanced draw per shape), blob shadows, then the overlays (UI) in order. Needs an open window.
+/// Draws a frame: the scene's meshes through the current camera with the lit shader (one instanced draw per
+/// shape), the sky gradient behind them, blob shadows, then the overlays (UI) in order. Needs an open window.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -24,10 +24,9 @@ public sealed class SceneRenderer : IDisposable
     readonly RenderSettings defaultSettings = new() { Sky = false, FogDensity = 0f };
     readonly Mesh[] meshes;
     readonly Mesh shadowPlane;
-    readonly Shader skyShader;
+    readonly SkyBackdrop sky = new();
     readonly ShaderUniforms litUniforms;
     readonly ShaderUniforms shadowUniforms;
-    readonly int skyInverseViewProjection, skyFramebufferSize, skyTop, skyHorizon, skyBelow;
     Material litMaterial;
     Material shadowMaterial;
     Matrix4x4[] packed = new Matrix4x4[256];
@@ -44,13 +43,6 @@ public sealed class SceneRenderer : IDisposable
         shadowMaterial = InstancedMaterial(Shaders.ShadowVertex, Shaders.ShadowFragment, "shadow", log);
         litUniforms = new ShaderUniforms(litMaterial.Shader);
         shadowUniforms = new ShaderUniforms(shadowMaterial.Shader);
-
-        skyShader = LoadShaderFromMemory(null!, Shaders.SkyFragment);
-        skyInverseViewProjection = GetShaderLocation(skyShader, "invViewProj");
-        skyFramebufferSize = GetShaderLocation(skyShader, "framebufferSize");
-        skyTop = GetShaderLocation(skyShader, "skyTop");
-        skyHorizon = GetShaderLocation(skyShader, "skyHorizon");
-        skyBelow = GetShaderLocation(skyShader, "skyBelow");
     }
 
     /// <summary>Screen-space drawing after the 3D scene, in this order (the UI goes here).</summary>
@@ -72,12 +64,13 @@ public sealed class SceneRenderer : IDisposable
     {
         float width = GetScreenWidth(), height = GetScreenHeight();
         var view = camera.ViewMatrix;
-        var projection = camera.ProjectionMatrix(width / MathF.Max(height, 1f));
+        float aspect = width / MathF.Max(height, 1f);
+        var projection = camera.ProjectionMatrix(aspect);
         ClearBackground(ToRl(camera.Background));
-        if (settings.Sky) DrawSky(view * projection, settings);
 
-        BeginMode3D(new Camera3D { Position = camera.Transform.Position, Target = camera.Transform.Position + camera.Transform.Forward, Up = Vector3.UnitY, FovY = 60f });
-        // Our own matrices, so the near and far planes are the camera's and match its screen conversions.
+        // Begin/EndMode3D save and restore raylib's matrices and depth test; the matrices inside are then replaced
+        // by the camera's own, so the near and far planes are the camera's and match its screen conversions.
+        BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f });
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
@@ -87,6 +80,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var shape in Shapes)
             for (int unlit = 0; unlit < 2; unlit++)
                 drawn += DrawBatch(meshes[(int)shape], litMaterial, queue.Batch(shape, unlit == 1), unlit == 1 ? 1f : 0f);
+        if (settings.Sky) sky.Draw(camera, settings, aspect);
 
         if (queue.Shadows.Count > 0)
         {
@@ -99,7 +93,10 @@ public sealed class SceneRenderer : IDisposable
         LastInstanceCount = drawn;
     }
 
-    /// <summary>Packs each instance's colour into its transform's unused row and draws the batch at once.</summary>
+    /// <summary>
+    /// Packs each instance's colour into its transform's unused row and draws the batch at once. The row's w
+    /// carries 1 + <paramref name="flags"/> (1 unlit, 0 lit), or 1 + the colour's alpha when flags is null (shadows).
+    /// </summary>
     int DrawBatch(Mesh mesh, Material material, InstanceBatch batch, float? flags)
     {
         int n = batch.Count;
@@ -119,19 +116,6 @@ public sealed class SceneRenderer : IDisposable
         }
         DrawMeshInstanced(mesh, material, packed, n);
         return n;
-    }
-
-    void DrawSky(Matrix4x4 viewProjection, RenderSettings settings)
-    {
-        if (!Matrix4x4.Invert(viewProjection, out var inverse)) return;
-        SetShaderValueMatrix(skyShader, skyInverseViewProjection, Matrix4x4.Transpose(inverse));
-        SetShaderValue(skyShader, skyFramebufferSize, new Vector2(GetRenderWidth(), GetRenderHeight()), ShaderUniformDataType.Vec2);
-        SetShaderValue(skyShader, skyTop, ShaderColor.Srgb(settings.SkyTop), ShaderUniformDataType.Vec3);
-        SetShaderValue(skyShader, skyHorizon, ShaderColor.Srgb(settings.SkyHorizon), ShaderUniformDataType.Vec3);
-        SetShaderValue(skyShader, skyBelow, ShaderColor.Srgb(settings.FogColor), ShaderUniformDataType.Vec3);
-        BeginShaderMode(skyShader);
-        DrawRectangle(0, 0, GetScreenWidth(), GetScreenHeight(), Raylib_cs.Color.White);
-        EndShaderMode();
     }
 
     static unsafe Material InstancedMaterial(string vertex, string fragment, string name, Log? log)
@@ -155,6 +139,6 @@ public sealed class SceneRenderer : IDisposable
         UnloadMesh(shadowPlane);
         UnloadMaterial(litMaterial);
         UnloadMaterial(shadowMaterial);
-        UnloadShader(skyShader);
+        sky.Dispose();
     }
 }

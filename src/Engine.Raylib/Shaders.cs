@@ -126,10 +126,27 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>The sky: a quad just inside the far plane, drawn after the scene so only uncovered pixels pay for it.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragPosition;
+
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     public const string SkyFragment = """
         #version 330
-        uniform mat4 invViewProj;
-        uniform vec2 framebufferSize;
+        in vec3 fragPosition;
+        uniform vec3 viewPos;
+        uniform vec3 viewForward;
+        uniform float orthographic;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 skyBelow;
@@ -137,10 +154,7 @@ internal static class Shaders
 
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / framebufferSize * 2.0 - 1.0;
-            vec4 nearPoint = invViewProj * vec4(ndc, -1.0, 1.0);
-            vec4 farPoint = invViewProj * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(farPoint.xyz / farPoint.w - nearPoint.xyz / nearPoint.w);
+            vec3 dir = orthographic > 0.5 ? viewForward : normalize(fragPosition - viewPos);
             vec3 color = dir.y >= 0.0
                 ? mix(skyHorizon, skyTop, pow(dir.y, 0.55))
                 : mix(skyHorizon, skyBelow, clamp(-dir.y * 4.0, 0.0, 1.0));
