@@ -51,7 +51,11 @@ public sealed class ConsoleLogSink : ILogSink
     }
 }
 
-/// <summary>Appends to a log file; a file that cannot be opened disables the sink instead of failing the game.</summary>
+/// <summary>
+/// Writes a fresh log file for this run and keeps the last run's beside it (".previous"), so a crash report
+/// survives one restart and a second instance does not wipe the first one's lines. A file that cannot be opened
+/// disables the sink instead of failing the game.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     readonly StreamWriter? writer;
@@ -61,6 +65,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            if (File.Exists(path)) File.Move(path, PreviousPath(path), overwrite: true);
             writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -68,6 +73,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
             Console.Error.WriteLine($"WARN: cannot write the log file {path}: {e.Message}");
         }
     }
+
+    /// <summary>Where the last run's log is kept: "game.log" becomes "game.previous.log".</summary>
+    public static string PreviousPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, $"{Path.GetFileNameWithoutExtension(path)}.previous{Path.GetExtension(path)}");
 
     public void Write(LogLevel level, string line) => writer?.WriteLine($"{Log.LevelName(level)}: {line}");
 
