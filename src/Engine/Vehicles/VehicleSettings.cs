@@ -72,7 +72,7 @@ public sealed record VehicleSettings
     /// <summary>A light road car.</summary>
     public static VehicleSettings Car => new();
 
-    /// <summary>A heavy, tall, slower truck: more anti-roll and a wider track keep it upright.</summary>
+    /// <summary>A heavy, tall, slower truck: more anti-roll and a wider track keep it upright; less rear grip under the handbrake lets its long, heavy body still swing round.</summary>
     public static VehicleSettings Truck => new()
     {
         Mass = 4200f,
@@ -99,6 +99,7 @@ public sealed record VehicleSettings
         BrakeForce = 28000f,
         HandbrakeForce = 42000f,
         Grip = 1.0f,
+        HandbrakeRearGrip = 0.3f,
         MaxSteerAngle = 32f,
         SteerAngleAtTopSpeed = 8f,
         SteerRate = 2.2f,

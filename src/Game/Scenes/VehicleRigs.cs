@@ -30,10 +30,7 @@ public static class VehicleRigs
         var body = truck.Object.Child(VehicleBuilder.BodyChild);
         float top = s.ChassisSize.Y / 2f;
         // Cab at the front, an open bed behind it.
-        var cabSize = new Vector3(s.ChassisSize.X, 1.3f, 1.7f);
-        var cab = VehicleBuilder.AddBox(body, "Cab", new Vector3(0, top + 0.65f, s.ChassisSize.Z / 2f - 0.9f), cabSize, paint);
-        // Solid, so crates and the other vehicle meet it and cameras see it in their way.
-        cab.AddComponent(new BoxCollider { Size = cabSize, Friction = 0.3f });
+        AddSolidBox(body, "Cab", new Vector3(0, top + 0.65f, s.ChassisSize.Z / 2f - 0.9f), new Vector3(s.ChassisSize.X, 1.3f, 1.7f), paint);
         // Open windscreen frame and a dashboard, so the interior view sees the road.
         float front = s.ChassisSize.Z / 2f;
         VehicleBuilder.AddBox(body, "WindscreenTop", new Vector3(0, top + 1.25f, front - 0.03f), new Vector3(s.ChassisSize.X, 0.1f, 0.06f), Glass);
@@ -41,7 +38,7 @@ public static class VehicleRigs
         VehicleBuilder.AddBox(body, "PillarRight", new Vector3(-s.ChassisSize.X / 2f + 0.05f, top + 0.9f, front - 0.03f), new Vector3(0.1f, 0.7f, 0.06f), Glass);
         VehicleBuilder.AddBox(body, "Dashboard", new Vector3(0, top + 0.55f, front - 0.3f), new Vector3(s.ChassisSize.X - 0.2f, 0.3f, 0.4f), Steel);
         VehicleBuilder.AddBox(body, "Bed", new Vector3(0, top + 0.05f, -0.9f), new Vector3(s.ChassisSize.X, 0.1f, s.ChassisSize.Z - 1.9f), Steel);
-        VehicleBuilder.AddBox(body, "Tailgate", new Vector3(0, top + 0.35f, -s.ChassisSize.Z / 2f + 0.05f), new Vector3(s.ChassisSize.X, 0.5f, 0.1f), Steel);
+        AddSolidBox(body, "Tailgate", new Vector3(0, top + 0.35f, -s.ChassisSize.Z / 2f + 0.05f), new Vector3(s.ChassisSize.X, 0.5f, 0.1f), Steel);
         return truck;
     }
 
@@ -55,10 +52,10 @@ public static class VehicleRigs
         VehicleBuilder.AddBox(body, "Counterweight", new Vector3(0, 0.1f, -s.ChassisSize.Z / 2f + 0.2f), new Vector3(s.ChassisSize.X, 0.9f, 0.45f), Steel);
         foreach (float x in new[] { 0.55f, -0.55f })
         {
-            VehicleBuilder.AddBox(body, "RoofPost", new Vector3(x, top + 0.9f, 0.25f), new Vector3(0.07f, 1.8f, 0.07f), Steel);
-            VehicleBuilder.AddBox(body, "RoofPost", new Vector3(x, top + 0.9f, -0.75f), new Vector3(0.07f, 1.8f, 0.07f), Steel);
+            AddSolidBox(body, "RoofPost", new Vector3(x, top + 0.9f, 0.25f), new Vector3(0.07f, 1.8f, 0.07f), Steel);
+            AddSolidBox(body, "RoofPost", new Vector3(x, top + 0.9f, -0.75f), new Vector3(0.07f, 1.8f, 0.07f), Steel);
         }
-        VehicleBuilder.AddBox(body, "Roof", new Vector3(0, top + 1.8f, -0.25f), new Vector3(1.2f, 0.06f, 1.1f), Steel);
+        AddSolidBox(body, "Roof", new Vector3(0, top + 1.8f, -0.25f), new Vector3(1.2f, 0.06f, 1.1f), Steel);
 
         // The mast stands at the front; the fork slides up and down it.
         var fittings = lift.Object.Child(VehicleBuilder.FittingsChild);
@@ -79,6 +76,18 @@ public static class VehicleRigs
         // What the tines touch is reported to the fork and to behaviours on the vehicle (crate pick-up).
         fork.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 0.3f, 0.75f), Size = new Vector3(1.0f, 0.6f, 1.3f) });
         return lift;
+    }
+
+    /// <summary>
+    /// A painted part that is also solid, so crates and the other vehicle meet it and cameras see it in their way.
+    /// Its collider joins the vehicle's body: the centre of mass stays at the vehicle's origin and the part adds
+    /// to the inertia in proportion to its volume.
+    /// </summary>
+    static SceneObject AddSolidBox(SceneObject body, string name, Vector3 localPosition, Vector3 size, Color color)
+    {
+        var part = VehicleBuilder.AddBox(body, name, localPosition, size, color);
+        part.AddComponent(new BoxCollider { Size = size, Friction = 0.3f });
+        return part;
     }
 
     /// <summary>The fork-lift's fork (child 0 of child 2).</summary>

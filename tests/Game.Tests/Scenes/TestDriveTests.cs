@@ -235,6 +235,35 @@ public sealed class TestDriveTests : IDisposable
         Assert.Same(cab, hit.Object);
     }
 
+    /// <summary>
+    /// The painted parts a camera can meet beyond the cab: a ray coming at each from outside stops on its painted
+    /// face, with no other vehicle's body ignored (the camera skips only the body it follows).
+    /// </summary>
+    [Theory]
+    [InlineData(0, "Tailgate", 0, 0f, 0f, -1f)]
+    [InlineData(1, "Roof", 0, 0f, 1f, 0f)]
+    [InlineData(1, "RoofPost", 0, 1f, 0f, 0f)]
+    [InlineData(1, "RoofPost", 1, 1f, 0f, 0f)]
+    [InlineData(1, "RoofPost", 2, -1f, 0f, 0f)]
+    [InlineData(1, "RoofPost", 3, -1f, 0f, 0f)]
+    public void The_tailgate_and_the_fork_lifts_roof_and_posts_stop_a_cameras_ray_at_their_paint(int vehicle, string part, int nth, float x, float y, float z)
+    {
+        var v = Yard.Vehicles[vehicle];
+        var other = Yard.Vehicles[1 - vehicle].GetComponent<Rigidbody>();
+        host.Run(1);
+        var box = v.Object.Child(VehicleBuilder.BodyChild).Transform.Children.Where(c => c.Object.Name == part).ElementAt(nth);
+        var paint = box.Object.GetComponent<MeshRenderer>()!;
+        var local = new Vector3(x, y, z);
+        var outward = Vector3.Transform(local, box.Rotation);
+        const float start = 1.0f;
+        var physics = engine.GetSystem<PhysicsWorld>()!;
+
+        Assert.True(physics.RayCast(box.Position + outward * start, -outward, 2f * start, out var hit, other), $"the ray went through the {part}");
+        Assert.Same(box.Object, hit.Object);
+        float face = MathF.Abs(Vector3.Dot(paint.Size, local)) / 2f;
+        Assert.Equal(start - face, hit.Distance, 0.01f);
+    }
+
     [Theory]
     [InlineData(false, -5.5f, -90f)]
     [InlineData(false, -5.5f, -65f)]
