@@ -15,14 +15,12 @@ internal sealed class TestTrack : IDisposable
 {
     public const float FrameSeconds = HeadlessHost.DefaultFrameTime;
 
-    readonly GameEngine engine = new();
+    readonly GameEngine engine = GameSetup.CreateEngine();
     readonly HeadlessHost host;
     readonly ScriptedVehicleInput input = new();
 
     public TestTrack(bool truck, bool inTestDrive = false, Vector3? start = null)
     {
-        StandardSystems.AddTo(engine);
-        GameScenes.Register(engine.Scenes.Catalog);
         engine.Scenes.Catalog.Add("Flat", scene =>
         {
             var ground = scene.CreateObject("Ground");

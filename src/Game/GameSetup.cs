@@ -1,5 +1,6 @@
 using CargoHaul.Core;
 using CargoHaul.Engine.Hosting;
+using CargoHaul.Engine.Input;
 using CargoHaul.Scenes;
 
 namespace CargoHaul;
@@ -7,10 +8,11 @@ namespace CargoHaul;
 /// <summary>Builds an engine the way the game runs it: standard systems, the game's scenes, the ambient engine bound.</summary>
 public static class GameSetup
 {
-    public static GameEngine CreateEngine(EngineOptions options)
+    /// <param name="input">Where input comes from; null uses a scripted source (the window host swaps in its devices).</param>
+    public static GameEngine CreateEngine(EngineOptions? options = null, IInputBackend? input = null)
     {
         var engine = new GameEngine(options);
-        StandardSystems.AddTo(engine);
+        StandardSystems.AddTo(engine, input);
         GameContext.Use(engine);
         GameScenes.Register(engine.Scenes.Catalog);
         return engine;

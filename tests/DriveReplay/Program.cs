@@ -9,9 +9,7 @@ using CargoHaul.Scenes;
 // the determinism check in the game tests starts it twice, each in its own process.
 const int Frames = 8 * 60;
 
-using var engine = new GameEngine();
-StandardSystems.AddTo(engine);
-GameScenes.Register(engine.Scenes.Catalog);
+using var engine = CargoHaul.GameSetup.CreateEngine();
 engine.Scenes.LoadNow(TestDriveScene.Name);
 var host = new HeadlessHost(engine);
 host.Run(1);

@@ -10,14 +10,13 @@ namespace CargoHaul.Game.Tests.Scenes;
 
 public sealed class GallerySceneTests : IDisposable
 {
-    readonly GameEngine engine = new();
+    readonly GameEngine engine;
     readonly HeadlessHost host;
     readonly ScriptedInput input = new();
 
     public GallerySceneTests()
     {
-        StandardSystems.AddTo(engine, input);
-        GameScenes.Register(engine.Scenes.Catalog);
+        engine = GameSetup.CreateEngine(input: input);
         engine.Scenes.LoadNow(GalleryScene.Name);
         host = new HeadlessHost(engine);
         host.Run(2);

@@ -10,14 +10,13 @@ namespace CargoHaul.Game.Tests.Scenes;
 
 public sealed class TestDriveTests : IDisposable
 {
-    readonly GameEngine engine = new();
+    readonly GameEngine engine;
     readonly HeadlessHost host;
     readonly ScriptedInput keys = new();
 
     public TestDriveTests()
     {
-        StandardSystems.AddTo(engine, keys);
-        GameScenes.Register(engine.Scenes.Catalog);
+        engine = GameSetup.CreateEngine(input: keys);
         engine.Scenes.LoadNow(TestDriveScene.Name);
         host = new HeadlessHost(engine);
         host.Run(1);
