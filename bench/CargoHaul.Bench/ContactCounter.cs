@@ -1,5 +1,5 @@
 using CargoHaul.Engine.Physics;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 
 namespace CargoHaul.Bench;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.Hosting;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.Timing;
 
 namespace CargoHaul.Bench;

@@ -1,6 +1,6 @@
 using System.Text;
 using CargoHaul.Engine.Hosting;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

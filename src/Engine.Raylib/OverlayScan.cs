@@ -1,6 +1,6 @@
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Media;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
 
 namespace CargoHaul.Engine.Raylib;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoHaul.Demo;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Physics;
 using CargoHaul.Engine.Vehicles;

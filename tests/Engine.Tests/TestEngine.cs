@@ -1,14 +1,13 @@
 using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.Hosting;
-using CargoHaul.Engine.Scene;
-using EngineScene = CargoHaul.Engine.Scene.Scene;
+using CargoHaul.Engine.SceneModel;
 
 namespace CargoHaul.Engine.Tests;
 
 /// <summary>A fresh engine with one empty scene loaded, a captured log and a headless host.</summary>
 internal sealed class TestEngine : IDisposable
 {
-    public TestEngine(Action<EngineScene>? build = null, string? dataDir = null)
+    public TestEngine(Action<Scene>? build = null, string? dataDir = null)
     {
         Log = new Log();
         Log.AddSink(Captured);
@@ -22,7 +21,7 @@ internal sealed class TestEngine : IDisposable
     public Log Log { get; }
     public MemoryLogSink Captured { get; } = new();
     public HeadlessHost Host { get; }
-    public EngineScene Scene => Engine.Scenes.Active;
+    public Scene Scene => Engine.Scenes.Active;
 
     public void Frames(int n = 1) => Host.Run(n);
 

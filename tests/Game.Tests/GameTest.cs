@@ -4,9 +4,8 @@ using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Input;
 using CargoHaul.Engine.Platform;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
-using EngineScene = CargoHaul.Engine.Scene.Scene;
 
 namespace CargoHaul.Game.Tests;
 
@@ -19,7 +18,7 @@ internal sealed class GameTest : IDisposable
 {
     public const string TestScene = "Test";
 
-    public GameTest(Action<EngineScene>? build = null, float frameTime = HeadlessHost.DefaultFrameTime,
+    public GameTest(Action<Scene>? build = null, float frameTime = HeadlessHost.DefaultFrameTime,
         Action<SceneCatalog>? moreScenes = null, string? startScene = null)
     {
         Log.AddSink(Captured);
@@ -42,7 +41,7 @@ internal sealed class GameTest : IDisposable
     public UISystem UI { get; }
     public RecordingProcessLauncher Launched { get; } = new();
     public HeadlessHost Host { get; }
-    public EngineScene Scene => Engine.Scenes.Active;
+    public Scene Scene => Engine.Scenes.Active;
 
     /// <summary>The engine frame the next <see cref="Frames"/> call runs first.</summary>
     public int NextFrame => Engine.Time.FrameCount + 1;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using CargoHaul.Engine.Diagnostics;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.Storage;
 using CargoHaul.Engine.Timing;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoHaul.Engine.SceneModel;
 
 namespace CargoHaul.Engine.Input;
 
@@ -71,7 +72,7 @@ public sealed class ScriptedInput : IInputBackend
     }
 
     /// <summary>Clicks at the centre of a widget as it is laid out now.</summary>
-    public ScriptedInput ClickWidget(UI.UISystem ui, Scene.SceneObject widget, int frame) => ClickAt(ui.ScreenCenterOf(widget), frame);
+    public ScriptedInput ClickWidget(UI.UISystem ui, SceneObject widget, int frame) => ClickAt(ui.ScreenCenterOf(widget), frame);
 
     // Direct state, kept until changed.
     public void SetKey(Key key, bool down) => held.SetKey(key, down);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using Jitter2.Collision.Shapes;
 
 namespace CargoHaul.Engine.Physics;

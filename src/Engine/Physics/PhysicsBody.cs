@@ -1,8 +1,8 @@
 using System.Numerics;
-using CargoHaul.Engine.Scene;
-using Jitter2;
+using CargoHaul.Engine.SceneModel;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Jitter2;
 
 namespace CargoHaul.Engine.Physics;
 

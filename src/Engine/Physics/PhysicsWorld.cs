@@ -1,12 +1,12 @@
 using System.Numerics;
 using CargoHaul.Engine.Hosting;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.Timing;
-using Jitter2;
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Jitter2;
 
 namespace CargoHaul.Engine.Physics;
 

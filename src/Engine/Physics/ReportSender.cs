@@ -1,5 +1,5 @@
 using CargoHaul.Engine.Diagnostics;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 
 namespace CargoHaul.Engine.Physics;
 

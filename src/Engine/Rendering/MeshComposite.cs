@@ -1,5 +1,5 @@
 using System.Numerics;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 
 namespace CargoHaul.Engine.Rendering;
 

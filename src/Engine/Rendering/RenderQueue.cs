@@ -1,5 +1,5 @@
 using System.Numerics;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 
 namespace CargoHaul.Engine.Rendering;
 
@@ -65,7 +65,7 @@ public sealed class RenderQueue
         shadowCasters.Clear();
     }
 
-    void CollectRoots(Scene.Scene scene)
+    void CollectRoots(Scene scene)
     {
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity);

@@ -1,3 +1,5 @@
+using CargoHaul.Engine.SceneModel;
+
 namespace CargoHaul.Engine.Timing;
 
 /// <summary>Resumes timed sequences whose waits are over, once a frame, in the order they were started.</summary>
@@ -37,7 +39,7 @@ internal sealed class SequenceRunner
 
     /// <summary>Ends every sequence whose owner sits on the given object.</summary>
     // Index loops: a stopped sequence's finally block may start another one.
-    public void StopOwnedBy(Scene.SceneObject obj)
+    public void StopOwnedBy(SceneObject obj)
     {
         for (int i = 0; i < running.Count; i++)
         {
@@ -46,7 +48,7 @@ internal sealed class SequenceRunner
         }
     }
 
-    public void StopOwnedBy(Scene.Behaviour owner)
+    public void StopOwnedBy(Behaviour owner)
     {
         for (int i = 0; i < running.Count; i++)
         {

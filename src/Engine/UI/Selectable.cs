@@ -1,6 +1,6 @@
 using System.Numerics;
 using CargoHaul.Engine.Rendering;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 
 namespace CargoHaul.Engine.UI;
 

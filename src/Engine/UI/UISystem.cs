@@ -2,7 +2,7 @@ using System.Numerics;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Input;
 using CargoHaul.Engine.Rendering;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 
 namespace CargoHaul.Engine.UI;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using CargoHaul.Engine.Rendering;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 
 namespace CargoHaul.Engine.UI;
 
@@ -15,7 +15,7 @@ public static class Widgets
     public static readonly Color TrackColor = new(40, 44, 56);
     public static readonly Color AccentColor = new(250, 190, 60);
 
-    public static SceneObject Canvas(Scene.Scene scene, string name, int sortOrder = 0)
+    public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
     {
         var o = scene.CreateObject(name);
         o.AddComponent(new Canvas { SortOrder = sortOrder });

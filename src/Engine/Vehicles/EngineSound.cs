@@ -1,5 +1,5 @@
 using CargoHaul.Engine.Audio;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 
 namespace CargoHaul.Engine.Vehicles;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CargoHaul.Engine.Input;
 using CargoHaul.Engine.Physics;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 
 namespace CargoHaul.Engine.Vehicles;
 

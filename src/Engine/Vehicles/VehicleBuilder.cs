@@ -2,7 +2,7 @@ using System.Numerics;
 using CargoHaul.Engine.Audio;
 using CargoHaul.Engine.Physics;
 using CargoHaul.Engine.Rendering;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 
 namespace CargoHaul.Engine.Vehicles;
 
@@ -19,7 +19,7 @@ public static class VehicleBuilder
     public const int FittingsChild = 2;
     public const float InteriorCameraDepth = 10f;
 
-    public static VehicleController Build(Scene.Scene scene, string name, VehicleSettings settings, Vector3 position, float yawDegrees, Color paint)
+    public static VehicleController Build(Scene scene, string name, VehicleSettings settings, Vector3 position, float yawDegrees, Color paint)
     {
         var root = scene.CreateObject(name);
         root.Transform.Position = position;

@@ -1,5 +1,5 @@
 using CargoHaul.Engine.Input;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using static CargoHaul.Core.GameManager;
 
 namespace CargoHaul.Core;

@@ -1,4 +1,4 @@
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using TimedWait = CargoHaul.Engine.Timing.Wait;
 
 namespace CargoHaul.Core;

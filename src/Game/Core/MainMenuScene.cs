@@ -1,5 +1,5 @@
 using System.Numerics;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using CargoHaul.Presentation;
 using static CargoHaul.Core.GameManager;
 

@@ -1,4 +1,4 @@
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using static CargoHaul.Core.GameManager;
 
 namespace CargoHaul.Core;

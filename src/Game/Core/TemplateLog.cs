@@ -1,6 +1,6 @@
 using System.Globalization;
 using CargoHaul.Engine.Hosting;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 
 namespace CargoHaul.Core;
 

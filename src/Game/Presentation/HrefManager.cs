@@ -1,5 +1,5 @@
 using CargoHaul.Engine.Platform;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
 
 namespace CargoHaul.Presentation;

@@ -1,4 +1,4 @@
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 
 namespace CargoHaul.Presentation;
 

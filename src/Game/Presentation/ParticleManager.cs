@@ -1,6 +1,6 @@
 using System.Numerics;
 using CargoHaul.Core;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.Timing;
 
 namespace CargoHaul.Presentation;

@@ -1,5 +1,5 @@
 using CargoHaul.Core;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 
 namespace CargoHaul.Presentation;
 

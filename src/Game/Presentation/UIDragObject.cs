@@ -2,7 +2,7 @@ using System.Numerics;
 using CargoHaul.Engine.Input;
 using CargoHaul.Engine.Physics2D;
 using CargoHaul.Engine.Rendering;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
 
 namespace CargoHaul.Presentation;

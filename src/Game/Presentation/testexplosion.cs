@@ -1,6 +1,6 @@
 using System.Numerics;
 using CargoHaul.Engine.Physics;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 
 namespace CargoHaul.Presentation;
 

@@ -1,18 +1,15 @@
-using CargoHaul.Engine.Scene;
+using CargoHaul.Demo;
+using CargoHaul.Engine.SceneModel;
 
 namespace CargoHaul.Scenes;
 
 /// <summary>Every scene the game can load, in build order: index 0 is where the game starts.</summary>
 public static class GameScenes
 {
-    public const string Placeholder = "Placeholder";
-
     public static SceneCatalog Register(SceneCatalog catalog)
     {
-        catalog.Add(Placeholder, PlaceholderScene.Build);
-        catalog.Add(GalleryScene.Name, GalleryScene.Build);
-        catalog.Add(TemplateScene.Name, TemplateScene.Build);
-        catalog.Add(TestDriveScene.Name, TestDriveScene.Build);
+        // The game's own scenes come first; until they exist the placeholder yard is build index 0.
+        DemoScenes.Register(catalog);
         return catalog;
     }
 

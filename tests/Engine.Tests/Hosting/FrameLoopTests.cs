@@ -1,5 +1,5 @@
 using CargoHaul.Engine.Hosting;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.Timing;
 
 namespace CargoHaul.Engine.Tests.Hosting;

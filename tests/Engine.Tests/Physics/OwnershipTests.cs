@@ -1,6 +1,6 @@
 using System.Numerics;
 using CargoHaul.Engine.Physics;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using static CargoHaul.Engine.Tests.Physics.PhysicsFixtures;
 
 namespace CargoHaul.Engine.Tests.Physics;

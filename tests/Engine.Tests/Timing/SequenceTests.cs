@@ -1,4 +1,4 @@
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.Timing;
 
 namespace CargoHaul.Engine.Tests.Timing;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Input;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
 
 namespace CargoHaul.Engine.Tests.UI;
@@ -24,7 +24,7 @@ public sealed class UIFixture : IDisposable
     public HeadlessHost Host { get; }
     public UISystem UI => Engine.GetSystem<UISystem>()!;
     public InputSystem InputSystem => Engine.GetSystem<InputSystem>()!;
-    public CargoHaul.Engine.Scene.Scene Scene => Engine.Scenes.Active;
+    public Scene Scene => Engine.Scenes.Active;
 
     public SceneObject Canvas(int sortOrder = 0) => Widgets.Canvas(Scene, $"Canvas {sortOrder}", sortOrder);
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using CargoHaul.Core;
 using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.Input;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
 using static CargoHaul.Core.GameManager;
 using static CargoHaul.Game.Tests.Core.MenuScenes;

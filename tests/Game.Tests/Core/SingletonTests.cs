@@ -1,6 +1,6 @@
 using CargoHaul.Core;
 using CargoHaul.Engine.Diagnostics;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using CargoHaul.Presentation;
 
 namespace CargoHaul.Game.Tests.Core;

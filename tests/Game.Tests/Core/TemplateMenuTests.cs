@@ -1,7 +1,7 @@
 using CargoHaul.Core;
 using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.Input;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using CargoHaul.Presentation;
 using static CargoHaul.Core.GameManager;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CargoHaul.Engine.Audio;
 using CargoHaul.Engine.Diagnostics;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using CargoHaul.Presentation;
 
 namespace CargoHaul.Game.Tests.Presentation;

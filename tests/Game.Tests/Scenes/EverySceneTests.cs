@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.Hosting;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using CargoHaul.Scenes;
 
 namespace CargoHaul.Game.Tests.Scenes;

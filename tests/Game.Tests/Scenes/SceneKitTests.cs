@@ -1,13 +1,15 @@
 using System.Numerics;
+using CargoHaul.Demo;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Rendering;
+using CargoHaul.Engine.SceneModel;
 using CargoHaul.Scenes;
 
 namespace CargoHaul.Game.Tests.Scenes;
 
 public class SceneKitTests
 {
-    static GameEngine EngineWith(Action<CargoHaul.Engine.Scene.Scene> build)
+    static GameEngine EngineWith(Action<Scene> build)
     {
         var engine = new GameEngine();
         engine.Scenes.Catalog.Add("Kit", build);
@@ -58,7 +60,7 @@ public class SceneKitTests
     {
         using var engine = new GameEngine();
         GameScenes.Register(engine.Scenes.Catalog);
-        engine.Scenes.LoadNow(GameScenes.Placeholder);
+        engine.Scenes.LoadNow(PlaceholderScene.Name);
         new HeadlessHost(engine).Run(30);
 
         var queue = new RenderQueue();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Physics;
-using CargoHaul.Engine.Scene;
+using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.Vehicles;
 using CargoHaul.Scenes;
 

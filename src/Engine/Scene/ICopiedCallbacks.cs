@@ -1,7 +1,0 @@
-namespace CargoHaul.Engine.Scene;
-
-/// <summary>A callback list that object copies must not share: the copy gets its own, with its callbacks remapped.</summary>
-internal interface ICopiedCallbacks
-{
-    object CloneWith(Func<Delegate, Delegate> remap);
-}

@@ -1,0 +1,102 @@
+using CargoHaul.Engine.Input;
+using CargoHaul.Engine.SceneModel;
+using CargoHaul.Engine.UI;
+using CargoHaul.Engine.Vehicles;
+using CargoHaul.Presentation;
+using CargoHaul.Scenes;
+
+namespace CargoHaul.Demo;
+
+/// <summary>
+/// Runs the test-drive yard: the camera button cycles follow, orbit and interior views, V swaps between the
+/// vehicles, and the readout shows speed and gear. Only the vehicle tagged "Player" takes the player's input.
+/// </summary>
+public sealed class TestDriveController : Behaviour
+{
+    public VehicleController[] Vehicles = Array.Empty<VehicleController>();
+    public SceneObject? VehicleCamera;
+    public VehicleCameraController? Follow;
+    public OrbitCamera? Orbit;
+    public PlayerVehicleInput? PlayerInput;
+    public Text? Readout;
+
+    /// <summary>0 follow, 1 orbit, 2 interior.</summary>
+    public int CameraMode;
+    public int Driven;
+
+    InputSystem? input;
+
+    public VehicleController Current => Vehicles[Driven];
+
+    protected override void OnStarted()
+    {
+        input = Engine.GetSystem<InputSystem>();
+        Drive(Driven);
+    }
+
+    protected override void OnStep()
+    {
+        if (input is not null)
+        {
+            if (input.WasPressed(InputAction.Camera)) SwitchCamera();
+            if (input.WasKeyPressed(Key.V)) Drive((Driven + 1) % Vehicles.Length);
+        }
+        if (Readout is not null && Vehicles.Length > 0)
+        {
+            // Whole km/h as an integer, so creeping backwards a hair does not read "-0".
+            int kmh = (int)MathF.Round(Current.ForwardSpeed * 3.6f);
+            Readout.Value = $"{Current.Object.Name}  {kmh} km/h  gear {(Current.Gear < 0 ? "R" : Current.Gear.ToString())}";
+        }
+    }
+
+    /// <summary>Hands the controls to vehicle <paramref name="index"/>; the others park.</summary>
+    public void Drive(int index)
+    {
+        if (Vehicles.Length == 0) return;
+        if (CameraMode == 2) InteriorOf(Current).SetActive(false);
+        Driven = Math.Clamp(index, 0, Vehicles.Length - 1);
+        foreach (var v in Vehicles)
+        {
+            bool driven = ReferenceEquals(v, Current);
+            v.Object.Tag = driven ? "Player" : SceneObject.Untagged;
+            v.PlayerControlled = driven;
+            v.Input = driven ? PlayerInput : null;
+        }
+        if (Follow is not null)
+        {
+            Follow.Target = Current.Transform;
+            Follow.SnapToTarget();
+        }
+        if (Orbit is not null) Orbit.Target = Current.Transform;
+        if (CameraMode == 2) InteriorOf(Current).SetActive(true);
+    }
+
+    /// <summary>Follow, then orbit, then the interior view, then follow again.</summary>
+    public void SwitchCamera()
+    {
+        switch (CameraMode)
+        {
+            case 0:
+                VehicleCamera?.SetActive(true);
+                InteriorOf(Current).SetActive(false);
+                if (Follow is not null) Follow.Enabled = false;
+                if (Orbit is not null) Orbit.Enabled = true;
+                CameraMode = 1;
+                break;
+            case 1:
+                VehicleCamera?.SetActive(false);
+                InteriorOf(Current).SetActive(true);
+                CameraMode = 2;
+                break;
+            default:
+                VehicleCamera?.SetActive(true);
+                InteriorOf(Current).SetActive(false);
+                if (Follow is not null) Follow.Enabled = true;
+                if (Orbit is not null) Orbit.Enabled = false;
+                CameraMode = 0;
+                break;
+        }
+    }
+
+    static SceneObject InteriorOf(VehicleController v) => v.Object.Child(VehicleBuilder.InteriorCameraChild);
+}
