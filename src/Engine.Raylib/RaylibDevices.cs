@@ -37,7 +37,7 @@ internal sealed class RaylibDevices : IOverlayRenderer, IDisposable
     public void BeforeFrame()
     {
         if (engine.GetSystem<UISystem>() is not { } ui) return;
-        ui.ScreenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
+        ui.ScreenSize = new System.Numerics.Vector2(GetRenderWidth(), GetRenderHeight());
         fonts.Scale = ui.Scale;
     }
 
