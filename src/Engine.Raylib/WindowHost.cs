@@ -33,7 +33,8 @@ public sealed class WindowHost
     {
         if (!DisplayCheck.HasDisplay())
         {
-            Console.Error.WriteLine("No display found (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless to play without a window.");
+            // Through the log, so the log file says why the run ended as well as the console.
+            engine.Log.Error("No display found (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless to play without a window.");
             return 1;
         }
 
@@ -42,7 +43,7 @@ public sealed class WindowHost
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
         {
-            Console.Error.WriteLine("The window could not be opened.");
+            engine.Log.Error("The window could not be opened.");
             return 1;
         }
         SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not a way out
