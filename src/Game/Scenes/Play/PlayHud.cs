@@ -50,10 +50,10 @@ public sealed class PlayHud
         PlayUi.Label(job, "PayCaption", "Pay  $", new Vector2(18, 50), new Vector2(90, 32), 24f, PlayUi.DimText);
         var cash = PlayUi.Label(job, "CashText", "", new Vector2(104, 50), new Vector2(240, 32), 26f, PlayUi.TitleColor);
 
-        var fuelBar = PlayUi.Card(canvas, "FuelBar", TopCentre, new Vector2(0, Margin), new Vector2(440, 64));
+        var fuelBar = PlayUi.Card(canvas, "FuelBar", TopCentre, new Vector2(0, Margin), new Vector2(400, 64));
         PlayUi.Label(fuelBar, "Caption", "FUEL", new Vector2(18, 0), new Vector2(80, 64), 24f, PlayUi.DimText);
-        var track = Widgets.Panel(fuelBar, "Track", new Vector2(100, 18), new Vector2(320, 28), Widgets.TrackColor);
-        var gauge = Widgets.Panel(track, "Gauge", Vector2.Zero, new Vector2(320, 28), PlayUi.GoodColor);
+        var track = Widgets.Panel(fuelBar, "Track", new Vector2(96, 18), new Vector2(286, 28), Widgets.TrackColor);
+        var gauge = Widgets.Panel(track, "Gauge", Vector2.Zero, new Vector2(286, 28), PlayUi.GoodColor);
         var fuelImage = gauge.GetComponent<Image>()!;
         fuelImage.FillMethod = FillMethod.Horizontal;
         fuelImage.RaycastTarget = false;
@@ -64,9 +64,9 @@ public sealed class PlayHud
         var lapTime = PlayUi.Label(timeBar, "LapTime", "0:0", new Vector2(96, 0), new Vector2(166, 64), 38f, PlayUi.TextColor,
             HorizontalAlignment.Right);
 
-        var pause = HudButton(canvas, "PauseButton", "Pause  P", 0);
+        var pause = HudButton(canvas, "PauseButton", "Pause", 0);
         var options = HudButton(canvas, "OptionsButton", "Options", 1);
-        var camera = HudButton(canvas, "CameraButton", "Camera  C", 2);
+        var camera = HudButton(canvas, "CameraButton", "Camera", 2);
 
         var speed = PlayUi.Label(canvas, "Speed", "0 km/h", new Vector2(-Margin, -104), new Vector2(260, 56), 44f, PlayUi.TextColor,
             HorizontalAlignment.Right, BottomRight);
@@ -86,8 +86,9 @@ public sealed class PlayHud
         var fork = Widgets.Slider(sliderCard, "Handle", new Vector2(104, 26), new Vector2(290, 20), 0f, 1f, 0f);
         sliderCard.SetActive(false);
 
-        PlayUi.Label(canvas, "Keys", "W/S drive  A/D steer  Space handbrake  C camera  P pause", new Vector2(Margin, -Margin - 80),
-            new Vector2(700, 28), 18f, PlayUi.DimText, anchor: BottomLeft);
+        var keys = PlayUi.Card(canvas, "Keys", BottomLeft, new Vector2(Margin, -Margin - 84), new Vector2(640, 34));
+        PlayUi.Label(keys, "Text", "W/S drive   A/D steer   Space handbrake   C camera   P pause", new Vector2(14, 0), new Vector2(612, 34), 18f,
+            PlayUi.DimText);
 
         return new PlayHud
         {
@@ -100,7 +101,7 @@ public sealed class PlayHud
 
     static Button HudButton(SceneObject canvas, string name, string label, int fromRight)
     {
-        const float Width = 150f, Gap = 12f;
+        const float Width = 118f, Gap = 10f;
         var button = Widgets.Button(canvas, name, label, new Vector2(-Margin - fromRight * (Width + Gap), Margin),
             new Vector2(Width, 56), null, TopRight, 22f);
         return button;

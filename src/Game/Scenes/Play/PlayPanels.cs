@@ -39,7 +39,7 @@ public sealed class PlayPanels
     {
         var canvas = Widgets.Canvas(scene, "Panels", sortOrder: 20);
 
-        var pause = PlayUi.Modal(canvas, "PauseScreen", "Paused", new Vector2(440, 400), out var pauseCard);
+        var pause = PlayUi.Modal(canvas, "PauseScreen", "Paused", new Vector2(440, 360), out var pauseCard);
         PlayUi.ButtonColumn(pauseCard, PlayUi.ContentTop, 320,
             ("Resume", "Resume", gp.Resume), ("Restart", "Restart job", gp.PauseRestart), ("MainMenu", "Main menu", gp.PauseMainMenu));
 
