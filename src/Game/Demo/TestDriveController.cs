@@ -1,3 +1,4 @@
+using CargoHaul.Cargo;
 using CargoHaul.Engine.Input;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
@@ -21,6 +22,9 @@ public sealed class TestDriveController : Behaviour
     public PlayerVehicleInput? PlayerInput;
     public Text? Readout;
     public SceneObject? PausedLabel;
+
+    /// <summary>The fork-lift's fork driver: it takes the fork keys and shows its lever only while the fork-lift is driven.</summary>
+    public ForkLifter? Fork;
 
     /// <summary>0 follow, 1 orbit, 2 interior.</summary>
     public int CameraMode;
@@ -81,6 +85,14 @@ public sealed class TestDriveController : Behaviour
             v.PlayerControlled = driven;
             v.Input = driven ? PlayerInput : null;
         }
+        if (Fork is not null)
+        {
+            bool forkLiftDriven = IsPartOf(Fork.Object, Current.Object);
+            Fork.ResetSlide();
+            Fork.Enabled = forkLiftDriven;
+            Fork.slide?.Object.SetActive(forkLiftDriven);
+            if (!forkLiftDriven) Fork.audioObject?.SetActive(false);
+        }
         if (Follow is not null)
         {
             Follow.Target = Current.Transform;
@@ -115,6 +127,13 @@ public sealed class TestDriveController : Behaviour
                 CameraMode = 0;
                 break;
         }
+    }
+
+    static bool IsPartOf(SceneObject part, SceneObject whole)
+    {
+        for (var o = part; o is not null; o = o.Parent)
+            if (o == whole) return true;
+        return false;
     }
 
     static SceneObject InteriorOf(VehicleController v) => v.Object.Child(VehicleBuilder.InteriorCameraChild);

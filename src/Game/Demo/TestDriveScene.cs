@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoHaul.Cargo;
 using CargoHaul.Engine.Physics;
 using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
@@ -82,6 +83,7 @@ public static class TestDriveScene
 
         var truck = VehicleRigs.Truck(scene, "Truck", TruckStart, 0f, new Color(200, 60, 40));
         var forkLift = VehicleRigs.ForkLift(scene, "ForkLift", ForkLiftStart, 0f, new Color(240, 190, 30));
+        var fork = ForkLever(canvas, forkLift);
         truck.Object.AddComponent(new BlobShadow { Size = new Vector2(2.6f, 6.6f) });
         forkLift.Object.AddComponent(new BlobShadow { Size = new Vector2(1.6f, 2.8f) });
 
@@ -105,7 +107,17 @@ public static class TestDriveScene
             PlayerInput = player,
             Readout = readout,
             PausedLabel = paused.Object,
+            Fork = fork,
         });
+    }
+
+    /// <summary>The fork-lift's fork driver and its lever in the bottom right corner, shown while the fork-lift is driven.</summary>
+    static ForkLifter ForkLever(SceneObject canvas, VehicleController forkLift)
+    {
+        var lever = Widgets.Slider(canvas, "ForkLever", new Vector2(-40, -70), new Vector2(220, 26), -1f, 1f, 0f, new Vector2(1f, 1f));
+        lever.Object.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 1f);
+        Widgets.Label(lever.Object, "Caption", "Fork: down / up (F / R)", new Vector2(0, -40), new Vector2(260, 30), 20f);
+        return ForkFitting.Fit(forkLift, lever);
     }
 
     static SceneObject Box(Scene scene, string name, Vector3 position, Vector3 size, Color color)
