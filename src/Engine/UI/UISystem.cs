@@ -368,7 +368,7 @@ public sealed class UISystem : IEngineSystem
     }
 
     bool IsFocusable(Selectable s, Canvas? topmost) =>
-        s.IsActiveAndEnabled && s.Interactable && topmost is not null && ReferenceEquals(CanvasOf(s.Object), topmost);
+        s.IsActiveAndEnabled && s.Interactable && s.Navigable && topmost is not null && ReferenceEquals(CanvasOf(s.Object), topmost);
 
     /// <summary>The topmost drawn canvas with an interactable widget; its widgets are the ones focus moves between.</summary>
     Canvas? TopmostNavigableCanvas()
@@ -425,7 +425,7 @@ public sealed class UISystem : IEngineSystem
         if (o != canvasObject && o.GetComponent<Canvas>() is not null) return;
         var components = o.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Selectable { IsActiveAndEnabled: true, Interactable: true } s) focusables.Add(s);
+            if (components[i] is Selectable { IsActiveAndEnabled: true, Interactable: true, Navigable: true } s) focusables.Add(s);
         var children = o.Transform.Children;
         for (int i = 0; i < children.Count; i++) CollectFocusables(children[i].Object, canvasObject);
     }

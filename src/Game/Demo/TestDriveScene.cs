@@ -115,6 +115,7 @@ public static class TestDriveScene
     static ForkLifter ForkLever(SceneObject canvas, VehicleController forkLift)
     {
         var lever = Widgets.Slider(canvas, "ForkLever", new Vector2(-40, -70), new Vector2(220, 26), -1f, 1f, 0f, new Vector2(1f, 1f));
+        lever.Navigable = false;   // the arrow keys steer here
         lever.Object.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 1f);
         Widgets.Label(lever.Object, "Caption", "Fork: down / up (F / R)", new Vector2(0, -40), new Vector2(260, 30), 20f);
         return ForkFitting.Fit(forkLift, lever);

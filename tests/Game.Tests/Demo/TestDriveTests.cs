@@ -289,6 +289,22 @@ public sealed class TestDriveTests : IDisposable
         Assert.InRange(fork.LocalPosition.Y, 0.9f, 1.5f);
     }
 
+    [Fact]
+    public void Driving_the_fork_lift_with_the_arrow_keys_focuses_no_panel_control_and_leaves_the_fork_alone()
+    {
+        keys.PressKey(Key.V, keys.Frame + 1);
+        host.Run(2);
+        var fork = VehicleRigs.ForkOf(Yard.Current);
+        foreach (var key in new[] { Key.Up, Key.Right, Key.Right, Key.Down, Key.Left, Key.Enter })
+        {
+            keys.HoldKey(key, keys.Frame + 1, 20);
+            host.Run(25);
+        }
+        Assert.Null(UI.Focused);
+        Assert.Equal(VehicleRigs.ForkLowest, fork.LocalPosition.Y, 3);
+        Assert.True(DrivingSettings.Of(engine).AutomaticGear);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(900, 600)]
