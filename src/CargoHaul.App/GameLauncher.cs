@@ -54,7 +54,7 @@ public static class GameLauncher
         }
         // The command line wins over the remembered window; only a window the player sized is remembered.
         var settingsPath = SettingsFile.PathIn(dataDir);
-        var remembered = WindowSettings.Load(settingsPath, log);
+        var remembered = engine.Settings is { } settings ? WindowSettings.From(settings, log) : new WindowSettings();
         bool fromCommandLine = options.Width is not null || options.Height is not null || options.Fullscreen is not null;
         var host = new WindowHost(engine, new WindowOptions
         {
