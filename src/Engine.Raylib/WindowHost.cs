@@ -46,7 +46,10 @@ public sealed class WindowHost
             return 1;
         }
         SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not a way out
-        if (options.Fullscreen) ToggleFullscreen();
+        if (options.Fullscreen) FullScreen.Toggle();
+        var screenshots = new ScreenshotKey(engine.DataDirectory ?? Directory.GetCurrentDirectory(), engine.Log);
+        screenshots.RedirectRaylibCapture();
+        var keys = new HostKeys(engine);
 
         var overlay = new DeveloperOverlay();
         var profiler = new FrameProfiler(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency);
@@ -66,16 +69,18 @@ public sealed class WindowHost
                 frame++;
                 bool last = options.Frames is { } n && frame >= n;
 
-                if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-                overlay.HandleKeys();
+                if (FullScreen.KeyPressed(keys)) FullScreen.Toggle();
+                overlay.HandleKeys(keys);
                 profiler.Begin();
                 BeginDrawing();
                 renderer.Draw(engine);
                 overlay.Draw(engine);
+                screenshots.DuringDrawing(keys, dt);
                 profiler.Mark(FramePhase.Drawing);
                 if (last && options.ScreenshotPath is not null)
                     screenshotWritten = Screenshot.Write(options.ScreenshotPath, engine.Log);
                 EndDrawing();
+                screenshots.AfterFrame();
                 if (last) break;
             }
             if (options.ScreenshotPath is not null && !screenshotWritten)
@@ -91,7 +96,7 @@ public sealed class WindowHost
 
     WindowSettings CurrentWindow()
     {
-        bool full = IsWindowFullscreen();
+        bool full = FullScreen.IsOn;
         int width = full ? options.Width : GetScreenWidth();
         int height = full ? options.Height : GetScreenHeight();
         return WindowSettings.IsValidSize(width) && WindowSettings.IsValidSize(height)
