@@ -34,6 +34,13 @@ public static class CommandLine
                     r.AddError($"{r.Option.Name} must be between {WindowSettings.MinSize} and {WindowSettings.MaxSize} pixels.");
             });
 
+        // A blank folder would quietly mean the real per-user folder, the opposite of what was asked for.
+        dataDir.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && string.IsNullOrWhiteSpace(r.Tokens[0].Value))
+                r.AddError("--data-dir needs a folder name; leave the option out to use the usual folder.");
+        });
+
         var root = new RootCommand("CargoHaul: haul cargo with trucks and a fork-lift.")
         {
             scene, headless, frames, screenshot, dataDir, width, height, fullscreen,
@@ -50,7 +57,8 @@ public static class CommandLine
             Fullscreen = result.GetValue(fullscreen) ? true : null,
         }));
 
-        var parsed = root.Parse(args);
+        // No response files: an argument starting with "@" is a value like any other, never a file to expand.
+        var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
         {
             foreach (var e in parsed.Errors) error.WriteLine(e.Message);

@@ -51,7 +51,7 @@ public static class StoredFile
             return new(StoredFileStatus.Unreadable, [], Plain.Errno(errno));
         }
         if (kind != UnixFile.Kind.Regular)
-            return new(StoredFileStatus.Damaged, [], kind == UnixFile.Kind.Directory ? "it is a folder, not a file" : "it is not a regular file (a device, a pipe or a socket)");
+            return new(StoredFileStatus.Damaged, [], kind == UnixFile.Kind.Directory ? "it is a folder, not a file" : "it is a device, a pipe or a socket, not a regular file");
         if (size > MaxBytes) return TooLarge();
         using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
         return ReadCapped(stream);

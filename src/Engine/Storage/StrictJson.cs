@@ -33,7 +33,7 @@ public static class StrictJson
                     case JsonTokenType.PropertyName:
                         var key = reader.GetString()!;
                         if (!keysPerObject.Peek().Add(key))
-                            throw new InvalidDataException($"the key \"{Shorten(key)}\" appears twice in one place (line {LineOf(utf8, reader.TokenStartIndex)})");
+                            throw new InvalidDataException($"the key \"{Shorten(key)}\" appears twice in one place, on line {LineOf(utf8, reader.TokenStartIndex)}");
                         break;
                     case JsonTokenType.String:
                         reader.GetString();   // decodes escapes: a lone surrogate or bad UTF-8 fails here
@@ -44,11 +44,11 @@ public static class StrictJson
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"it is not valid JSON (line {(e.LineNumber ?? 0) + 1})", e);
+            throw new InvalidDataException($"it is not valid JSON at line {(e.LineNumber ?? 0) + 1}", e);
         }
         catch (InvalidOperationException e)
         {
-            throw new InvalidDataException($"it holds a broken character (line {LineOf(utf8, reader.TokenStartIndex)})", e);
+            throw new InvalidDataException($"it holds a broken character on line {LineOf(utf8, reader.TokenStartIndex)}", e);
         }
     }
 
