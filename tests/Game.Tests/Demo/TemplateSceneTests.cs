@@ -227,7 +227,7 @@ public sealed class TemplateSceneTests : IDisposable
         ClickLink(links, "site");
         ClickLink(links, "unsafe");
         Assert.Equal(new[] { "https://example.com/" }, game.Launched.Started.Select(s => s.ArgumentList.Single()));
-        Assert.Contains(game.Lines(LogLevel.Warning), l => l.StartsWith("Refused to open 'file:///etc/passwd'"));
+        Assert.Contains(game.Lines(LogLevel.Warning), l => l.StartsWith("A web address (file:) was not opened"));
     }
 
     [Fact]
