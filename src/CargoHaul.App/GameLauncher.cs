@@ -47,7 +47,7 @@ public static class GameLauncher
             Console.Error.WriteLine("--screenshot needs a window; leave out --headless to take one.");
             return CommandLine.BadOptionExitCode;
         }
-        if (options.ScreenshotPath is { } shot && NewFilePath.Problem(shot) is { } unwritable)
+        if (options.ScreenshotPath is { } shot && NewFilePath.Problem(shot, ".png") is { } unwritable)
         {
             Console.Error.WriteLine($"--screenshot {unwritable}.");
             return CommandLine.BadOptionExitCode;

@@ -70,7 +70,8 @@ public sealed class WindowHost
                 guard.Run(frame);
                 if (lastFrame || guard.Fatal is not null) break;
             }
-            if (options.ScreenshotPath is not null && !screenshotWritten && guard.Fatal is null)
+            // The window closed before the last frame: the screenshot is of the frame it closed on.
+            if (options.ScreenshotPath is not null && !screenshotTried && guard.Fatal is null)
                 screenshotWritten = Screenshot.Write(options.ScreenshotPath, engine.Log);
         }
         finally
@@ -92,6 +93,7 @@ public sealed class WindowHost
     float frameTime;
     int frameCount;
     bool lastFrame;
+    bool screenshotTried;
     bool screenshotWritten;
 
     void RunOneFrame()
@@ -110,7 +112,10 @@ public sealed class WindowHost
             screenshots.DuringDrawing(keys, frameTime);
             profiler.Mark(FramePhase.Drawing);
             if (lastFrame && options.ScreenshotPath is not null)
+            {
+                screenshotTried = true;
                 screenshotWritten = Screenshot.Write(options.ScreenshotPath, engine.Log);
+            }
         }
         finally
         {

@@ -32,6 +32,7 @@ public sealed class LauncherTests : IDisposable
     [InlineData("a-file/deeper/shot.png")]
     [InlineData("a-folder/")]
     [InlineData("a-folder")]
+    [InlineData("shot.jpg")]
     public void A_screenshot_path_that_cannot_be_written_is_refused_before_the_window_opens(string relative)
     {
         File.WriteAllText(Path.Combine(dir, "a-file"), "");
