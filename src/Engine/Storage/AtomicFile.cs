@@ -22,14 +22,6 @@ public static class AtomicFile
         if (update(target, StoredFile.Read(target)) is { } text) Write(target, text);
     }
 
-    public static void WriteAllText(string path, string text)
-    {
-        var target = WriteTarget(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-        using var held = FileLock.Acquire(target);
-        Write(target, text);
-    }
-
     /// <summary>
     /// Deletes the temporary files that interrupted writes of this file left behind. Under the lock no write of
     /// it is under way, so every one found is stale. Returns how many went.
