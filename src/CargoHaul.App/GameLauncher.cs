@@ -36,10 +36,10 @@ public static class GameLauncher
     {
         using var engine = GameSetup.CreateEngine(new EngineOptions { DataDirectory = dataDir, Log = log });
 
-        var start = options.Scene ?? GameScenes.FirstScene(engine.Scenes.Catalog);
-        if (!engine.Scenes.Catalog.Contains(start))
+        var start = options.Scene is null ? GameScenes.FirstScene(engine.Scenes.Catalog) : GameScenes.Find(engine.Scenes.Catalog, options.Scene);
+        if (start is null)
         {
-            Console.Error.WriteLine($"There is no scene named '{start}'. Scenes: {string.Join(", ", engine.Scenes.Catalog.Names)}.");
+            Console.Error.WriteLine($"--scene takes the name of a scene; there is none named '{options.Scene}'. Scenes: {string.Join(", ", engine.Scenes.Catalog.Names)}.");
             return CommandLine.BadOptionExitCode;
         }
         if (options.Headless && options.ScreenshotPath is not null)

@@ -36,7 +36,8 @@ public sealed class WindowHost
     {
         if (DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(noDisplay);
+            // Through the log, so the log file says why the run ended as well as the console.
+            engine.Log.Error(noDisplay);
             return 1;
         }
 
@@ -45,7 +46,7 @@ public sealed class WindowHost
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
         {
-            Console.Error.WriteLine("The window could not be opened.");
+            engine.Log.Error("The window could not be opened.");
             return 1;
         }
         SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not a way out

@@ -80,4 +80,26 @@ public class CommandLineTests
             File.Delete(file);
         }
     }
+
+    [Theory]
+    [InlineData("--frames abc", "--frames takes a whole number of frames, 0 or more; 'abc' is not one.")]
+    [InlineData("--frames -3", "--frames takes a whole number of frames, 0 or more; '-3' is not one.")]
+    [InlineData("--frames 2.5", "--frames takes a whole number of frames, 0 or more; '2.5' is not one.")]
+    [InlineData("--width 10", "--width takes a size in pixels from 200 to 16384; '10' is not one.")]
+    [InlineData("--height tall", "--height takes a size in pixels from 200 to 16384; 'tall' is not one.")]
+    public void A_bad_value_is_named_in_plain_words_with_what_the_option_takes(string args, string message)
+    {
+        var (code, _, _, err) = Parse(args.Split(' '));
+        Assert.Equal(2, code);
+        Assert.Contains(message, err);
+        Assert.DoesNotContain("System.", err);
+        Assert.DoesNotContain("expected type", err);
+    }
+
+    [Fact]
+    public void Help_lists_the_scene_names()
+    {
+        var (_, _, output, _) = Parse("--help");
+        foreach (var name in CargoHaul.Scenes.GameScenes.Names()) Assert.Contains(name, output);
+    }
 }

@@ -52,4 +52,36 @@ public sealed class LauncherTests : IDisposable
         var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("--screenshot ", line);
     }
+
+    [Theory]
+    [InlineData("testdrive", "TestDrive")]
+    [InlineData("GALLERY", "Gallery")]
+    public void A_scene_name_matches_in_any_case(string asked, string started)
+    {
+        int code = GameLauncher.Run(new AppOptions { Scene = asked, Headless = true, Frames = 1, DataDirectory = dir });
+        Assert.Equal(0, code);
+        Assert.Contains($"starting in scene '{started}'", File.ReadAllText(Path.Combine(dir, GameLauncher.LogFileName)));
+    }
+
+    [Fact]
+    public void Without_a_display_the_one_line_reason_goes_to_the_log_file_too()
+    {
+        var saved = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        var error = Console.Error;
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            Console.SetError(new StringWriter());
+            int code = GameLauncher.Run(new AppOptions { Frames = 1, DataDirectory = dir });
+            Assert.Equal(1, code);
+            Assert.Contains("No display found", File.ReadAllText(Path.Combine(dir, GameLauncher.LogFileName)));
+        }
+        finally
+        {
+            Console.SetError(error);
+            Environment.SetEnvironmentVariable("DISPLAY", saved.Item1);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", saved.Item2);
+        }
+    }
 }
