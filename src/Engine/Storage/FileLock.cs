@@ -6,8 +6,11 @@ namespace CargoHaul.Engine.Storage;
 /// </summary>
 internal sealed class FileLock : IDisposable
 {
-    /// <summary>A write holds the lock for a few milliseconds; this many waits is well over half a second.</summary>
-    const int MaxAttempts = 3000;
+    /// <summary>
+    /// A write holds the lock for a few milliseconds. After its first twenty spins a <see cref="SpinWait"/> sleeps a
+    /// millisecond a turn, so this many turns is about half a second.
+    /// </summary>
+    const int MaxAttempts = 500;
 
     readonly FileStream stream;
 

@@ -104,7 +104,7 @@ public sealed class Preferences
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Stay dirty so the next frame tries again; say so once, not every frame.
-            if (!writeFailing) log.Error($"Progress could not be saved to {Path} ({Plain.Reason(e)}); the game tries again after every change.");
+            if (!writeFailing) log.Error($"Progress could not be saved to {Path} ({Plain.Reason(e)}); the game will keep trying.");
             writeFailing = true;
         }
     }

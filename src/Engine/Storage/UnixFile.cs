@@ -12,6 +12,7 @@ internal static class UnixFile
 {
     public enum Kind { Regular, Directory, Other }
 
+    // Flag values and the statx layout as on x86-64 and arm64 Linux (other architectures number some flags differently).
     const int ReadOnly = 0, NonBlocking = 0x800, CloseOnExec = 0x80000;
     const int AtFdCwd = -100, AtSymlinkNoFollow = 0x100, AtEmptyPath = 0x1000;
     const uint StatxType = 0x1, StatxMode = 0x2, StatxSize = 0x200;
@@ -20,7 +21,8 @@ internal static class UnixFile
 
     static bool? available;
 
-    public static bool IsAvailable => available ??= OperatingSystem.IsLinux() && Probe();
+    public static bool IsAvailable => available ??= OperatingSystem.IsLinux()
+        && RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64 && Probe();
 
     static bool Probe()
     {
