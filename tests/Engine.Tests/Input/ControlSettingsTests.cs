@@ -117,6 +117,18 @@ public sealed class ControlSettingsTests : IDisposable
         Assert.True(File.Exists(PathOf));
     }
 
+    [Theory]
+    [InlineData("3")]
+    [InlineData("Back,Pause")]
+    [InlineData("back")]
+    public void An_action_is_named_exactly_never_by_number_or_list(string name)
+    {
+        File.WriteAllText(PathOf, $$"""{ "controls": { "{{name}}": { "keys": ["F1"] } } }""");
+        var loaded = ControlSettings.Load(PathOf, log);
+        Assert.All(Enum.GetValues<InputAction>(), a => Assert.Equal(InputBindings.Defaults()[a].Keys, loaded[a].Keys));
+        Assert.Contains("unknown action", Assert.Single(sink.At(LogLevel.Warning)));
+    }
+
     [Fact]
     public void No_file_gives_the_defaults_silently()
     {
