@@ -15,9 +15,10 @@ public static class Widgets
     public static readonly Color TrackColor = new(40, 44, 56);
     public static readonly Color AccentColor = new(250, 190, 60);
 
-    public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
+    /// <summary>A screen canvas, at a scene's root or under a parent object.</summary>
+    public static SceneObject Canvas(BuildParent at, string name, int sortOrder = 0)
     {
-        var o = scene.CreateObject(name);
+        var o = at.Create(name);
         o.AddComponent(new Canvas { SortOrder = sortOrder });
         return o;
     }
