@@ -122,7 +122,10 @@ public sealed class TestDriveTests : IDisposable
         var yard = Yard;
         Assert.Same(yard.Follow!.Object.GetComponent<Camera>(), Camera.Current(engine.Scenes));
 
-        var expected = new (int Mode, bool Follow, bool Orbit, bool Interior)[] { (1, false, true, false), (2, false, false, true), (0, true, false, false) };
+        var expected = new (VehicleView Mode, bool Follow, bool Orbit, bool Interior)[]
+        {
+            (VehicleView.Orbit, false, true, false), (VehicleView.Interior, false, false, true), (VehicleView.Follow, true, false, false),
+        };
         foreach (var step in expected)
         {
             keys.PressKey(Key.C, keys.Frame + 1);
