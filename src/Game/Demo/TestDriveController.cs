@@ -1,3 +1,4 @@
+using CargoHaul.Core;
 using CargoHaul.Engine.Input;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
@@ -57,7 +58,7 @@ public sealed class TestDriveController : Behaviour
         foreach (var v in Vehicles)
         {
             bool driven = ReferenceEquals(v, Current);
-            v.Object.Tag = driven ? "Player" : SceneObject.Untagged;
+            v.Object.Tag = driven ? Tags.Player : SceneObject.Untagged;
             v.PlayerControlled = driven;
             v.Input = driven ? PlayerInput : null;
         }

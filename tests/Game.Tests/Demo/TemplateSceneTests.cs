@@ -24,7 +24,7 @@ public sealed class TemplateSceneTests : IDisposable
 
     /// <summary>A widget of the menu shown now (a copy under "Root").</summary>
     SceneObject Shown(string name) =>
-        game.Engine.Scenes.FindWithTag("Root")!.SelfAndDescendants().Single(o => o.Name == name && o.ActiveInHierarchy);
+        game.Engine.Scenes.FindWithTag(Tags.Root)!.SelfAndDescendants().Single(o => o.Name == name && o.ActiveInHierarchy);
 
     void ClickMenu(string button) => game.Click(Shown(button));
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoHaul.Core;
 using CargoHaul.Demo;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Input;
@@ -145,13 +146,13 @@ public sealed class TestDriveTests : IDisposable
     {
         var yard = Yard;
         var (truck, lift) = (yard.Vehicles[0], yard.Vehicles[1]);
-        Assert.Equal("Player", truck.Object.Tag);
+        Assert.Equal(Tags.Player, truck.Object.Tag);
 
         keys.PressKey(Key.V, keys.Frame + 1);
         host.Run(1);
 
-        Assert.Equal("Player", lift.Object.Tag);
-        Assert.NotEqual("Player", truck.Object.Tag);
+        Assert.Equal(Tags.Player, lift.Object.Tag);
+        Assert.NotEqual(Tags.Player, truck.Object.Tag);
         Assert.Same(yard.PlayerInput, lift.Input);
         Assert.Null(truck.Input);
         Assert.Same(lift.Transform, yard.Follow!.Target);
