@@ -16,7 +16,7 @@ namespace CargoHaul.Game.Tests.Demo;
 /// <summary>The template scene played through its widgets with scripted input, as a player would.</summary>
 public sealed class TemplateSceneTests : IDisposable
 {
-    readonly GameTest game = new(moreScenes: c => GameScenes.Register(c), startScene: TemplateScene.Name);
+    readonly GameTest game = new(startScene: TemplateScene.Name);
 
     public void Dispose() => game.Dispose();
 
