@@ -16,9 +16,6 @@ public static class Widgets
     public static readonly Color TrackColor = new(40, 44, 56);
     public static readonly Color AccentColor = new(250, 190, 60);
 
-    /// <summary>A toggle row's height: its box is square.</summary>
-    public const float ToggleHeight = 36f;
-
     /// <summary>A screen canvas, at a scene's root or under a parent object.</summary>
     public static SceneObject Canvas(BuildParent at, string name, int sortOrder = 0)
     {
@@ -50,6 +47,9 @@ public static class Widgets
         if (onClick is not null) button.OnClick.Add(onClick);
         return button;
     }
+
+    /// <summary>A toggle row's height: its box is square.</summary>
+    public const float ToggleHeight = 36f;
 
     public static Toggle Toggle(SceneObject parent, string name, string label, Vector2 position, float width, bool isOn = false,
         ToggleGroup? group = null, Vector2? anchor = null)
