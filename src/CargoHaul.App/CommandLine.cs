@@ -51,6 +51,13 @@ public static class CommandLine
             CustomParser = r => WholeNumber(r, "--challenge", $"a challenge vehicle from 0 to {ChallengeVehicles.Count - 1}", 0, ChallengeVehicles.Count - 1),
         };
 
+        // A blank folder would quietly mean the real per-user folder, the opposite of what was asked for.
+        dataDir.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && string.IsNullOrWhiteSpace(r.Tokens[0].Value))
+                r.AddError("--data-dir needs a folder name; leave the option out to use the usual folder.");
+        });
+
         var root = new RootCommand("CargoHaul: haul cargo with trucks and a fork-lift.")
         {
             scene, headless, frames, screenshot, dataDir, width, height, fullscreen, level, challenge,
@@ -74,7 +81,8 @@ public static class CommandLine
             Challenge = result.GetValue(challenge),
         }));
 
-        var parsed = root.Parse(args);
+        // No response files: an argument starting with "@" is a value like any other, never a file to expand.
+        var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
         {
             foreach (var e in parsed.Errors) error.WriteLine(e.Message);

@@ -33,8 +33,12 @@ internal static class Screenshot
         };
         try
         {
-            if (ExportImage(image, full)) return true;
-            log.Error($"Could not write the screenshot {full}.");
+            // Raylib says it failed in a line of its own; ours is the one line the player needs.
+            SetTraceLogLevel(TraceLogLevel.Error);
+            bool written = ExportImage(image, full);
+            SetTraceLogLevel(TraceLogLevel.Warning);
+            if (written) return true;
+            log.Error($"The screenshot could not be written to {full}.");
             return false;
         }
         finally

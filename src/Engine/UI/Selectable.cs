@@ -28,9 +28,6 @@ public abstract class Selectable : Behaviour, IPointerTarget
     public Graphic? TargetGraphic;
     public SelectableColors Colors = SelectableColors.Default;
 
-    /// <summary>False keeps it out of keyboard and gamepad focus (a driving control whose arrow keys steer); the pointer still works it.</summary>
-    public bool Navigable = true;
-
     public bool IsHovered { get; private set; }
     public bool IsPressed { get; private set; }
 

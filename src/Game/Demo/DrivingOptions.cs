@@ -28,8 +28,6 @@ public sealed class DrivingOptions : Behaviour
         var automatic = Widgets.Toggle(panel, "AutomaticGears", "Automatic gears", new Vector2(16, 44), 268, isOn: true);
         var wheel = Widgets.Toggle(panel, "SteeringWheel", "Steering wheel", new Vector2(16, 88), 268);
         var tilt = Widgets.Toggle(panel, "Tilt", "Tilt steering", new Vector2(16, 132), 268);
-        // Clicked, not focused: the arrow keys and Enter are the driver's here.
-        foreach (var toggle in new[] { automatic, wheel, tilt }) toggle.Navigable = false;
         var options = panel.AddComponent(new DrivingOptions { AutomaticGears = automatic, SteeringWheel = wheel, Tilt = tilt });
         automatic.OnValueChanged.Add(on => options.Settings.AutomaticGear = on);
         wheel.OnValueChanged.Add(on => options.Settings.SteeringWheel = on);

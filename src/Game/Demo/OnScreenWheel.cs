@@ -20,7 +20,6 @@ public sealed class OnScreenWheel : Behaviour
     {
         var slider = Widgets.Slider(canvas, "OnScreenWheel", new Vector2(0, -70), new Vector2(420, 28), -1f, 1f, 0f, new Vector2(0.5f, 1f));
         slider.Object.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
-        slider.Navigable = false;   // the arrow keys steer here
         var wheel = slider.Object.AddComponent(new OnScreenWheel { Slider = slider, Buttons = buttons });
         slider.Object.SetActive(false);
         return wheel;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CargoHaul.Cargo;
+using CargoHaul.Core;
 using CargoHaul.Engine.Physics;
 using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
@@ -35,7 +36,7 @@ public static class TestDriveScene
     {
         SceneKit.Lighting(scene);
         var ground = scene.CreateObject("Ground");
-        ground.Tag = "Ground";
+        ground.Tag = Tags.Ground;
         ground.AddComponent(new GroundCollider { Size = new Vector2(2 * YardHalfSize + 60f, 2 * YardHalfSize + 60f) });
         ground.AddComponent(new MeshRenderer { Shape = MeshShape.Plane, Size = new Vector3(2 * YardHalfSize + 60f, 1, 2 * YardHalfSize + 60f), Color = Grass });
 
@@ -61,7 +62,7 @@ public static class TestDriveScene
         for (int i = 0; i < 6; i++) Crate(scene, new Vector3(-14f + (i % 3) * 1.4f, 0.5f, 12f + i / 3 * 1.4f));
 
         var canvas = scene.CreateObject("Canvas");
-        canvas.AddComponent(new Canvas());
+        canvas.AddComponent(new Canvas { Navigable = false });   // the arrow keys drive; its controls are clicked
         var gateLabel = Label(canvas, "GatePasses", new Vector2(40, 30), 32);
         var readout = Label(canvas, "Readout", new Vector2(40, 72), 26);
         // Held to the bottom edge, so it stays under the picture whatever the window's shape.
@@ -73,7 +74,7 @@ public static class TestDriveScene
         var options = DrivingOptions.Build(canvas);
 
         var gate = scene.CreateObject("Gate");
-        gate.Tag = "Gate";
+        gate.Tag = Tags.Gate;
         gate.Transform.Position = GatePosition;
         gate.AddComponent(new BoxCollider { Size = new Vector3(9f, 4f, 1f), IsTrigger = true });
         gate.AddComponent(new GateCounter { Label = gateLabel });
@@ -115,7 +116,6 @@ public static class TestDriveScene
     static ForkLifter ForkLever(SceneObject canvas, VehicleController forkLift)
     {
         var lever = Widgets.Slider(canvas, "ForkLever", new Vector2(-40, -70), new Vector2(220, 26), -1f, 1f, 0f, new Vector2(1f, 1f));
-        lever.Navigable = false;   // the arrow keys steer here
         lever.Object.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 1f);
         Widgets.Label(lever.Object, "Caption", "Fork: down / up (F / R)", new Vector2(0, -40), new Vector2(260, 30), 20f);
         return ForkFitting.Fit(forkLift, lever);
@@ -139,7 +139,7 @@ public static class TestDriveScene
     static void TyreStack(Scene scene, Vector3 position)
     {
         var stack = scene.CreateObject("TyreStack");
-        stack.Tag = "tyre";
+        stack.Tag = Tags.Tyre;
         stack.Transform.Position = position + new Vector3(0, 0.6f, 0);
         stack.AddComponent(new CapsuleCollider { Radius = 0.45f, Height = 1.2f });
         for (int i = 0; i < 3; i++)
@@ -163,7 +163,7 @@ public static class TestDriveScene
                     _ => new Vector3(-YardHalfSize, 0.6f, along),
                 };
                 var fence = scene.CreateObject("Fence");
-                fence.Tag = "Fence";
+                fence.Tag = Tags.Fence;
                 fence.Transform.Position = position;
                 if (side >= 2) fence.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
                 fence.AddComponent(new BoxCollider { Size = new Vector3(panel, 1.2f, 0.15f) });
@@ -177,7 +177,7 @@ public static class TestDriveScene
     static void Crate(Scene scene, Vector3 position)
     {
         var crate = scene.CreateObject("Crate");
-        crate.Tag = "Crate";
+        crate.Tag = Tags.Crate;
         crate.Transform.Position = position;
         crate.AddComponent(new BoxCollider { Size = Vector3.One });
         crate.AddComponent(new MeshRenderer { Size = Vector3.One, Color = CrateColor });

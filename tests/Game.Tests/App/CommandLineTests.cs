@@ -40,6 +40,8 @@ public class CommandLineTests
     [InlineData("negative frames", "--frames", "-3")]
     [InlineData("tiny window", "--width", "10")]
     [InlineData("missing value", "--scene")]
+    [InlineData("empty data folder", "--data-dir", "")]
+    [InlineData("blank data folder", "--data-dir", "   ")]
     public void A_bad_option_gets_a_message_and_exit_code_2_and_the_game_does_not_start(string why, params string[] args)
     {
         var (code, o, _, err) = Parse(args);
@@ -93,6 +95,27 @@ public class CommandLineTests
         Assert.Null(o);
         foreach (var name in new[] { "--scene", "--headless", "--frames", "--screenshot", "--data-dir", "--width", "--height", "--fullscreen", "--level", "--challenge" })
             Assert.Contains(name, output);
+    }
+
+    [Fact]
+    public void An_argument_starting_with_an_at_sign_is_a_plain_value_never_a_file_of_options()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"cargohaul-options-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(file, "--frames 5");
+        try
+        {
+            foreach (var (option, value) in new[] { ("--data-dir", "@/tmp"), ("--data-dir", "@/dev/zero"), ("--scene", "@" + file) })
+            {
+                var (code, o, _, _) = Parse(option, value);
+                Assert.Equal(0, code);
+                Assert.Equal(value, option == "--scene" ? o!.Scene : o!.DataDirectory);
+                Assert.Null(o.Frames);
+            }
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     [Theory]

@@ -26,6 +26,34 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    [InlineData("a-file/shot.png")]
+    [InlineData("a-file/deeper/shot.png")]
+    [InlineData("a-folder/")]
+    [InlineData("a-folder")]
+    [InlineData("shot.jpg")]
+    public void A_screenshot_path_that_cannot_be_written_is_refused_before_the_window_opens(string relative)
+    {
+        File.WriteAllText(Path.Combine(dir, "a-file"), "");
+        Directory.CreateDirectory(Path.Combine(dir, "a-folder"));
+        var path = relative.Trim().Length == 0 ? relative : Path.Combine(dir, relative);
+        var error = new StringWriter();
+        var console = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(2, GameLauncher.Run(new AppOptions { ScreenshotPath = path, Frames = 1, DataDirectory = dir }));
+        }
+        finally
+        {
+            Console.SetError(console);
+        }
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("--screenshot ", line);
+    }
+
+    [Theory]
     [InlineData("testdrive", "TestDrive")]
     [InlineData("GALLERY", "Gallery")]
     public void A_scene_name_matches_in_any_case(string asked, string started)

@@ -22,7 +22,7 @@ public class StagedJobFlowTests
 
         public Play(int level)
         {
-            Game = new GameTest(moreScenes: c => c.Add(GamePlayScene.Name, GamePlayScene.Build));
+            Game = new GameTest();   // the game's set-up registers the play scene
             GameConstantLocal.Mode = GameConstantLocal.CampaignMode;
             GameConstantLocal.Level = level;
             Game.Engine.Scenes.LoadNow(GamePlayScene.Name);
