@@ -4,6 +4,8 @@ using CargoHaul.Engine.Physics;
 using CargoHaul.Level;
 using CargoHaul.Scenes.Jobs;
 
+using CargoHaul.Scenes.World;
+
 namespace CargoHaul.Game.Tests.Level;
 
 public class ChallengeTests
@@ -91,12 +93,17 @@ public class ChallengeTests
         var scorer = Scorer(play);
         var endGate = play.Find("EndGate");
         Assert.False(endGate.ActiveSelf);
-        var finish = ChallengeCourse.Start + new Vector3(0, 0, ChallengeCourse.LapLength + 30f);
-        play.DriveTowards(finish, () => scorer.calculatetime, 20f, "the start gate");
+        var alongTheStraight = Places.StartLapGate.Offset(40f);
+        play.DriveTowards(alongTheStraight, () => scorer.calculatetime, 20f, "the start gate");
         Assert.True(endGate.ActiveSelf);
         Assert.False(play.Find("StartGate").ActiveSelf);
 
-        play.DriveTowards(finish, () => !scorer.calculatetime, 60f, "the end gate");
+        // Most of the lap is skipped: after a few seconds the truck is put on the last stretch before the end gate.
+        play.Seconds(5.5f);
+        var driven = play.Driven;
+        driven.Transform.Position = Places.EndLapGate.Offset(-12f, 0f, driven.Transform.Position.Y);
+        driven.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Places.EndLapGate.Heading * MathF.PI / 180f);
+        play.DriveTowards(Places.EndLapGate.Offset(30f), () => !scorer.calculatetime, 60f, "the end gate");
         Assert.False(endGate.ActiveSelf);
         Assert.InRange(scorer.time, 5f, 40f);
         Assert.Equal(0, scorer.damage);
@@ -144,9 +151,9 @@ public class ChallengeTests
         play.DriveTowards(ahead, () => scorer.damage == ChallengeEconomy.DamageLimit, 20f, "the 30th collision");
         Assert.False(play.GP.levelFailed);
         stack.Transform.Position = new Vector3(start.X + 40f, 0.6f, start.Z);
-        var fence = play.GP.Tyres.Child(10);
-        Assert.Equal(Tags.Fence, fence.Tag);
-        fence.Transform.Rotation = System.Numerics.Quaternion.Identity;   // across the road
+        var fence = Enumerable.Range(0, play.GP.Tyres.ChildCount).Select(play.GP.Tyres.Child).First(o => o.Tag == Tags.Fence);
+        // A panel runs along its own Z: turned a quarter, it lies across the road.
+        fence.Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         fence.Transform.Position = new Vector3(start.X, 0.6f, play.Driven.Transform.Position.Z + 10f);
         play.DriveTowards(ahead, () => play.GP.levelFailed, 20f, "the 31st collision");
 

@@ -42,7 +42,12 @@ public class StagedJobFlowTests
         public void Bring(SceneObject vehicle, Vector3 pointOnVehicle, Vector3 target)
         {
             var offset = target - pointOnVehicle;
+            // Out of the simulation while it is moved: a resting body teleported far (the world's places are
+            // hundreds of metres apart) keeps its old ground contacts for a step and is thrown.
+            bool far = new Vector2(offset.X, offset.Z).Length() > 50f;
+            if (far) vehicle.SetActive(false);
             vehicle.Transform.Position += new Vector3(offset.X, 0f, offset.Z);
+            if (far) vehicle.SetActive(true);
             Game.Frames(3);
         }
 

@@ -111,7 +111,7 @@ public static class JobProps
         return crate;
     }
 
-    /// <summary>A floating arrow pointing along <paramref name="yaw"/> that goes once a carried crate passes it.</summary>
+    /// <summary>A floating arrow pointing along <paramref name="yaw"/> that goes once a carried crate passes under it (its volume is wide: put it at a drop zone's edge).</summary>
     public static SceneObject GuideArrow(SceneObject parent, Vector3 ground, float yaw)
     {
         var arrow = parent.CreateChild("GuideArrow", ground + new Vector3(0, 2.6f, 0));
@@ -119,7 +119,7 @@ public static class JobProps
         var m = arrow.AddComponent(new MeshComposite());
         m.Add(MeshShape.Box, new Vector3(0.5f, 0.25f, 1.6f), new Vector3(0, 0, -0.6f), ArrowColor, unlit: true);
         m.Add(MeshShape.Wedge, new Vector3(1.4f, 0.25f, 1.0f), new Vector3(0, 0, 0.7f), ArrowColor, new Vector3(-90, 0, 0), unlit: true);
-        arrow.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(3f, 4f, 2f), Center = new Vector3(0, -1.4f, 0) });
+        arrow.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(7f, 4f, 6f), Center = new Vector3(0, -1.4f, 0) });
         arrow.AddComponent(new CrateArrowTrigger());
         return arrow;
     }

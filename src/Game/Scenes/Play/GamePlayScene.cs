@@ -22,7 +22,7 @@ public static class GamePlayScene
     public static void Build(Scene scene)
     {
         var world = SharedWorld.Build(scene);
-        var course = ChallengeCourse.Build(scene);
+        var course = ChallengeCourse.Build(world);
 
         var controls = scene.CreateObject("DrivingControls");
         var drivingButtons = controls.AddComponent(new DrivingButtons());

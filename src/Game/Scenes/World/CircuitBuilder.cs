@@ -47,24 +47,33 @@ public static class CircuitBuilder
             var joint = circuit.CreateChild("TrackJoint", a + new Vector3(0, 0.032f, 0));
             joint.AddComponent(new MeshRenderer { Shape = MeshShape.Cylinder, Size = new Vector3(Places.CircuitWidth, 0.01f, Places.CircuitWidth), Color = WorldPalette.Asphalt });
 
-            foreach (int side in new[] { -1, 1 })
-                Fence(obstacles, a + right * side * (half + FenceOffset), b + right * side * (half + FenceOffset), WorldPalette.FenceWhite, Tags.Fence, height: 1.1f);
-            // Tyres on the outside of the bend at this corner.
+        }
+        // Tyres on the outside of every bend (first, so the obstacles start with a tyre stack), then the fences.
+        foreach (var a in line)
+        {
             var outward = Vector3.Normalize(new Vector3(a.X - centre.X, 0, a.Z - centre.Z));
             for (int t = -1; t <= 1; t++)
                 TyreStack(obstacles, a + outward * (half + 1.6f) + new Vector3(outward.Z, 0, -outward.X) * t * 1.1f, Tags.Tyre);
         }
+        for (int i = 0; i < line.Length; i++)
+        {
+            var a = line[i];
+            var b = line[(i + 1) % line.Length];
+            var right = Vector3.Normalize(new Vector3(b.Z - a.Z, 0, a.X - b.X));
+            foreach (int side in new[] { -1, 1 })
+                Fence(obstacles, a + right * side * (half + FenceOffset), b + right * side * (half + FenceOffset), WorldPalette.FenceWhite, Tags.Fence, height: 1.1f);
+        }
 
-        var start = Gate(circuit, "StartPoint", Places.StartLapGate, Tags.StartLap, WorldPalette.MarkingYellow);
-        var end = Gate(circuit, "EndPoint", Places.EndLapGate, Tags.EndLap, WorldPalette.KerbRed);
+        var start = Gate(circuit, "StartGate", Places.StartLapGate, Tags.StartLap, WorldPalette.MarkingYellow);
+        var end = Gate(circuit, "EndGate", Places.EndLapGate, Tags.EndLap, WorldPalette.KerbRed);
         end.SetActive(false);
         for (int i = 0; i < 7; i++)
             Area(circuit, "Chequer", Places.EndLapGate.Offset(0, -half + 1 + i * 2f), new Vector2(1f, 1f), i % 2 == 0 ? WorldPalette.Marking : WorldPalette.Tyre, 0.045f);
 
         // Grandstand beside the main straight, behind the fence.
         for (int step = 0; step < 4; step++)
-            Block(circuit, "Grandstand", Places.StartLapGate.Offset(10, -(half + FenceOffset + 4 + step * 2f)), new Vector3(2f, 1 + step * 1.2f, 40f), step % 2 == 0 ? new Color(70, 90, 140) : new Color(200, 200, 206), 90, shadow: step == 3);
-        Sign(circuit, "CHALLENGE CIRCUIT", Places.StartLapGate.Offset(30, half + FenceOffset + 3), 0, 10f);
+            Block(circuit, "Grandstand", Places.StartLapGate.Offset(10, -(half + FenceOffset + 4 + step * 2f)), new Vector3(2f, 1 + step * 1.2f, 40f), step % 2 == 0 ? new Color(70, 90, 140) : new Color(200, 200, 206), Places.StartLapGate.Heading, shadow: step == 3);
+        Sign(circuit, "CHALLENGE CIRCUIT", Places.StartLapGate.Offset(30, half + FenceOffset + 3), Places.StartLapGate.Heading + 180, 10f);
         return new Circuit(obstacles, start, end);
     }
 

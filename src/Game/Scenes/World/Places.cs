@@ -34,6 +34,9 @@ public static class Places
     public static readonly Place[] LoadingBays = [At("Bay 1", -20, 32, 0), At("Bay 2", 0, 32, 0), At("Bay 3", 20, 32, 0)];
     public static readonly Place YardGate = At("Yard gate", 0, -40, 180);
     public static readonly Place YardEastGate = At("Yard east gate", 60, 10, 90);
+    /// <summary>Where a truck coming home through the main gate stops, and through the east gate.</summary>
+    public static readonly Place YardArrival = At("Yard", 0, -18, 0);
+    public static readonly Place YardEastArrival = At("Yard", 38, 10, 270);
     /// <summary>Where crates wait on pallets for the fork-lift, along the yard's west side.</summary>
     public static readonly Place YardCrateStack = At("Crate stack", -38, 26, 90);
     public static readonly Place YardForkLiftSpot = At("Fork-lift spot", -26, 12, 0);
@@ -73,26 +76,26 @@ public static class Places
     public static readonly Place Farm = At("Farm", 65, -620, 270);
 
     // ---- The challenge circuit (north) ----
-    /// <summary>The circuit's centre line, a closed loop driven clockwise seen from above, starting on the main straight.</summary>
+    /// <summary>The circuit's centre line, a closed loop driven clockwise seen from above, starting on the west straight northwards.</summary>
     public static readonly Vector3[] CircuitLine =
     [
-        new(-90, 0, 280), new(-30, 0, 280), new(40, 0, 280), new(110, 0, 282), new(140, 0, 300),
-        new(152, 0, 335), new(150, 0, 400), new(142, 0, 450), new(110, 0, 475), new(60, 0, 478),
-        new(25, 0, 462), new(-10, 0, 480), new(-50, 0, 478), new(-100, 0, 470), new(-128, 0, 440),
-        new(-132, 0, 380), new(-128, 0, 320), new(-115, 0, 290),
+        new(-130, 0, 300), new(-130, 0, 370), new(-128, 0, 440), new(-100, 0, 470), new(-50, 0, 478),
+        new(-10, 0, 480), new(25, 0, 462), new(60, 0, 478), new(110, 0, 475), new(142, 0, 450),
+        new(150, 0, 400), new(152, 0, 335), new(140, 0, 300), new(110, 0, 282), new(40, 0, 280),
+        new(-30, 0, 280), new(-90, 0, 280), new(-126, 0, 283),
     ];
     public const float CircuitWidth = 14f;
-    /// <summary>Where the challenge vehicles wait, on the main straight facing along the lap.</summary>
-    public static readonly Place CircuitStart = At("Circuit start", -75, 280, 90);
+    /// <summary>Where the challenge vehicles wait, on the west straight facing along the lap.</summary>
+    public static readonly Place CircuitStart = At("Circuit start", -130, 318, 0);
     /// <summary>The start gate, just ahead of the waiting vehicle.</summary>
-    public static readonly Place StartLapGate = At("Start gate", -60, 280, 90);
+    public static readonly Place StartLapGate = At("Start gate", -130, 333, 0);
     /// <summary>The finish gate, behind the waiting vehicle: shown once the lap starts, reached at the lap's end.</summary>
-    public static readonly Place EndLapGate = At("Finish gate", -92, 280, 90);
+    public static readonly Place EndLapGate = At("Finish gate", -130, 304, 0);
 
     /// <summary>Every named place, for signs, cameras and tests.</summary>
     public static IEnumerable<Place> All =>
     [
-        YardCentre, Warehouse, BossOffice, .. LoadingBays, YardGate, YardEastGate, YardCrateStack, YardForkLiftSpot,
+        YardCentre, Warehouse, BossOffice, .. LoadingBays, YardGate, YardEastGate, YardArrival, YardEastArrival, YardCrateStack, YardForkLiftSpot,
         .. YardTruckSpots, YardLoadingSpot, DocksGate, DocksCheckpoint, Quay, Ship, DocksForkLiftSpot, DocksCrateStack,
         DocksLoadingArea, DocksTruckSpot, DepotGate, Depot, TownSquare, Shop, School, SchoolGate, BossHouse,
         BossHouseDrive, RoadsideFuel, FarRoadEnd, Farm, CircuitStart, StartLapGate, EndLapGate,
