@@ -23,7 +23,6 @@ internal sealed class PlayScene : IDisposable
     {
         Test = new GameTest(moreScenes: catalog =>
         {
-            catalog.Add(GamePlayScene.Name, GamePlayScene.Build);
             if (!catalog.Contains(MainMenu)) catalog.Add(MainMenu, _ => { });
         });
         Analytics.Service = Events;
