@@ -55,6 +55,7 @@ public sealed class PlayPanels
         var gyro = Widgets.Toggle(optionsCard, "Gyro", "Tilt", new Vector2(320, 190), 250, group: steeringGroup);
         var buttons = Widgets.Toggle(optionsCard, "Buttons", "Buttons", new Vector2(320, 240), 250, isOn: true, group: steeringGroup);
         PlayUi.ButtonRow(optionsCard, 28, ("Done", "Done", gp.DoneControl));
+        options.AddComponent(new OptionsShowSettings { GP = gp });
 
         var complete = PlayUi.Modal(canvas, "LevelCompleteScreen", "Job Complete", new Vector2(Wide, 420), out var completeCard);
         var completedJob = PlayUi.Label(completeCard, "Job", "", new Vector2(0, 84), new Vector2(Wide - 56, 36), 28f, PlayUi.TextColor,
