@@ -1,5 +1,6 @@
 using System.Numerics;
 using CargoHaul.Core;
+using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.Vehicles;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.Storage;
@@ -23,7 +24,6 @@ internal sealed class PlayScene : IDisposable
     {
         Test = new GameTest(moreScenes: catalog =>
         {
-            catalog.Add(GamePlayScene.Name, GamePlayScene.Build);
             if (!catalog.Contains(MainMenu)) catalog.Add(MainMenu, _ => { });
         });
         Analytics.Service = Events;
@@ -98,7 +98,13 @@ internal sealed class PlayScene : IDisposable
     public void Frames(int n = 1) => Test.Frames(n);
     public void Seconds(float s) => Test.Seconds(s);
 
-    public void Dispose() => Test.Dispose();
+    /// <summary>A behaviour that throws is only logged, so a play test also fails on any error the scene logged.</summary>
+    public void Dispose()
+    {
+        var errors = Test.Lines(LogLevel.Error);
+        Test.Dispose();
+        Assert.True(errors.Count == 0, "The play scene logged errors:\n" + string.Join("\n", errors));
+    }
 }
 
 internal sealed class RecordingAnalytics : IAnalytics
