@@ -16,9 +16,9 @@ public static class Job07PickCargo
         CargoStandIns.Checkpoint(drive, new Vector3(0, 0, 70));
 
         var warehouse = site.StagePart(1, activeAtStart: false);
-        // The first crate straight ahead of the fork-lift, the bay beyond it, the second crate off to the left.
+        // In a line from the fork-lift: the first crate, the bay, the second crate (then back into the bay).
         CargoStandIns.Crate(warehouse, "Cargo", Tags.Crate, new Vector3(18, 0, 74));
-        CargoStandIns.Crate(warehouse, "Cargo1", Tags.Crate1, new Vector3(20, 0, 86), -20f);
+        CargoStandIns.Crate(warehouse, "Cargo1", Tags.Crate1, new Vector3(42, 0, 74));
         CargoStandIns.DropZone(warehouse, new Vector3(30, 0, 74), positions: 2, yawDegrees: 90f);
 
         var onward = site.StagePart(2, activeAtStart: false);
