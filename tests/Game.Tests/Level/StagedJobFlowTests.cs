@@ -177,4 +177,66 @@ public class StagedJobFlowTests
         play.Game.Host.RunUntil(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
         Assert.Equal(cash + 3800, play.Cash);
     }
+
+    [Fact]
+    public void Level_four_swaps_to_the_fork_lift_at_the_docks_and_ends_when_three_crates_are_on_the_bay()
+    {
+        using var play = new Play(4);
+        int cash = play.Cash;
+        var truck = play.Vehicle(3);
+        play.Reach(truck, play.GP.LevelManager.Child(3).GetComponentsInChildren<LevelCheckpoint>().Single().Object);
+        play.Game.Seconds(3.2f);
+        var forkLift = play.Vehicle(PlayVehicles.ForkLiftChild);
+        Assert.True(forkLift.ActiveSelf);
+        Assert.False(truck.ActiveSelf);
+
+        var loading = play.Stage(4, 0);
+        var zone = loading.GetComponentsInChildren<CrateHandler>().Single();
+        var lifter = forkLift.GetComponentsInChildren<ForkLifter>().Single();
+        foreach (var name in new[] { "HeavyCrate", "HeavyCrate1", "HeavyCrate2" })
+        {
+            var crate = Named(loading, name);
+            bool onRack = name == "HeavyCrate2";
+            if (onRack)
+            {
+                // The rack's crate is out of reach of the lowered tines: the fork goes up first.
+                play.Lift(forkLift, crate);
+                Assert.True(crate.ActiveSelf);
+                lifter.slide!.Value = 1f;
+                play.Game.Seconds(1.5f);
+                lifter.slide.Value = 0f;
+            }
+            play.Lift(forkLift, crate);
+            Assert.False(crate.ActiveSelf);
+            play.Deliver(forkLift, zone);
+        }
+        Assert.False(zone.Object.ActiveSelf);
+        play.Game.Host.RunUntil(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
+        Assert.Equal(cash + 1500, play.Cash);
+    }
+
+    /// <summary>The checkpoint-only staged jobs: each checkpoint in turn, then the pay.</summary>
+    [Theory]
+    [InlineData(10, 2, 3500)]
+    [InlineData(12, 3, 4200)]
+    [InlineData(14, 3, 5000)]
+    public void A_checkpoint_staged_job_runs_its_stages_in_turn_and_pays_at_the_last(int level, int checkpoints, int pay)
+    {
+        using var play = new Play(level);
+        int cash = play.Cash;
+        var vehicle = play.Vehicle(CampaignJobs.ForLevel(level)!.Vehicle);
+        if (level == 12) Assert.All(play.GP.Level12Crates.Skip(2), c => Assert.True(c.ActiveInHierarchy));
+        for (int stage = 0; stage < checkpoints - 1; stage++)
+        {
+            play.Reach(vehicle, play.CheckpointIn(play.Stage(level, stage)).Object);
+            play.Game.Seconds(3.2f);
+            Assert.True(play.Stage(level, stage + 1).ActiveSelf);
+            Assert.False(play.Stage(level, stage).ActiveSelf);
+            Assert.False(play.GP.IsDecided);
+        }
+        if (level == 12) Assert.All(play.GP.Level12Crates.Skip(2), c => Assert.False(c.ActiveSelf));
+        play.Reach(vehicle, play.CheckpointIn(play.Stage(level, checkpoints - 1)).Object);
+        play.Game.Host.RunUntil(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
+        Assert.Equal(cash + pay, play.Cash);
+    }
 }
