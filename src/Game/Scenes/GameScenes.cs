@@ -15,6 +15,9 @@ public static class GameScenes
         return catalog;
     }
 
+    /// <summary>Every container the scenes address by index, with its layout; the tests check each against its scene.</summary>
+    public static IEnumerable<DeclaredContainer> Containers => DemoScenes.Containers;
+
     /// <summary>The scene at build index 0.</summary>
     public static string FirstScene(SceneCatalog catalog) => catalog.Names.First();
 }

@@ -17,17 +17,16 @@ public class StagedJobFlowTests
 {
     sealed class Play : IDisposable
     {
+        readonly PlayScene scene;
         public readonly GameTest Game;
         public readonly GamePlay GP;
 
         public Play(int level)
         {
-            Game = new GameTest(moreScenes: c => c.Add(GamePlayScene.Name, GamePlayScene.Build));
-            GameConstantLocal.Mode = GameConstantLocal.CampaignMode;
-            GameConstantLocal.Level = level;
-            Game.Engine.Scenes.LoadNow(GamePlayScene.Name);
+            scene = PlayScene.Campaign(level);
+            Game = scene.Test;
             Game.Seconds(1f);
-            GP = Game.Engine.Scenes.FindObjectOfType<GamePlay>()!;
+            GP = scene.GP;
         }
 
         public SceneObject Vehicle(int i) => GP.Vehicle.Child(i);
@@ -62,7 +61,7 @@ public class StagedJobFlowTests
             Bring(forkLift, forkLift.Transform.Position, zone.Transform.Position + new Vector3(0f, 0f, 12f));
         }
 
-        public void Dispose() => Game.Dispose();
+        public void Dispose() => scene.Dispose();
     }
 
     static SceneObject Named(SceneObject parent, string name) =>
