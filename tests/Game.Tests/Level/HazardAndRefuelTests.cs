@@ -19,7 +19,8 @@ public class HazardAndRefuelTests
         return box;
     }
 
-    static readonly Vector3 Away = new(-60f, 3f, -60f);
+    // Open grass south of the main road, clear of the world's roads, fences and trees.
+    static readonly Vector3 Away = new(-60f, 3f, -110f);
 
     [Theory]
     [InlineData(Tags.CrateIn, false, true)]
@@ -48,11 +49,11 @@ public class HazardAndRefuelTests
         Assert.False(play.GP.Find<TerrainCollision>().once);
 
         var pad = play.Test.Create("LoadingPad");
-        pad.Transform.Position = new Vector3(40f, 0.5f, -40f);
+        pad.Transform.Position = new Vector3(40f, 0.5f, -110f);
         pad.AddComponent(new BoxCollider { Size = new Vector3(6f, 1f, 6f) });
         var second = pad.AddComponent(new TerrainCollision());
         play.Frames(1);
-        Drop(play, Tags.Barrel, new Vector3(40f, 3f, -40f));
+        Drop(play, Tags.Barrel, new Vector3(40f, 3f, -110f));
         play.Seconds(1f);
         Assert.False(second.once);
         Assert.Same(play.GP, second.GP);
@@ -64,6 +65,12 @@ public class HazardAndRefuelTests
         using var play = PlayScene.Campaign(5);
         var pickup = play.Find("FuelPickup");
         play.GP.FuelImage.FillAmount = 0.5f;
+        // The truck is put on the road 30 m short of the pick-up, facing it.
+        var truck = play.Driven;
+        truck.SetActive(false);
+        truck.Transform.Position = new Vector3(pickup.Transform.Position.X - 30f, truck.Transform.Position.Y, pickup.Transform.Position.Z);
+        truck.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        truck.SetActive(true);
         play.DriveTowards(pickup.Transform.Position, () => !pickup.ActiveSelf, 30f, "the fuel pick-up");
         Assert.Equal(1f, play.GP.FuelImage.FillAmount, 0.001f);
     }

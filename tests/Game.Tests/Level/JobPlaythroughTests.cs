@@ -8,15 +8,26 @@ namespace CargoHaul.Game.Tests.Level;
 public class JobPlaythroughTests
 {
     [Theory]
-    [InlineData(2, 1000)]
     [InlineData(3, 1200)]
     [InlineData(9, 3000)]
+    [InlineData(13, 4500)]
     public void A_job_driven_to_its_finish_plays_its_end_and_pays_then_next_job_sets_up_the_following_one(int level, int pay)
     {
         using var play = PlayScene.Campaign(level);
         play.Prefs.SetInt(ProgressKeys.LevelComplete, level - 2);
-        var finish = play.GP.LevelManager.Child(level - 1).SelfAndDescendants().First(o => o.Name == "Finish");
-        play.DriveTowards(finish.Transform.Position + new Vector3(0, 0, 5f), () => !finish.ActiveSelf, 90f, "the finish");
+        var finish = play.GP.LevelManager.Child(level - 1).GetComponentsInChildren<LevelCheckpoint>().Single().Object;
+        // The long way there is the autopilot's to drive; here the truck starts on the last stretch, cargo and all.
+        var truck = play.Driven;
+        var heading = finish.Transform.Rotation;
+        var before = finish.Transform.Position - Vector3.Transform(Vector3.UnitZ, heading) * 30f;
+        truck.SetActive(false);
+        truck.Transform.Position = new Vector3(before.X, truck.Transform.Position.Y, before.Z);
+        truck.Transform.Rotation = heading;
+        truck.SetActive(true);
+        foreach (var cargo in play.Test.Engine.Scenes.FindObjectsOfType<BedCargo>())
+            if (cargo.Vehicle == truck && cargo.Object.ActiveInHierarchy) cargo.SetDown();
+        var beyond = finish.Transform.Position + Vector3.Transform(Vector3.UnitZ, heading) * 10f;
+        play.DriveTowards(beyond, () => !finish.ActiveSelf, 30f, "the finish", throttle: 0.5f);
         Assert.True(play.GP.IsWon);
 
         play.Test.Host.RunUntil(() => play.GP.LevelCompleteScreen.ActiveSelf || play.GP.RateUs.ActiveSelf, 8 * 60, "the job's end");

@@ -11,7 +11,7 @@ namespace CargoHaul.Scenes.Jobs;
 public static class Job04LoadHeavyCargos
 {
     public static readonly Vector3 CrateSize = new(1f, 0.8f, 1f);
-    public const float RackHeight = 1.6f;
+    public const float RackHeight = 1.8f;
 
     public static void Build(JobSite site)
     {
@@ -21,10 +21,10 @@ public static class Job04LoadHeavyCargos
         JobProps.Checkpoint(site.Stage, Places.DocksCheckpoint);
         JobProps.StartAt(loading, site.Vehicle(JobVehicles.ForkLift), Places.DocksForkLiftSpot);
         var stack = Places.DocksCrateStack;
-        JobProps.ForkCrate(loading, Tags.Crate, stack.Offset(0, 0), stack.Heading, CrateSize, heavy: true);
-        JobProps.ForkCrate(loading, Tags.Crate1, stack.Offset(0, -6), stack.Heading, CrateSize, heavy: true);
-        CargoStandIns.Rack(loading, stack.Offset(0, -12), RackHeight);
-        JobProps.ForkCrate(loading, Tags.Crate2, stack.Offset(0, -12, RackHeight), stack.Heading, CrateSize, heavy: true);
+        JobProps.ForkCrate(loading, Tags.Crate, stack.Offset(0, 0), stack.Heading, CrateSize, heavy: true).Name = "HeavyCrate";
+        JobProps.ForkCrate(loading, Tags.Crate1, stack.Offset(0, -4), stack.Heading, CrateSize, heavy: true).Name = "HeavyCrate1";
+        CargoStandIns.Rack(loading, stack.Offset(0, -8), RackHeight);
+        CargoStandIns.Crate(loading, "HeavyCrate2", Tags.Crate2, stack.Offset(0, -8, RackHeight), stack.Heading);
         JobProps.DropZone(loading, Places.DocksLoadingArea, positions: 3, CrateSize, heavy: true);
         JobProps.GuideArrow(loading, Places.DocksLoadingArea.Offset(-2f), Places.DocksLoadingArea.Heading);
     }

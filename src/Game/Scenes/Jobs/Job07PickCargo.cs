@@ -24,7 +24,7 @@ public static class Job07PickCargo
         JobProps.StartAt(loading, site.Vehicle(JobVehicles.ForkLift), Places.DocksForkLiftSpot);
         var stack = Places.DocksCrateStack;
         JobProps.ForkCrate(loading, Tags.Crate, stack.Offset(0, 0), stack.Heading, Job02LoadCargos.CrateSize).Name = "Cargo";
-        JobProps.ForkCrate(loading, Tags.Crate1, stack.Offset(0, -6), stack.Heading, Job02LoadCargos.CrateSize).Name = "Cargo1";
+        JobProps.ForkCrate(loading, Tags.Crate1, stack.Offset(0, -4), stack.Heading, Job02LoadCargos.CrateSize).Name = "Cargo1";
         JobProps.DropZone(loading, Places.DocksLoadingArea, positions: 2, Job02LoadCargos.CrateSize);
         JobProps.GuideArrow(loading, Places.DocksLoadingArea.Offset(-2f), Places.DocksLoadingArea.Heading);
 

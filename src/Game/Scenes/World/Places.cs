@@ -53,7 +53,7 @@ public static class Places
     public static readonly Place Ship = At("Ship", 478, -70, 0);
     /// <summary>A spot on the quay where the fork-lift starts and heavy crates wait.</summary>
     public static readonly Place DocksForkLiftSpot = At("Docks fork-lift spot", 415, -95, 90);
-    public static readonly Place DocksCrateStack = At("Docks crate stack", 420, -110, 90);
+    public static readonly Place DocksCrateStack = At("Docks crate stack", 426, -110, 90);
     /// <summary>Where crates go aboard: a marked area on the quay beside the ship's hold.</summary>
     public static readonly Place DocksLoadingArea = At("Ship loading area", 440, -100, 90);
     public static readonly Place DocksTruckSpot = At("Docks truck spot", 400, -80, 0);
