@@ -346,7 +346,7 @@ public sealed class UISystem : IEngineSystem
     {
         var sorted = SortedCanvases();
         for (int i = sorted.Count - 1; i >= 0; i--)
-            if (FocusablesOf(sorted[i]).Count > 0) return sorted[i];
+            if (sorted[i].Navigable && FocusablesOf(sorted[i]).Count > 0) return sorted[i];
         return null;
     }
 

@@ -1,5 +1,6 @@
 using CargoHaul.Demo;
 using CargoHaul.Engine.SceneModel;
+using CargoHaul.Scenes.Play;
 
 namespace CargoHaul.Scenes;
 
@@ -9,6 +10,7 @@ public static class GameScenes
     public static SceneCatalog Register(SceneCatalog catalog)
     {
         // The game's own scenes come first; until they exist the placeholder yard is build index 0.
+        catalog.Add(GamePlayScene.Name, GamePlayScene.Build);
         DemoScenes.Register(catalog);
         return catalog;
     }
