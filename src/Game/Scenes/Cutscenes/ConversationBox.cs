@@ -13,8 +13,8 @@ namespace CargoHaul.Scenes.Cutscenes;
 public sealed record ConversationBox(SceneObject Panel, SceneObject BossImage, SceneObject PlayerImage,
     SceneObject BossBubble, SceneObject PlayerBubble, Text BossText, Text PlayerText, Button Next, Button Skip)
 {
-    /// <summary>Over the cutscene's own UI, under the pause menu and result panels a play scene may add later.</summary>
-    public const int SortOrder = 60;
+    /// <summary>Over the cutscene's own UI, under the fade, the pause menu and the result panels.</summary>
+    public const int SortOrder = 8;
 
     static readonly Vector2 BottomCentre = new(0.5f, 1f);
     static readonly Color PanelColour = new(20, 24, 34, 235);

@@ -14,8 +14,8 @@ namespace CargoHaul.Scenes.Cutscenes;
 /// </summary>
 public static class CutsceneBuilder
 {
-    /// <summary>Over the play scene's HUD, under the conversation box.</summary>
-    public const int SortOrder = 40;
+    /// <summary>Over the play scene's HUD, under the conversation box, the fade and the panels (pause, results).</summary>
+    public const int SortOrder = 5;
 
     /// <summary>Cutscene cameras outrank the follow camera; a shot's camera outranks the cutscene's base camera.</summary>
     public const float BaseCameraDepth = 50f;
@@ -68,6 +68,7 @@ public static class CutsceneBuilder
             lastLook = beat.Shot.EndLookAt;
         }
 
+        WireDriving(director, hooks.DrivingInput);
         WireCompletion(director, script.Then, hooks);
         return director;
     }
@@ -93,6 +94,14 @@ public static class CutsceneBuilder
             box.Panel.SetActive(false);
             dialogue.Object.SetActive(false);
         });
+    }
+
+    // Before the completion, so the job's own reaction (a stage, the result panel) finds the vehicle drivable.
+    static void WireDriving(CutSceneManager director, Behaviour? driving)
+    {
+        if (driving is null) return;
+        if (director.SceneStates.Count > 0) director.SceneStates[0].OnStart!.Add(() => driving.Enabled = false);
+        director.CutSceneOverEvent.Add(() => driving.Enabled = true);
     }
 
     static void WireCompletion(CutSceneManager director, Completion then, StoryHooks hooks)

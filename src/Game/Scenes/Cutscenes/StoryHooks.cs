@@ -11,6 +11,9 @@ public sealed class StoryHooks
     /// <summary>The player's controls, hidden while a cutscene plays.</summary>
     public SceneObject? PlayerControls { get; init; }
 
+    /// <summary>What drives the vehicle from the keyboard and pad; switched off while a cutscene plays.</summary>
+    public Behaviour? DrivingInput { get; init; }
+
     public Action CheckFuel { get; init; } = static () => { };
     public Action LevelComplete { get; init; } = static () => { };
 

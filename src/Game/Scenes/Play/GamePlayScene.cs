@@ -56,9 +56,9 @@ public static class GamePlayScene
 
         var levelManager = scene.CreateObject("LevelManager");
         JobContent.Build(levelManager, world, gp);
-        var cutscenes = scene.CreateObject("Cutscenes");
-        CutsceneContent.Build(cutscenes, gp, hud.Canvas);
         var convoUi = ConversationBox(panels.Canvas);
+        var cutscenes = scene.CreateObject("Cutscenes");
+        CutsceneContent.Build(cutscenes, gp, hud.Canvas, convoUi, playerInput);
 
         hud.Canvas.AddComponent(new DrivingReadout { Speed = hud.Speed, AutoGear = hud.AutoGearText, ManualGear = hud.ManualGearText });
         WireHudButtons(hud, gp, drivingButtons);

@@ -3,7 +3,7 @@ using CargoHaul.Scenes.Cutscenes.Scripts;
 namespace CargoHaul.Scenes.Cutscenes;
 
 /// <summary>The campaign's story: every job's cutscenes, and which cutscene each slot of the container plays.</summary>
-public static class Story
+public static class CampaignStory
 {
     public static readonly IReadOnlyList<JobStory> Jobs =
     [
