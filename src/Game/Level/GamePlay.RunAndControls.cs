@@ -40,6 +40,13 @@ public sealed partial class GamePlay
             if (PauseScreen.ActiveSelf) Resume();
             else if (!OptionsMenu.ActiveSelf && !RewardedVideoPanel.ActiveSelf) Pause();
         }
+        else if (input.WasPressed(InputAction.Back))
+        {
+            // Back closes what is open, else pauses, as a desktop player expects of Escape.
+            if (OptionsMenu.ActiveSelf) DoneControl();
+            else if (PauseScreen.ActiveSelf) Resume();
+            else if (!RewardedVideoPanel.ActiveSelf) Pause();
+        }
         if (input.WasPressed(InputAction.Camera) && !PauseScreen.ActiveSelf) CameraSwitch();
     }
 

@@ -47,6 +47,7 @@ public sealed class PlayPanels
         PlayUi.Label(optionsCard, "GearsCaption", "Gears", new Vector2(40, 96), new Vector2(240, 34), 26f, PlayUi.DimText);
         var gears = optionsCard.AddComponent(new ToggleGroup());
         var auto = Widgets.Toggle(optionsCard, "Auto", "Automatic", new Vector2(40, 140), 240, isOn: true, group: gears);
+        PlayUi.FocusFirst(optionsCard, auto);
         var manual = Widgets.Toggle(optionsCard, "Manual", "Manual", new Vector2(40, 190), 240, group: gears);
         PlayUi.Label(optionsCard, "SteeringCaption", "Steering", new Vector2(320, 96), new Vector2(240, 34), 26f, PlayUi.DimText);
         var steeringGroup = optionsCard.CreateChild("SteeringChoices").AddComponent(new ToggleGroup());

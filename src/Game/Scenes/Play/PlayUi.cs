@@ -2,6 +2,7 @@ using System.Numerics;
 using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
+using CargoHaul.Level;
 
 namespace CargoHaul.Scenes.Play;
 
@@ -70,6 +71,13 @@ public static class PlayUi
     /// <summary>Buttons side by side across the card's width at height <paramref name="y"/> from the card's bottom.</summary>
     public static Button[] ButtonRow(SceneObject card, float fromBottom, params (string Name, string Label, Action OnClick)[] buttons)
     {
+        var made = MakeRow(card, fromBottom, buttons);
+        FocusFirst(card, made[0]);
+        return made;
+    }
+
+    static Button[] MakeRow(SceneObject card, float fromBottom, (string Name, string Label, Action OnClick)[] buttons)
+    {
         float width = RectTransform.Of(card).SizeDelta.X - 2 * Padding;
         const float Gap = 16f;
         float each = (width - Gap * (buttons.Length - 1)) / buttons.Length;
@@ -98,6 +106,7 @@ public static class PlayUi
                 onClick, new Vector2(0.5f, 0f), ButtonFont);
             RectTransform.Of(made[i].Object).Pivot = new Vector2(0.5f, 0f);
         }
+        FocusFirst(card, made[0]);
         return made;
     }
 
@@ -122,6 +131,13 @@ public static class PlayUi
             stars[i] = star;
         }
         return stars;
+    }
+
+    /// <summary>The panel (the card's parent) focuses this control when it opens, unless an earlier one was chosen.</summary>
+    public static void FocusFirst(SceneObject card, Selectable first)
+    {
+        var panel = card.Parent ?? card;
+        if (panel.GetComponent<PanelFocus>() is null) panel.AddComponent(new PanelFocus { First = first });
     }
 
     static Text GetComponentInLabel(this Button button) => button.Object.GetComponentInChildren<Text>(includeInactive: true)!;
