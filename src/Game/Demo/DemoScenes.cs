@@ -11,5 +11,6 @@ public static class DemoScenes
         catalog.Add(GalleryScene.Name, GalleryScene.Build);
         catalog.Add(TemplateScene.Name, TemplateScene.Build);
         catalog.Add(TestDriveScene.Name, TestDriveScene.Build);
+        catalog.Add(CargoHaul.Scenes.World.WorldScene.Name, CargoHaul.Scenes.World.WorldScene.Build);
     }
 }

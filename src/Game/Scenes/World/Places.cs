@@ -12,7 +12,11 @@ public readonly record struct Place(string Name, Vector3 Position, float Heading
     /// <summary>A point beside this place: <paramref name="ahead"/> metres forward, <paramref name="right"/> to the right.</summary>
     public Vector3 Offset(float ahead, float right = 0f, float up = 0f) =>
         Position + Forward * ahead + Right * right + new Vector3(0, up, 0);
+}
 
+/// <summary>The world's map: every place the jobs, the cutscenes and the autopilot refer to.</summary>
+public static class Places
+{
     static Place At(string name, float x, float z, float heading) => new(name, new Vector3(x, 0, z), heading);
 
     // The map, metres on flat ground (y = 0). X runs east, Z north. The warehouse yard is the middle;
