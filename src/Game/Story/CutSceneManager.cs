@@ -45,11 +45,15 @@ public sealed class CutSceneManager : Behaviour
     Sequence? stateTimer;
     Sequence? lineTimer;
     bool doSomeThingRan;
+    int finishedOnFrame = -1;
 
     /// <summary>Started and not yet finished.</summary>
     public bool IsPlaying => currentState is not null && !completed;
 
     public bool IsCompleted => completed;
+
+    /// <summary>Playing, or finished during this frame: the keys of this frame belong to the cutscene.</summary>
+    public bool HasTheKeys => IsPlaying || (IsAttached && finishedOnFrame == Engine.Time.FrameCount);
 
     protected override void OnStarted()
     {
@@ -95,6 +99,7 @@ public sealed class CutSceneManager : Behaviour
 
     public void FinishCutScene()
     {
+        finishedOnFrame = Engine.Time.FrameCount;
         PlayerControlls?.SetActive(true);
         CutSceneUI?.SetActive(false);
         CutSceneCamera?.SetActive(false);

@@ -5,6 +5,7 @@ using CargoHaul.Level;
 using CargoHaul.Platform;
 using CargoHaul.Scenes;
 using CargoHaul.Scenes.Play;
+using CargoHaul.Story;
 
 namespace CargoHaul.Game.Tests.Level;
 
@@ -73,6 +74,14 @@ internal sealed class PlayScene : IDisposable
 
     /// <summary>The vehicle being driven (tagged "Player" and active).</summary>
     public SceneObject Driven => Test.Engine.Scenes.FindWithTag(Tags.Player) ?? throw new InvalidOperationException("Nothing is driven.");
+
+    /// <summary>Skips the job's intro cutscene, as Escape does, so the HUD is up and the job under way.</summary>
+    public void SkipIntro()
+    {
+        var intro = GP.Cutscenes.Child(CampaignJobs.ForLevel(GameConstantLocal.Level)!.IntroCutscene);
+        intro.GetComponent<CutSceneManager>()!.SkipCutScene();
+        Frames(1);
+    }
 
     public void Frames(int n = 1) => Test.Frames(n);
     public void Seconds(float s) => Test.Seconds(s);

@@ -36,14 +36,17 @@ public sealed class PlaySceneCutsceneTests
 
         public bool DrivingEnabled => Game.Engine.Scenes.FindObjectOfType<PlayerVehicleInput>()!.Enabled;
 
-        /// <summary>Presses Enter twice a second until the cutscene is over, as a player reading along would.</summary>
+        /// <summary>
+        /// Presses Enter twice a second until the cutscene is over, as a player reading along would, and not once
+        /// after it (the result panel would take the press).
+        /// </summary>
         public void TapThrough(CutSceneManager director)
         {
-            for (int frame = 0; !director.IsCompleted; frame += 30)
+            for (int frame = 0; !director.IsCompleted; frame++)
             {
                 Assert.True(frame < MaxFrames, $"'{director.Object.Name}' still plays after {frame} frames of tapping.");
-                Game.Input.PressKey(Key.Enter, Game.NextFrame + 15);
-                Game.Frames(30);
+                if (frame % 30 == 15) Game.Input.PressKey(Key.Enter, Game.NextFrame);
+                Game.Frames();
             }
             Game.Frames();
         }
@@ -121,6 +124,11 @@ public sealed class PlaySceneCutsceneTests
         Assert.False(play.Controller.fuel);
         Assert.True(play.Hud.ActiveSelf);
         Assert.False(play.Controller.ConvoUi.Child(0).ActiveSelf);
+        Assert.False(play.Controller.PauseScreen.ActiveSelf, "the press that skipped the cutscene does not pause the job too");
+        Assert.Equal(1f, play.Game.Engine.Time.TimeScale);
+
+        play.Game.PressKey(Key.Escape);
+        Assert.True(play.Controller.PauseScreen.ActiveSelf, "once the cutscene is over Escape pauses");
     }
 
     [Fact]

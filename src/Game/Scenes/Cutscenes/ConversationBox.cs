@@ -26,7 +26,8 @@ public sealed record ConversationBox(SceneObject Panel, SceneObject BossImage, S
     /// <summary>Builds the box under <paramref name="convoUi"/> (its container, given a canvas); the panel starts hidden.</summary>
     public static ConversationBox Build(SceneObject convoUi, Portraits portraits)
     {
-        if (convoUi.GetComponent<Canvas>() is null) convoUi.AddComponent(new Canvas { SortOrder = SortOrder });
+        // Its keys are ConversationInput's: a focused Next would take Enter a second time.
+        if (convoUi.GetComponent<Canvas>() is null) convoUi.AddComponent(new Canvas { SortOrder = SortOrder, Navigable = false });
         var panel = Widgets.Panel(convoUi, "Panel", new Vector2(0, -24), new Vector2(1100, 250), PanelColour, BottomCentre);
 
         var bossImage = Portrait(panel, "BossImage", new Vector2(20, 35), portraits.Boss, new Color(70, 110, 160));

@@ -163,7 +163,8 @@ public static class CutsceneBuilder
     static Ui BuildUi(SceneObject slot, CutSceneManager director, StoryHooks hooks)
     {
         var root = slot.CreateChild("Cutscene UI");
-        root.AddComponent(new Canvas { SortOrder = SortOrder });
+        // Keys are the cutscene's own (CutsceneInput): arrow-key focus would let Enter press Skip as well as tap.
+        root.AddComponent(new Canvas { SortOrder = SortOrder, Navigable = false });
 
         // A click anywhere that no button takes is the player's tap.
         var tap = root.CreateChild("Tap");
