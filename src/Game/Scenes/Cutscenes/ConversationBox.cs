@@ -20,7 +20,7 @@ public sealed record ConversationBox(SceneObject Panel, SceneObject BossImage, S
     static readonly Color PanelColour = new(20, 24, 34, 235);
     static readonly Color BubbleColour = new(250, 246, 232);
     static readonly Color InkColour = new(30, 30, 36);
-    static readonly Vector2 PortraitSize = new(180, 180);
+    static readonly Vector2 PortraitSize = new(150, 150);
     static readonly Vector2 BubbleSize = new(660, 150);
 
     /// <summary>Builds the box under <paramref name="convoUi"/> (its container, given a canvas); the panel starts hidden.</summary>
@@ -28,10 +28,10 @@ public sealed record ConversationBox(SceneObject Panel, SceneObject BossImage, S
     {
         // Its keys are ConversationInput's: a focused Next would take Enter a second time.
         if (convoUi.GetComponent<Canvas>() is null) convoUi.AddComponent(new Canvas { SortOrder = SortOrder, Navigable = false });
-        var panel = Widgets.Panel(convoUi, "Panel", new Vector2(0, -24), new Vector2(1100, 250), PanelColour, BottomCentre);
+        var panel = Widgets.Panel(convoUi, "Panel", new Vector2(0, -40), new Vector2(1100, 250), PanelColour, BottomCentre);
 
-        var bossImage = Portrait(panel, "BossImage", new Vector2(20, 35), portraits.Boss, new Color(70, 110, 160));
-        var playerImage = Portrait(panel, "PlayerImage", new Vector2(1100 - 20 - PortraitSize.X, 35), portraits.Player, new Color(90, 150, 110));
+        var bossImage = Portrait(panel, "BossImage", new Vector2(35, 20), portraits.Boss, new Color(70, 110, 160));
+        var playerImage = Portrait(panel, "PlayerImage", new Vector2(1100 - 35 - PortraitSize.X, 20), portraits.Player, new Color(90, 150, 110));
         var (bossBubble, bossText) = Bubble(panel, "BossBubble", new Vector2(220, 20), "Boss");
         var (playerBubble, playerText) = Bubble(panel, "PlayerBubble", new Vector2(1100 - 220 - BubbleSize.X, 20), "You");
 

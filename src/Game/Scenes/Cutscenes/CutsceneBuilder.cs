@@ -47,8 +47,8 @@ public static class CutsceneBuilder
             var beat = script.Beats[i];
             var state = new CutSceneState { OnStart = new EventList(), OnEnd = new EventList() };
             state.vCam = ShotCamera(slot, $"Shot {i} {beat.Shot.Name}", beat.Shot, ReferenceEquals(beat.Shot, previous), lastCamera, lastLook);
-            var speaker = beat.Speaker;
-            state.OnStart.Add(() => ui.ShowSpeaker(speaker));
+            var (speaker, hasLine) = (beat.Speaker, beat.Line is not null);
+            state.OnStart.Add(() => ui.ShowBeat(speaker, hasLine));
             if (beat.Line is { } line)
             {
                 state.texts = [new StateText { sText = line, TimeBeforeShow = PauseBeforeLine, TimeToShow = 0f }];
@@ -158,7 +158,7 @@ public static class CutsceneBuilder
         return o;
     }
 
-    sealed record Ui(SceneObject Root, Text Line, Action<Speaker> ShowSpeaker);
+    sealed record Ui(SceneObject Root, Text Line, Action<Speaker, bool> ShowBeat);
 
     static Ui BuildUi(SceneObject slot, CutSceneManager director, StoryHooks hooks)
     {
@@ -193,8 +193,10 @@ public static class CutsceneBuilder
         root.AddComponent(new CutsceneInput { Director = director, Dialogue = hooks.Conversation?.Panel });
         root.SetActive(false);
 
-        void ShowSpeaker(Speaker speaker)
+        // The hint shows only while there is a line to tap on.
+        void ShowBeat(Speaker speaker, bool hasLine)
         {
+            hint.Object.SetActive(hasLine);
             var sprite = hooks.Portraits.Of(speaker);
             portrait.SetActive(speaker != Speaker.None);
             portraitImage.Sprite = sprite;
@@ -202,7 +204,7 @@ public static class CutsceneBuilder
             name.Value = Portraits.NameOf(speaker);
         }
 
-        return new Ui(root, line, ShowSpeaker);
+        return new Ui(root, line, ShowBeat);
     }
 
     static SceneObject Bar(SceneObject root, string name, float anchorY, float height)
