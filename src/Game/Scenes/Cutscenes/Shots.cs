@@ -31,7 +31,7 @@ public static class Shots
 
     // ---- Roads ----
     public static readonly Shot HarbourRoadEast = new("Harbour Road, heading east",
-        Camera: At(40, 9, -72), LookAt: At(90, 0, -60), MoveTo: At(150, 9, -72), LookTo: At(200, 0, -60), Seconds: 5f, Easing: Engine.Animation.Easing.Linear);
+        Camera: At(40, 15, -62), LookAt: At(90, 0, -60), MoveTo: At(150, 15, -62), LookTo: At(200, 0, -60), Seconds: 5f, Easing: Engine.Animation.Easing.Linear);
     public static readonly Shot HarbourRoadWest = new("Harbour Road, heading west",
         Camera: At(-40, 9, -48), LookAt: At(-90, 0, -60), MoveTo: At(-130, 9, -48), LookTo: At(-180, 0, -60), Seconds: 5f, Easing: Engine.Animation.Easing.Linear);
     public static readonly Shot CoastRoad = new("Coast road",
@@ -58,12 +58,21 @@ public static class Shots
 
     // ---- Town ----
     public static readonly Shot TownSquare = new("Town square", Camera: At(-198, 12, -38), LookAt: Places.TownSquare.Position + new Vector3(0, 2, -5));
-    public static readonly Shot Shop = Facing("The shop", Places.Shop, ahead: 13, right: 5, up: 3f, lookUp: 2f);
+    public static readonly Shot Shop = new("The shop", Camera: At(-212, 9, -52), LookAt: Places.Shop.Position + new Vector3(0, 2, 0));
     public static readonly Shot School = Facing("School", Places.School, ahead: 20, right: 7, up: 4f, lookUp: 3f, fieldOfView: 60f);
     public static readonly Shot BossHouse = Facing("Boss's house", Places.BossHouse, ahead: 17, right: -6, up: 5f, lookUp: 3f);
 
     // ---- The farm ----
     public static readonly Shot Farm = new("Farm at the far road's end",
         Camera: Places.Farm.Offset(22, 10, 7), LookAt: Places.Farm.Position + new Vector3(0, 2, 0),
-        MoveTo: Places.Farm.Offset(14, 6, 4), Seconds: 4f);
+        MoveTo: Places.Farm.Offset(19, 8, 5), Seconds: 4f);
+
+    /// <summary>Every shot, for the developer scene that tours them.</summary>
+    public static IReadOnlyList<Shot> All =>
+    [
+        YardOverview, BossOffice, YardCrateStack, LoadingBays, YardForkLift, YardTrucks, YardLoadingSpot, Warehouse, YardGate,
+        HarbourRoadEast, HarbourRoadWest, CoastRoad, RidgeRoad, FarRoad, RoadsideFuel,
+        DocksOverview, Ship, DocksCrateStack, DocksLoadingArea, DocksTruck, Quay, Depot,
+        TownSquare, Shop, School, BossHouse, Farm,
+    ];
 }
