@@ -1,6 +1,8 @@
+using System.Numerics;
 using CargoHaul.Core;
 using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.Input;
+using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.Vehicles;
 using CargoHaul.Level;
@@ -109,6 +111,34 @@ public sealed class PlaySceneCutsceneTests
         Assert.False(play.Controller.ConvoUi.Child(0).ActiveSelf);
         Assert.Empty(play.Game.Lines(LogLevel.Error));
     }
+
+    [Fact]
+    public void Each_shot_is_the_view_while_its_state_runs_moving_and_gliding_in_as_its_script_asks()
+    {
+        using var play = new Play(2);
+        var intro = play.Director(0);
+        var scenes = play.Game.Engine.Scenes;
+        var overview = intro.SceneStates[0].vCam!;
+        Assert.Same(overview.GetComponent<Camera>(), Camera.Current(scenes));
+        AssertNear(Shots.YardOverview.Camera, overview.Transform.Position, 0.5f);
+
+        play.Game.Seconds(Shots.YardOverview.Seconds + 0.1f);
+        AssertNear(Shots.YardOverview.EndCamera, overview.Transform.Position, 0.01f);
+
+        play.Game.Host.RunUntil(() => intro.StateIndex == 1, MaxFrames, "the second shot");
+        var office = intro.SceneStates[1].vCam!;
+        Assert.Same(office.GetComponent<Camera>(), Camera.Current(scenes));
+        AssertNear(Shots.YardOverview.EndCamera, office.Transform.Position, 0.5f);
+        play.Game.Seconds(Shots.BossOfficeGlide.Seconds + 0.1f);
+        AssertNear(Shots.BossOfficeGlide.Camera, office.Transform.Position, 0.01f);
+
+        intro.SkipCutScene();
+        play.Game.Frames();
+        Assert.Same(play.Controller.VehicleCamera.GetComponent<Camera>(), Camera.Current(scenes));
+    }
+
+    static void AssertNear(Vector3 expected, Vector3 actual, float within) =>
+        Assert.True(Vector3.Distance(expected, actual) <= within, $"expected {expected}, the camera is at {actual}");
 
     [Fact]
     public void Escape_skips_an_intro_with_a_dialogue_and_the_job_starts_as_if_it_had_played()

@@ -60,7 +60,7 @@ public static class CutsceneBuilder
             }
             else
             {
-                state.StateTime = beat.HoldSeconds;
+                state.StateTime = beat.Shot.Moves ? Math.Max(beat.HoldSeconds, beat.Shot.Seconds) : beat.HoldSeconds;
             }
             director.SceneStates.Add(state);
             previous = beat.Shot;

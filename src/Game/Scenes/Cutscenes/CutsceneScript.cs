@@ -23,13 +23,15 @@ public enum Completion
 public sealed record Shot(string Name, Vector3 Camera, Vector3 LookAt, Vector3? MoveTo = null, Vector3? LookTo = null,
     float Seconds = 3f, float FieldOfView = 55f, Easing Easing = Easing.InOutQuad, bool EaseIn = false)
 {
+    public bool Moves => MoveTo is not null || LookTo is not null || EaseIn;
     public Vector3 EndCamera => MoveTo ?? Camera;
     public Vector3 EndLookAt => LookTo ?? LookAt;
 }
 
 /// <summary>
 /// One state of a cutscene: a shot with one typed line (<see cref="Line"/>), a shot held for a time with no
-/// line (<see cref="Look"/>), or a shot under a dialogue between the boss and the player (<see cref="Talk"/>).
+/// line (<see cref="Look"/>; a moving shot is held at least until its move ends), or a shot under a dialogue
+/// between the boss and the player (<see cref="Talk"/>).
 /// </summary>
 public sealed record Beat(Shot Shot, Speaker Speaker, string? Line, float HoldSeconds, string[] Dialogue)
 {

@@ -18,6 +18,9 @@ public static class Shots
     // ---- The warehouse yard ----
     public static readonly Shot YardOverview = new("Yard from above",
         Camera: At(0, 32, -75), LookAt: At(0, 0, 20), MoveTo: At(0, 18, -32), LookTo: At(0, 2, 30), Seconds: 4f);
+    /// <summary>The boss's office, the camera gliding down to it from where the previous shot ended.</summary>
+    public static readonly Shot BossOfficeGlide = Facing("Boss's office", Places.BossOffice, ahead: 14, right: -5, up: 3.5f, lookUp: 2.5f)
+        with { EaseIn = true, Seconds = 2.5f };
     public static readonly Shot BossOffice = Facing("Boss's office", Places.BossOffice, ahead: 14, right: -5, up: 3.5f, lookUp: 2.5f);
     public static readonly Shot YardCrateStack = Facing("Crate stack", Places.YardCrateStack, ahead: 11, right: 6, up: 4f, lookUp: 1f);
     public static readonly Shot LoadingBays = Facing("Loading bays", Places.LoadingBays[1], ahead: -16, right: 9, up: 7f, lookUp: 1f, fieldOfView: 60f);
@@ -70,7 +73,7 @@ public static class Shots
     /// <summary>Every shot, for the developer scene that tours them.</summary>
     public static IReadOnlyList<Shot> All =>
     [
-        YardOverview, BossOffice, YardCrateStack, LoadingBays, YardForkLift, YardTrucks, YardLoadingSpot, Warehouse, YardGate,
+        YardOverview, BossOfficeGlide, BossOffice, YardCrateStack, LoadingBays, YardForkLift, YardTrucks, YardLoadingSpot, Warehouse, YardGate,
         HarbourRoadEast, HarbourRoadWest, CoastRoad, RidgeRoad, FarRoad, RoadsideFuel,
         DocksOverview, Ship, DocksCrateStack, DocksLoadingArea, DocksTruck, Quay, Depot,
         TownSquare, Shop, School, BossHouse, Farm,

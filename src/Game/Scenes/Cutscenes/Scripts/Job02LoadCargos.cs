@@ -9,7 +9,7 @@ public static class Job02LoadCargos
     public static readonly JobStory Story = new(2, "Load Cargos",
         Intro: new("Load Cargos: intro", Completion.CheckFuel,
             Look(YardOverview, 3.5f),
-            Say(BossOffice, Speaker.Boss, "Welcome to the yard, rookie. Let's see what you can do."),
+            Say(BossOfficeGlide, Speaker.Boss, "Welcome to the yard, rookie. Let's see what you can do."),
             Say(YardCrateStack, Speaker.Boss, "Three crates wait by the west wall. Take the fork-lift."),
             Say(LoadingBays, Speaker.Boss, "Set them down in the loading bay by the warehouse doors."),
             Say(YardForkLift, Speaker.Boss, "Lift slowly and drive gently. A dropped crate is a broken crate."),
