@@ -1,3 +1,4 @@
+using CargoHaul.Core;
 using CargoHaul.Engine.Input;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
@@ -9,24 +10,27 @@ namespace CargoHaul.Demo;
 
 /// <summary>
 /// Runs the test-drive yard: the camera button cycles follow, orbit and interior views, V swaps between the
-/// vehicles, and the readout shows speed and gear. Only the vehicle tagged "Player" takes the player's input.
+/// vehicles, pause stops the clock and shows the paused label, and the readout shows speed and gear. Only the
+/// vehicle tagged "Player" takes the player's input.
 /// </summary>
 public sealed class TestDriveController : Behaviour
 {
     public VehicleController[] Vehicles = Array.Empty<VehicleController>();
     public SceneObject? VehicleCamera;
-    public VehicleCameraController? Follow;
-    public OrbitCamera? Orbit;
+    public VehicleCameraController? Follow;   // on the vehicle camera
+    public OrbitCamera? Orbit;                // on the vehicle camera
     public PlayerVehicleInput? PlayerInput;
     public Text? Readout;
+    public SceneObject? PausedLabel;
 
-    /// <summary>0 follow, 1 orbit, 2 interior.</summary>
-    public int CameraMode;
+    public VehicleView CameraMode;
     public int Driven;
 
     InputSystem? input;
 
     public VehicleController Current => Vehicles[Driven];
+
+    public bool IsPaused { get; private set; }
 
     protected override void OnStarted()
     {
@@ -38,6 +42,7 @@ public sealed class TestDriveController : Behaviour
     {
         if (input is not null)
         {
+            if (input.WasPressed(InputAction.Pause)) SetPaused(!IsPaused);
             if (input.WasPressed(InputAction.Camera)) SwitchCamera();
             if (input.WasKeyPressed(Key.V)) Drive((Driven + 1) % Vehicles.Length);
         }
@@ -45,20 +50,34 @@ public sealed class TestDriveController : Behaviour
         {
             // Whole km/h as an integer, so creeping backwards a hair does not read "-0".
             int kmh = (int)MathF.Round(Current.ForwardSpeed * 3.6f);
-            Readout.Value = $"{Current.Object.Name}  {kmh} km/h  gear {(Current.Gear < 0 ? "R" : Current.Gear.ToString())}";
+            string box = DrivingSettings.Of(Engine).AutomaticGear ? "auto" : "manual";
+            Readout.Value = $"{Current.Object.Name}  {kmh} km/h  gear {(Current.Gear < 0 ? "R" : Current.Gear.ToString())} ({box})";
         }
+    }
+
+    /// <summary>Stops or restarts the game clock; everything on scaled time (physics, driving) stands still meanwhile.</summary>
+    public void SetPaused(bool paused)
+    {
+        IsPaused = paused;
+        Engine.Time.TimeScale = paused ? 0f : 1f;
+        PausedLabel?.SetActive(paused);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (IsPaused) Engine.Time.TimeScale = 1f;   // the next scene starts with the clock running
     }
 
     /// <summary>Hands the controls to vehicle <paramref name="index"/>; the others park.</summary>
     public void Drive(int index)
     {
         if (Vehicles.Length == 0) return;
-        if (CameraMode == 2) InteriorOf(Current).SetActive(false);
+        if (CameraMode == VehicleView.Interior) InteriorOf(Current).SetActive(false);
         Driven = Math.Clamp(index, 0, Vehicles.Length - 1);
         foreach (var v in Vehicles)
         {
             bool driven = ReferenceEquals(v, Current);
-            v.Object.Tag = driven ? "Player" : SceneObject.Untagged;
+            v.Object.Tag = driven ? Tags.Player : SceneObject.Untagged;
             v.PlayerControlled = driven;
             v.Input = driven ? PlayerInput : null;
         }
@@ -68,35 +87,12 @@ public sealed class TestDriveController : Behaviour
             Follow.SnapToTarget();
         }
         if (Orbit is not null) Orbit.Target = Current.Transform;
-        if (CameraMode == 2) InteriorOf(Current).SetActive(true);
+        if (CameraMode == VehicleView.Interior) InteriorOf(Current).SetActive(true);
     }
 
     /// <summary>Follow, then orbit, then the interior view, then follow again.</summary>
-    public void SwitchCamera()
-    {
-        switch (CameraMode)
-        {
-            case 0:
-                VehicleCamera?.SetActive(true);
-                InteriorOf(Current).SetActive(false);
-                if (Follow is not null) Follow.Enabled = false;
-                if (Orbit is not null) Orbit.Enabled = true;
-                CameraMode = 1;
-                break;
-            case 1:
-                VehicleCamera?.SetActive(false);
-                InteriorOf(Current).SetActive(true);
-                CameraMode = 2;
-                break;
-            default:
-                VehicleCamera?.SetActive(true);
-                InteriorOf(Current).SetActive(false);
-                if (Follow is not null) Follow.Enabled = true;
-                if (Orbit is not null) Orbit.Enabled = false;
-                CameraMode = 0;
-                break;
-        }
-    }
+    public void SwitchCamera() =>
+        CameraMode = VehicleCameraViews.Advance(CameraMode, VehicleCamera, Current.Object);
 
-    static SceneObject InteriorOf(VehicleController v) => v.Object.Child(VehicleBuilder.InteriorCameraChild);
+    static SceneObject InteriorOf(VehicleController v) => VehicleCameraViews.InteriorOf(v.Object)!;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoHaul.Core;
 using CargoHaul.Engine.Physics;
 using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
@@ -34,7 +35,7 @@ public static class TestDriveScene
     {
         SceneKit.Lighting(scene);
         var ground = scene.CreateObject("Ground");
-        ground.Tag = "Ground";
+        ground.Tag = Tags.Ground;
         ground.AddComponent(new GroundCollider { Size = new Vector2(2 * YardHalfSize + 60f, 2 * YardHalfSize + 60f) });
         ground.AddComponent(new MeshRenderer { Shape = MeshShape.Plane, Size = new Vector3(2 * YardHalfSize + 60f, 1, 2 * YardHalfSize + 60f), Color = Grass });
 
@@ -63,11 +64,16 @@ public static class TestDriveScene
         canvas.AddComponent(new Canvas());
         var gateLabel = Label(canvas, "GatePasses", new Vector2(40, 30), 32);
         var readout = Label(canvas, "Readout", new Vector2(40, 72), 26);
-        var help = Label(canvas, "Help", new Vector2(40, 660), 20);
-        help.Value = "W/S throttle and brake, A/D steer, Space handbrake, Q/E gears, C camera, V switch vehicle";
+        // Held to the bottom edge, so it stays under the picture whatever the window's shape.
+        var help = Label(canvas, "Help", new Vector2(40, -28), 20, bottom: true);
+        help.Value = "W/S throttle and brake, A/D steer, Space handbrake, Q/E gears (manual), R/F fork, P pause, C camera, V switch vehicle";
+        var paused = Widgets.Label(canvas, "Paused", "Paused", Vector2.Zero, new Vector2(400, 90), 64f, HorizontalAlignment.Center, new Vector2(0.5f, 0.5f));
+        paused.Object.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        paused.Object.SetActive(false);
+        var options = DrivingOptions.Build(canvas);
 
         var gate = scene.CreateObject("Gate");
-        gate.Tag = "Gate";
+        gate.Tag = Tags.Gate;
         gate.Transform.Position = GatePosition;
         gate.AddComponent(new BoxCollider { Size = new Vector3(9f, 4f, 1f), IsTrigger = true });
         gate.AddComponent(new GateCounter { Label = gateLabel });
@@ -87,8 +93,9 @@ public static class TestDriveScene
         var orbit = cameraObject.AddComponent(new OrbitCamera { Target = truck.Transform, Enabled = false });
 
         var controls = scene.CreateObject("DrivingControls");
-        controls.AddComponent(new DrivingButtons());
+        var buttons = controls.AddComponent(new DrivingButtons());
         var player = controls.AddComponent(new PlayerVehicleInput());
+        options.Wheel = OnScreenWheel.Build(canvas, buttons).Object;
 
         scene.CreateObject("TestDrive").AddComponent(new TestDriveController
         {
@@ -98,6 +105,7 @@ public static class TestDriveScene
             Orbit = orbit,
             PlayerInput = player,
             Readout = readout,
+            PausedLabel = paused.Object,
         });
     }
 
@@ -119,7 +127,7 @@ public static class TestDriveScene
     static void TyreStack(Scene scene, Vector3 position)
     {
         var stack = scene.CreateObject("TyreStack");
-        stack.Tag = "tyre";
+        stack.Tag = Tags.Tyre;
         stack.Transform.Position = position + new Vector3(0, 0.6f, 0);
         stack.AddComponent(new CapsuleCollider { Radius = 0.45f, Height = 1.2f });
         for (int i = 0; i < 3; i++)
@@ -143,7 +151,7 @@ public static class TestDriveScene
                     _ => new Vector3(-YardHalfSize, 0.6f, along),
                 };
                 var fence = scene.CreateObject("Fence");
-                fence.Tag = "Fence";
+                fence.Tag = Tags.Fence;
                 fence.Transform.Position = position;
                 if (side >= 2) fence.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
                 fence.AddComponent(new BoxCollider { Size = new Vector3(panel, 1.2f, 0.15f) });
@@ -157,7 +165,7 @@ public static class TestDriveScene
     static void Crate(Scene scene, Vector3 position)
     {
         var crate = scene.CreateObject("Crate");
-        crate.Tag = "Crate";
+        crate.Tag = Tags.Crate;
         crate.Transform.Position = position;
         crate.AddComponent(new BoxCollider { Size = Vector3.One });
         crate.AddComponent(new MeshRenderer { Size = Vector3.One, Color = CrateColor });
@@ -165,10 +173,12 @@ public static class TestDriveScene
         crate.AddComponent(new BlobShadow { Size = new Vector2(1.1f, 1.1f) });
     }
 
-    static Text Label(SceneObject canvas, string name, Vector2 position, float size)
+    static Text Label(SceneObject canvas, string name, Vector2 position, float size, bool bottom = false)
     {
         var label = canvas.CreateChild(name);
-        label.AddComponent(new RectTransform().Place(Vector2.Zero, position, new Vector2(1100, size + 12)));
+        var anchor = bottom ? new Vector2(0f, 1f) : Vector2.Zero;
+        var rect = label.AddComponent(new RectTransform().Place(anchor, position, new Vector2(1100, size + 12)));
+        if (bottom) rect.Pivot = anchor;
         return label.AddComponent(new Text { FontSize = size });
     }
 }

@@ -9,7 +9,7 @@ namespace CargoHaul.Scenes;
 
 /// <summary>
 /// The game's vehicles, built from boxes and cylinders on the engine's vehicle builder, so every scene that
-/// needs a truck or the fork-lift gets the same rig. Child 0 of each is its interior camera mount.
+/// needs a truck or the fork-lift gets the same rig, at a scene's root or under a container. Child 0 of each is its interior camera mount.
 /// The fork-lift's child 2 holds the fork as its child 0; the fork's children 0, 1 and 2 are the carried-crate
 /// models (tagged with their crate kind), inactive until cargo handling shows them. The fork's height is its local Y, driven by other code; a
 /// trigger volume on the fork reports what the tines touch to behaviours on the fork and on the vehicle.
@@ -23,14 +23,23 @@ public static class VehicleRigs
     /// <summary>The crate kind each carried-crate model shows, by its index under the fork.</summary>
     public static readonly string[] CarriedCrateTags = [Tags.Crate1, Tags.Crate2, Tags.Crate];
 
+    /// <summary>Every vehicle's children by index, as the vehicle builder makes them.</summary>
+    public static readonly ContainerLayout Vehicle = new("InteriorCamera", "Body", "Fittings", "WheelFL", "WheelFR", "WheelRL", "WheelRR");
+
+    /// <summary>The fork-lift's fittings (its child 2): the fork first, then the mast.</summary>
+    public static readonly ContainerLayout ForkFittings = new("Fork");
+
+    /// <summary>The fork: the carried-crate models first, then its own parts.</summary>
+    public static readonly ContainerLayout Fork = new(Enumerable.Range(0, CarriedCrateCount).Select(i => $"CarriedCrate{i}").ToArray());
+
     static readonly Color Glass = new(60, 80, 95);
     static readonly Color Steel = new(70, 72, 78);
     static readonly Color Wood = new(190, 140, 80);
 
-    public static VehicleController Truck(Scene scene, string name, Vector3 position, float yawDegrees, Color paint)
+    public static VehicleController Truck(BuildParent at, string name, Vector3 position, float yawDegrees, Color paint)
     {
         var s = VehicleSettings.Truck;
-        var truck = VehicleBuilder.Build(scene, name, s, position, yawDegrees, paint);
+        var truck = VehicleBuilder.Build(at, name, s, position, yawDegrees, paint);
         var body = truck.Object.Child(VehicleBuilder.BodyChild);
         float top = s.ChassisSize.Y / 2f;
         // Cab at the front, an open bed behind it.
@@ -46,10 +55,10 @@ public static class VehicleRigs
         return truck;
     }
 
-    public static VehicleController ForkLift(Scene scene, string name, Vector3 position, float yawDegrees, Color paint)
+    public static VehicleController ForkLift(BuildParent at, string name, Vector3 position, float yawDegrees, Color paint)
     {
         var s = VehicleSettings.ForkLift;
-        var lift = VehicleBuilder.Build(scene, name, s, position, yawDegrees, paint);
+        var lift = VehicleBuilder.Build(at, name, s, position, yawDegrees, paint);
         var body = lift.Object.Child(VehicleBuilder.BodyChild);
         float top = s.ChassisSize.Y / 2f;
         VehicleBuilder.AddBox(body, "Seat", new Vector3(0, top + 0.25f, -0.3f), new Vector3(0.6f, 0.5f, 0.6f), Steel);
@@ -64,13 +73,13 @@ public static class VehicleRigs
         // The mast stands at the front; the fork slides up and down it.
         var fittings = lift.Object.Child(VehicleBuilder.FittingsChild);
         fittings.Transform.LocalPosition = new Vector3(0, 0, s.ChassisSize.Z / 2f + 0.1f);
-        var fork = fittings.CreateChild("Fork", new Vector3(0, ForkLowest, 0.1f));   // child 0 of the fittings
+        var fork = ForkFittings.Slot(fittings, 0, new Vector3(0, ForkLowest, 0.1f));
         VehicleBuilder.AddBox(fittings, "MastLeft", new Vector3(0.4f, 0.9f, 0), new Vector3(0.1f, 2.8f, 0.12f), Steel);
         VehicleBuilder.AddBox(fittings, "MastRight", new Vector3(-0.4f, 0.9f, 0), new Vector3(0.1f, 2.8f, 0.12f), Steel);
 
         for (int i = 0; i < CarriedCrateCount; i++)
         {
-            var crate = fork.CreateChild($"CarriedCrate{i}", new Vector3(0, 0.45f + i * 0.02f, 0.75f));
+            var crate = Fork.Slot(fork, i, new Vector3(0, 0.45f + i * 0.02f, 0.75f));
             crate.AddComponent(new MeshRenderer { Size = new Vector3(1.0f, 0.8f, 1.0f), Color = Wood });
             // A carried crate is a body of its own that rides on the fork, so a drop zone hears it arrive
             // whatever part of the vehicle enters first.
@@ -101,5 +110,5 @@ public static class VehicleRigs
 
     /// <summary>The fork-lift's fork (child 0 of child 2).</summary>
     public static Transform ForkOf(VehicleController forkLift) =>
-        forkLift.Object.Child(VehicleBuilder.FittingsChild).Child(0).Transform;
+        forkLift.Object.ExpectChild(VehicleBuilder.FittingsChild, "Fittings").ExpectChild(0, "Fork").Transform;
 }

@@ -16,7 +16,7 @@ namespace CargoHaul.Game.Tests.Demo;
 /// <summary>The template scene played through its widgets with scripted input, as a player would.</summary>
 public sealed class TemplateSceneTests : IDisposable
 {
-    readonly GameTest game = new(moreScenes: c => GameScenes.Register(c), startScene: TemplateScene.Name);
+    readonly GameTest game = new(startScene: TemplateScene.Name);
 
     public void Dispose() => game.Dispose();
 
@@ -24,7 +24,7 @@ public sealed class TemplateSceneTests : IDisposable
 
     /// <summary>A widget of the menu shown now (a copy under "Root").</summary>
     SceneObject Shown(string name) =>
-        game.Engine.Scenes.FindWithTag("Root")!.SelfAndDescendants().Single(o => o.Name == name && o.ActiveInHierarchy);
+        game.Engine.Scenes.FindWithTag(Tags.Root)!.SelfAndDescendants().Single(o => o.Name == name && o.ActiveInHierarchy);
 
     void ClickMenu(string button) => game.Click(Shown(button));
 
@@ -120,9 +120,27 @@ public sealed class TemplateSceneTests : IDisposable
         Assert.Equal(new[] { GameState.MainMenuScene }, Stack);
 
         ClickMenu("Exit");
-        game.PressKey(Key.Escape);   // the popup pops; the main menu beneath only logs
+        int backsLogged = game.Lines(LogLevel.Info).Count(l => l == TemplateLog.CustomBack);
+        game.PressKey(Key.Escape);   // the popup pops; the main menu beneath does not take the same press
         Assert.Equal(new[] { GameState.MainMenuScene }, Stack);
+        Assert.Equal(backsLogged, game.Lines(LogLevel.Info).Count(l => l == TemplateLog.CustomBack));
         Assert.False(game.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void A_keyboard_player_finds_the_first_control_of_each_menu_focused()
+    {
+        game.Frames();
+        Assert.Same(Shown("Play").GetComponent<Button>(), game.UI.Focused);
+
+        game.PressKey(Key.Right);
+        game.PressKey(Key.Enter);   // the focused "Exit..." opens the exit panel
+        Assert.Equal(new[] { GameState.ExitPanel, GameState.MainMenuScene }, Stack);
+        Assert.Same(Shown("Stay").GetComponent<Button>(), game.UI.Focused);
+
+        game.PressKey(Key.Enter);   // "Stay"
+        Assert.Equal(new[] { GameState.MainMenuScene }, Stack);
+        Assert.Same(Shown("Play").GetComponent<Button>(), game.UI.Focused);
     }
 
     [Fact]
@@ -227,7 +245,7 @@ public sealed class TemplateSceneTests : IDisposable
         ClickLink(links, "site");
         ClickLink(links, "unsafe");
         Assert.Equal(new[] { "https://example.com/" }, game.Launched.Started.Select(s => s.ArgumentList.Single()));
-        Assert.Contains(game.Lines(LogLevel.Warning), l => l.StartsWith("Refused to open 'file:///etc/passwd'"));
+        Assert.Contains(game.Lines(LogLevel.Warning), l => l.StartsWith("A web address (file:) was not opened"));
     }
 
     [Fact]

@@ -22,7 +22,7 @@ internal sealed class PlayScene : IDisposable
     {
         Test = new GameTest(moreScenes: catalog =>
         {
-            catalog.Add(GamePlayScene.Name, GamePlayScene.Build);
+            if (!catalog.Contains(GamePlayScene.Name)) catalog.Add(GamePlayScene.Name, GamePlayScene.Build);
             if (!catalog.Contains(MainMenu)) catalog.Add(MainMenu, _ => { });
         });
         Analytics.Service = Events;

@@ -6,7 +6,6 @@ using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.Vehicles;
 using CargoHaul.Level;
-using CargoHaul.Scenes;
 using CargoHaul.Scenes.Cutscenes;
 using CargoHaul.Story;
 
@@ -21,7 +20,7 @@ public sealed class PlaySceneCutsceneTests
     {
         public Play(int level)
         {
-            Game = new GameTest(moreScenes: c => GameScenes.Register(c));
+            Game = new GameTest();
             GameConstantLocal.Mode = GameConstantLocal.CampaignMode;
             GameConstantLocal.Level = level;
             Game.Engine.Scenes.LoadNow(GameConstants.GAME_PLAY_SCENE);
