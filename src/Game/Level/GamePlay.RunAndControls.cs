@@ -96,32 +96,9 @@ public sealed partial class GamePlay
     public void CameraSwitch()
     {
         VC = VehicleCamera.GetComponent<VehicleCameraController>();
-        var orbit = VehicleCamera.GetComponent<OrbitCamera>();
-        switch (cameraSwitch)
-        {
-            case 0:
-                VehicleCamera.SetActive(true);
-                InteriorCamera = Engine.Scenes.FindWithTag(Tags.Player);
-                InteriorCamera?.Child(0).SetActive(false);
-                if (VC is not null) VC.Enabled = false;
-                if (orbit is not null) orbit.Enabled = true;
-                cameraSwitch = 1;
-                break;
-            case 1:
-                VehicleCamera.SetActive(false);
-                InteriorCamera = Engine.Scenes.FindWithTag(Tags.Player);
-                InteriorCamera?.Child(0).SetActive(true);
-                cameraSwitch = 2;
-                break;
-            case 2:
-                VehicleCamera.SetActive(true);
-                InteriorCamera = Engine.Scenes.FindWithTag(Tags.Player);
-                InteriorCamera?.Child(0).SetActive(false);
-                if (VC is not null) VC.Enabled = true;
-                if (orbit is not null) orbit.Enabled = false;
-                cameraSwitch = 0;
-                break;
-        }
+        if (cameraSwitch is < 0 or > 2) return;
+        InteriorCamera = Engine.Scenes.FindWithTag(Tags.Player);
+        cameraSwitch = (int)VehicleCameraViews.Advance((VehicleView)cameraSwitch, VehicleCamera, InteriorCamera);
     }
 
     public void OptionsButton()

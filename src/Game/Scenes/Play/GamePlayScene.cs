@@ -54,14 +54,12 @@ public static class GamePlayScene
             CashRewardText = panels.Challenge.CashRewardText,
         });
 
-        var levelManager = scene.CreateObject("LevelManager");
-        JobContent.Build(levelManager, world, gp);
-        var convoUi = ConversationBox(panels.Canvas);
-        var cutscenes = scene.CreateObject("Cutscenes");
-        CutsceneContent.Build(cutscenes, gp, hud.Canvas, convoUi, playerInput);
-
         hud.Canvas.AddComponent(new DrivingReadout { Speed = hud.Speed, AutoGear = hud.AutoGearText, ManualGear = hud.ManualGearText });
         WireHudButtons(hud, gp, drivingButtons);
+
+        var levelManager = scene.CreateObject("LevelManager");
+        var cutscenes = scene.CreateObject("Cutscenes");
+        var convoUi = ConversationBox(panels.Canvas);
 
         gp.Vehicle = vehicles;
         gp.VehicleCamera = camera;
@@ -97,6 +95,10 @@ public static class GamePlayScene
         gp.Gyro = panels.Gyro;
         gp.Buttons = panels.Buttons;
         videoReward.RevivePanel = panels.RewardedVideoPanel;
+
+        // Jobs and cutscenes are wired to the controller, so they come once it knows its scene.
+        JobContent.Build(levelManager, world, gp);
+        CutsceneContent.Build(cutscenes, gp, hud.Canvas, convoUi, playerInput);
     }
 
     static void WireHudButtons(PlayHud hud, GamePlay gp, DrivingButtons buttons)
