@@ -30,7 +30,7 @@ public class JobPlaythroughTests
         play.DriveTowards(beyond, () => !finish.ActiveSelf, 30f, "the finish", throttle: 0.5f);
         Assert.True(play.GP.IsWon);
 
-        play.Test.Host.RunUntil(() => play.GP.LevelCompleteScreen.ActiveSelf || play.GP.RateUs.ActiveSelf, 8 * 60, "the job's end");
+        play.UntilSkippingCutscenes(() => play.GP.LevelCompleteScreen.ActiveSelf || play.GP.RateUs.ActiveSelf, 8 * 60, "the job's end");
         if (play.GP.RateUs.ActiveSelf) play.Test.Click(play.Find("NoThanks"));
         Assert.True(play.GP.LevelCompleteScreen.ActiveSelf);
         Assert.Equal(pay, play.Prefs.GetInt(ProgressKeys.Cash));
