@@ -2,6 +2,7 @@ using CargoHaul.Core;
 using CargoHaul.Engine.Input;
 using CargoHaul.Engine.Vehicles;
 using CargoHaul.Platform;
+using CargoHaul.Story;
 
 namespace CargoHaul.Level;
 
@@ -40,7 +41,7 @@ public sealed partial class GamePlay
             if (PauseScreen.ActiveSelf) Resume();
             else if (!OptionsMenu.ActiveSelf && !RewardedVideoPanel.ActiveSelf) Pause();
         }
-        else if (input.WasPressed(InputAction.Back))
+        else if (input.WasPressed(InputAction.Back) && !CutsceneHasTheKeys())
         {
             // Back closes what is open, else pauses, as a desktop player expects of Escape.
             if (OptionsMenu.ActiveSelf) DoneControl();
@@ -48,6 +49,17 @@ public sealed partial class GamePlay
             else if (!RewardedVideoPanel.ActiveSelf) Pause();
         }
         if (input.WasPressed(InputAction.Camera) && !PauseScreen.ActiveSelf) CameraSwitch();
+    }
+
+    /// <summary>While a cutscene plays, Escape skips it (its own keys) rather than pausing the job.</summary>
+    bool CutsceneHasTheKeys()
+    {
+        for (int i = 0; i < Cutscenes.ChildCount; i++)
+        {
+            var cutscene = Cutscenes.Child(i);
+            if (cutscene.ActiveInHierarchy && cutscene.GetComponent<CutSceneManager>() is { HasTheKeys: true }) return true;
+        }
+        return false;
     }
 
     void DrainFuel()
@@ -84,32 +96,9 @@ public sealed partial class GamePlay
     public void CameraSwitch()
     {
         VC = VehicleCamera.GetComponent<VehicleCameraController>();
-        var orbit = VehicleCamera.GetComponent<OrbitCamera>();
-        switch (cameraSwitch)
-        {
-            case 0:
-                VehicleCamera.SetActive(true);
-                InteriorCamera = Engine.Scenes.FindWithTag(Tags.Player);
-                InteriorCamera?.Child(0).SetActive(false);
-                if (VC is not null) VC.Enabled = false;
-                if (orbit is not null) orbit.Enabled = true;
-                cameraSwitch = 1;
-                break;
-            case 1:
-                VehicleCamera.SetActive(false);
-                InteriorCamera = Engine.Scenes.FindWithTag(Tags.Player);
-                InteriorCamera?.Child(0).SetActive(true);
-                cameraSwitch = 2;
-                break;
-            case 2:
-                VehicleCamera.SetActive(true);
-                InteriorCamera = Engine.Scenes.FindWithTag(Tags.Player);
-                InteriorCamera?.Child(0).SetActive(false);
-                if (VC is not null) VC.Enabled = true;
-                if (orbit is not null) orbit.Enabled = false;
-                cameraSwitch = 0;
-                break;
-        }
+        if (cameraSwitch is < 0 or > 2) return;
+        InteriorCamera = Engine.Scenes.FindWithTag(Tags.Player);
+        cameraSwitch = (int)VehicleCameraViews.Advance((VehicleView)cameraSwitch, VehicleCamera, InteriorCamera);
     }
 
     public void OptionsButton()

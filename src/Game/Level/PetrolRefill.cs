@@ -12,7 +12,8 @@ public sealed class PetrolRefill : Behaviour, ITriggerListener
 
     public void OnTriggerEntered(Collider other)
     {
-        if (other.Object.Tag != Tags.Player) return;
+        // A vehicle's colliders sit on its parts; the tag is on the vehicle the parts belong to.
+        if (other.BodyObject.Tag != Tags.Player) return;
         Fuel.FillAmount = 1f;
         Object.SetActive(false);
     }

@@ -1,25 +1,31 @@
 using System.Numerics;
 using CargoHaul.Core;
+using CargoHaul.Scenes.World;
 
 namespace CargoHaul.Scenes.Jobs;
 
 /// <summary>
-/// Level 4: the truck drives to the docks; at the checkpoint the job swaps to the fork-lift, which loads three
-/// heavy crates (one on a tall rack, so the fork has to go up) onto the loading bay. A stand-in until the job's
-/// world is built.
+/// Level 4: the blue truck drives to the docks; at the checkpoint the job swaps to the fork-lift waiting on the
+/// quay, which loads three heavy crates (one up on a rack, so the fork has to go up) onto the ship's loading area.
 /// </summary>
 public static class Job04LoadHeavyCargos
 {
+    public static readonly Vector3 CrateSize = new(1f, 0.8f, 1f);
+    public const float RackHeight = 1.8f;
+
     public static void Build(JobSite site)
     {
-        // Stage 0 is the loading at the docks, switched on when the truck arrives.
+        // Stage 0 is the loading on the quay, switched on when the truck arrives.
         var loading = site.StagePart(0, activeAtStart: false);
-        CargoStandIns.Checkpoint(site.Stage, site.World.Docks + new Vector3(0, 0, -12));
-        CargoStandIns.Spawn(site.Stage, site.GamePlay.Vehicle.Child(Play.PlayVehicles.ForkLiftChild), new Vector3(4, 1.1f, 172), 0f);
-        CargoStandIns.Crate(loading, "HeavyCrate", Tags.Crate, new Vector3(-7, 0, 183));
-        CargoStandIns.Crate(loading, "HeavyCrate1", Tags.Crate1, new Vector3(8, 0, 182), 15f);
-        CargoStandIns.Rack(loading, new Vector3(1, 0, 189), 1.8f);
-        CargoStandIns.Crate(loading, "HeavyCrate2", Tags.Crate2, new Vector3(1, 1.8f, 189));
-        CargoStandIns.DropZone(loading, new Vector3(-15, 0, 174), positions: 3);
+        JobProps.StartAt(site.Stage, site.Vehicle(JobVehicles.DocksTruck), Places.YardTruckSpots[2]);
+        JobProps.Checkpoint(site.Stage, Places.DocksCheckpoint);
+        JobProps.StartAt(loading, site.Vehicle(JobVehicles.ForkLift), Places.DocksForkLiftSpot);
+        var stack = Places.DocksCrateStack;
+        JobProps.ForkCrate(loading, Tags.Crate, stack.Offset(0, 0), stack.Heading, CrateSize, heavy: true).Name = "HeavyCrate";
+        JobProps.ForkCrate(loading, Tags.Crate1, stack.Offset(0, -4), stack.Heading, CrateSize, heavy: true).Name = "HeavyCrate1";
+        CargoStandIns.Rack(loading, stack.Offset(0, -8), RackHeight);
+        CargoStandIns.Crate(loading, "HeavyCrate2", Tags.Crate2, stack.Offset(0, -8, RackHeight), stack.Heading);
+        JobProps.DropZone(loading, Places.DocksLoadingArea, positions: 3, CrateSize, heavy: true);
+        JobProps.GuideArrow(loading, Places.DocksLoadingArea.Offset(-2f), Places.DocksLoadingArea.Heading);
     }
 }

@@ -1,28 +1,35 @@
-using System.Numerics;
 using CargoHaul.Core;
+using CargoHaul.Scenes.World;
 
 namespace CargoHaul.Scenes.Jobs;
 
 /// <summary>
-/// Level 7: the truck drives to the warehouse; there the fork-lift stacks two crates on the bay; then the truck
-/// takes the road on to the docks. A stand-in until the job's world is built.
+/// Level 7: the orange truck drives to the docks to pick up cargo. There the fork-lift takes two crates from the
+/// quay to the truck loading area; the crates then show on the truck's bed, wherever it was parked, and the truck
+/// brings them home to the yard. A crate on the road fails the job.
 /// </summary>
 public static class Job07PickCargo
 {
     public static void Build(JobSite site)
     {
+        var truck = site.Vehicle(JobVehicles.SearchTruck);
+        JobProps.StartAt(site.Stage, truck, Places.YardTruckSpots[2]);
+
         // Set-up switches the first stage on.
         var drive = site.StagePart(0, activeAtStart: false);
-        CargoStandIns.Checkpoint(drive, new Vector3(0, 0, 70));
-
-        var warehouse = site.StagePart(1, activeAtStart: false);
-        CargoStandIns.Crate(warehouse, "Cargo", Tags.Crate, new Vector3(19, 0, 80));
-        CargoStandIns.Crate(warehouse, "Cargo1", Tags.Crate1, new Vector3(22, 0, 70), -20f);
-        CargoStandIns.DropZone(warehouse, new Vector3(14, 0, 62), positions: 2);
-
+        var loading = site.StagePart(1, activeAtStart: false);
         var onward = site.StagePart(2, activeAtStart: false);
-        CargoStandIns.Checkpoint(onward, site.World.Docks);
+        JobProps.Checkpoint(drive, Places.DocksCheckpoint);
 
-        CargoStandIns.Spawn(site.Stage, site.GamePlay.Vehicle.Child(Play.PlayVehicles.ForkLiftChild), new Vector3(9, 1.1f, 74), 90f);
+        JobProps.StartAt(loading, site.Vehicle(JobVehicles.ForkLift), Places.DocksForkLiftSpot);
+        var stack = Places.DocksCrateStack;
+        JobProps.ForkCrate(loading, Tags.Crate, stack.Offset(0, 0), stack.Heading, Job02LoadCargos.CrateSize).Name = "Cargo";
+        JobProps.ForkCrate(loading, Tags.Crate1, stack.Offset(0, -4), stack.Heading, Job02LoadCargos.CrateSize).Name = "Cargo1";
+        JobProps.DropZone(loading, Places.DocksLoadingArea, positions: 2, Job02LoadCargos.CrateSize);
+        JobProps.GuideArrow(loading, Places.DocksLoadingArea.Offset(-2f), Places.DocksLoadingArea.Heading);
+
+        // The loaded cargo rides on the truck from here on: set down on its bed when this stage comes on.
+        JobCargo.Crates(onward, truck, 2);
+        JobProps.Checkpoint(onward, Places.YardArrival);
     }
 }

@@ -1,24 +1,33 @@
 using System.Numerics;
 using CargoHaul.Core;
+using CargoHaul.Scenes.World;
 
 namespace CargoHaul.Scenes.Jobs;
 
 /// <summary>
-/// Level 11: the fork-lift loads two large crates at the yard's bay; the truck then carries them, dropping one
-/// at the first stop and the other at the docks. A stand-in until the job's world is built.
+/// Level 11: in the yard the fork-lift loads two large crates at the big truck's loading area; the big truck then
+/// carries them, dropping one at the docks and the other at the fuel depot.
 /// </summary>
 public static class Job11PickLargeCargos
 {
+    public static readonly Vector3 LargeCrate = new(1f, 1f, 1f);
+
     public static void Build(JobSite site)
     {
+        JobProps.StartAt(site.Stage, site.Vehicle(JobVehicles.ForkLift), Places.YardForkLiftSpot);
+        JobProps.StartAt(site.Stage, site.Vehicle(JobVehicles.BigTruck), Places.YardLoadingSpot);
+
         var loading = site.StagePart(0, activeAtStart: true);
-        CargoStandIns.Crate(loading, "LargeCrate", Tags.Crate, new Vector3(-9, 0, -4));
-        CargoStandIns.Crate(loading, "LargeCrate1", Tags.Crate1, new Vector3(9, 0, -5), 25f);
-        CargoStandIns.DropZone(loading, new Vector3(0, 0, -16), positions: 2);
+        var stack = Places.YardCrateStack;
+        JobProps.ForkCrate(loading, Tags.Crate, stack.Offset(0, 6f), stack.Heading + 90, LargeCrate).Name = "LargeCrate";
+        JobProps.ForkCrate(loading, Tags.Crate1, stack.Offset(0, 0f), stack.Heading + 90, LargeCrate).Name = "LargeCrate1";
+        var spot = Places.YardLoadingSpot;
+        var area = new Place("Truck loading area", spot.Offset(-10), spot.Heading + 90);
+        JobProps.DropZone(loading, area, positions: 2, LargeCrate);
+        JobProps.GuideArrow(loading, area.Offset(-2f), area.Heading);
 
-        CargoStandIns.Checkpoint(site.StagePart(1, activeAtStart: false), new Vector3(0, 0, 80));
-        CargoStandIns.Checkpoint(site.StagePart(2, activeAtStart: false), site.World.Docks);
-
-        CargoStandIns.Spawn(site.Stage, site.GamePlay.Vehicle.Child(Play.PlayCargo.LoadTruckChild), new Vector3(0, 1.3f, 12), 0f);
+        JobProps.Checkpoint(site.StagePart(1, activeAtStart: false), Places.DocksCheckpoint);
+        var second = JobProps.Checkpoint(site.StagePart(2, activeAtStart: false), Places.Depot);
+        second.AddComponent(new RouteHint { Via = ["Docks", "CoastCorner", "DepotGate"] });
     }
 }

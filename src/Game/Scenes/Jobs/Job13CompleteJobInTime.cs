@@ -1,10 +1,16 @@
+using CargoHaul.Scenes.World;
+
 namespace CargoHaul.Scenes.Jobs;
 
-/// <summary>Level 13: a long drive against the fuel gauge, with no pick-up. A stand-in until the job's world is built.</summary>
+/// <summary>
+/// Level 13: the fuel gauge is the clock. The big truck is loaded at the farm at the far road's end and must reach
+/// the school on the far side of town on one tank: the whole length of the map, with no fuel on the way.
+/// </summary>
 public static class Job13CompleteJobInTime
 {
     public static void Build(JobSite site)
     {
-        site.Finish(site.Stage, site.World.Docks);
+        JobProps.StartAt(site.Stage, site.Vehicle(JobVehicles.BigTruck), new Place("Farm gate", Places.FarRoadEnd.Offset(-8), 0));
+        JobProps.Checkpoint(site.Stage, Places.SchoolGate);
     }
 }

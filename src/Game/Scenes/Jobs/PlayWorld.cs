@@ -21,4 +21,7 @@ public sealed class PlayWorld
     /// <summary>The challenge circuit's start line and heading.</summary>
     public required Vector3 CircuitStart { get; init; }
     public required float CircuitHeading { get; init; }
+
+    /// <summary>The challenge circuit's obstacles and gates.</summary>
+    public required CargoHaul.Scenes.World.Circuit Circuit { get; init; }
 }

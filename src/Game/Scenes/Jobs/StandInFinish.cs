@@ -21,7 +21,7 @@ public sealed class StandInFinish : Behaviour, ITriggerListener
 
     public void OnTriggerEntered(Collider other)
     {
-        if (other.Object.Tag != Tags.Player || gp is null) return;
+        if (other.BodyObject.Tag != Tags.Player || gp is null) return;
         if (End == JobEnd.LastCrate) gp.LevelCrateEndCutscene();
         else gp.LevelEndCutscene();
         Object.SetActive(false);

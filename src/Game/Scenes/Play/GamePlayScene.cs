@@ -22,7 +22,7 @@ public static class GamePlayScene
     public static void Build(Scene scene)
     {
         var world = SharedWorld.Build(scene);
-        var course = ChallengeCourse.Build(scene);
+        var course = ChallengeCourse.Build(world);
 
         var controls = scene.CreateObject("DrivingControls");
         var drivingButtons = controls.AddComponent(new DrivingButtons());
@@ -55,14 +55,12 @@ public static class GamePlayScene
             CashRewardText = panels.Challenge.CashRewardText,
         });
 
-        var levelManager = scene.CreateObject("LevelManager");
-        JobContent.Build(levelManager, world, gp);
-        var cutscenes = scene.CreateObject("Cutscenes");
-        CutsceneContent.Build(cutscenes, gp, hud.Canvas);
-        var convoUi = ConversationBox(panels.Canvas);
-
         hud.Canvas.AddComponent(new DrivingReadout { Speed = hud.Speed, AutoGear = hud.AutoGearText, ManualGear = hud.ManualGearText });
         WireHudButtons(hud, gp, drivingButtons);
+
+        var levelManager = scene.CreateObject("LevelManager");
+        var cutscenes = scene.CreateObject("Cutscenes");
+        var convoUi = ConversationBox(panels.Canvas);
 
         gp.Vehicle = vehicles;
         gp.VehicleCamera = camera;
@@ -98,6 +96,10 @@ public static class GamePlayScene
         gp.Gyro = panels.Gyro;
         gp.Buttons = panels.Buttons;
         videoReward.RevivePanel = panels.RewardedVideoPanel;
+
+        // Jobs and cutscenes are wired to the controller, so they come once it knows its scene.
+        JobContent.Build(levelManager, world, gp);
+        CutsceneContent.Build(cutscenes, gp, hud.Canvas, convoUi, playerInput);
     }
 
     static void WireHudButtons(PlayHud hud, GamePlay gp, DrivingButtons buttons)

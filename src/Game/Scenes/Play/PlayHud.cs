@@ -44,24 +44,28 @@ public sealed class PlayHud
         var canvas = Widgets.Canvas(scene, "Hud", sortOrder: 0);
         canvas.GetComponent<Canvas>()!.Navigable = false;   // arrows drive; they must not wander the HUD buttons
 
-        var job = PlayUi.Card(canvas, "JobCard", TopLeft, new Vector2(Margin, Margin), new Vector2(380, 92));
+        // The campaign's part of the HUD (job card and fuel) and the challenge's (lap time) come and go as one each.
+        var fuelBar = Group(canvas, "FuelBar");
+        var timeBar = Group(canvas, "TimeBar");
+
+        var job = PlayUi.Card(fuelBar, "JobCard", TopLeft, new Vector2(Margin, Margin), new Vector2(380, 92));
         var title = PlayUi.Label(job, "JobTitle", "", new Vector2(18, 10), new Vector2(344, 40), 30f);
         title.Overflow = TextOverflow.Shrink;
         PlayUi.Label(job, "PayCaption", "Pay  $", new Vector2(18, 50), new Vector2(90, 32), 24f, PlayUi.DimText);
         var cash = PlayUi.Label(job, "CashText", "", new Vector2(104, 50), new Vector2(240, 32), 26f, PlayUi.TitleColor);
 
-        var fuelBar = PlayUi.Card(canvas, "FuelBar", TopCentre, new Vector2(0, Margin), new Vector2(400, 64));
-        PlayUi.Label(fuelBar, "Caption", "FUEL", new Vector2(18, 0), new Vector2(80, 64), 24f, PlayUi.DimText);
-        var track = Widgets.Panel(fuelBar, "Track", new Vector2(96, 18), new Vector2(286, 28), Widgets.TrackColor);
+        var fuelCard = PlayUi.Card(fuelBar, "Fuel", TopCentre, new Vector2(0, Margin), new Vector2(400, 64));
+        PlayUi.Label(fuelCard, "Caption", "FUEL", new Vector2(18, 0), new Vector2(80, 64), 24f, PlayUi.DimText);
+        var track = Widgets.Panel(fuelCard, "Track", new Vector2(96, 18), new Vector2(286, 28), Widgets.TrackColor);
         var gauge = Widgets.Panel(track, "Gauge", Vector2.Zero, new Vector2(286, 28), PlayUi.GoodColor);
         var fuelImage = gauge.GetComponent<Image>()!;
         fuelImage.FillMethod = FillMethod.Horizontal;
         fuelImage.RaycastTarget = false;
         gauge.AddComponent(new FuelGaugeColour { Gauge = fuelImage });
 
-        var timeBar = PlayUi.Card(canvas, "TimeBar", TopCentre, new Vector2(0, Margin), new Vector2(280, 64));
-        PlayUi.Label(timeBar, "Caption", "LAP", new Vector2(18, 0), new Vector2(80, 64), 24f, PlayUi.DimText);
-        var lapTime = PlayUi.Label(timeBar, "LapTime", "0:0", new Vector2(96, 0), new Vector2(166, 64), 38f, PlayUi.TextColor,
+        var lapCard = PlayUi.Card(timeBar, "Lap", TopCentre, new Vector2(0, Margin), new Vector2(280, 64));
+        PlayUi.Label(lapCard, "Caption", "LAP", new Vector2(18, 0), new Vector2(80, 64), 24f, PlayUi.DimText);
+        var lapTime = PlayUi.Label(lapCard, "LapTime", "0:0", new Vector2(96, 0), new Vector2(166, 64), 38f, PlayUi.TextColor,
             HorizontalAlignment.Right);
 
         var pause = HudButton(canvas, "PauseButton", "Pause", 0);
@@ -98,6 +102,13 @@ public sealed class PlayHud
             ManualGear = [gearUp.Object, gearShown, gearDown.Object], GearUp = gearUp, GearDown = gearDown,
             AutoGearText = autoText, ManualGearText = manualText, Speed = speed, Slider = sliderCard, ForkSlider = fork,
         };
+    }
+
+    static SceneObject Group(SceneObject canvas, string name)
+    {
+        var group = canvas.CreateChild(name);
+        group.AddComponent(new RectTransform().Stretch());
+        return group;
     }
 
     static Button HudButton(SceneObject canvas, string name, string label, int fromRight)

@@ -55,8 +55,9 @@ public sealed class PlayPanels
         var gyro = Widgets.Toggle(optionsCard, "Gyro", "Tilt", new Vector2(320, 190), 250, group: steeringGroup);
         var buttons = Widgets.Toggle(optionsCard, "Buttons", "Buttons", new Vector2(320, 240), 250, isOn: true, group: steeringGroup);
         PlayUi.ButtonRow(optionsCard, 28, ("Done", "Done", gp.DoneControl));
+        options.AddComponent(new OptionsShowSettings { GP = gp });
 
-        var complete = PlayUi.Modal(canvas, "LevelCompleteScreen", "Job Complete", new Vector2(Wide, 470), out var completeCard);
+        var complete = PlayUi.Modal(canvas, "LevelCompleteScreen", "Job Complete", new Vector2(Wide, 420), out var completeCard);
         var completedJob = PlayUi.Label(completeCard, "Job", "", new Vector2(0, 84), new Vector2(Wide - 56, 36), 28f, PlayUi.TextColor,
             HorizontalAlignment.Center, new Vector2(0.5f, 0f));
         var stars = PlayUi.StarRow(completeCard, 136);
@@ -73,7 +74,7 @@ public sealed class PlayPanels
         Mirror(failedJob, hud.JobTitle);
         PlayUi.ButtonRow(failedCard, 28, ("Restart", "Try again", gp.Restart), ("MainMenu", "Main menu", gp.Mainmenu));
 
-        var lapDone = PlayUi.Modal(canvas, "ChallengeLevelCompleteScreen", "Lap Complete", new Vector2(Wide, 560), out var lapCard);
+        var lapDone = PlayUi.Modal(canvas, "ChallengeLevelCompleteScreen", "Lap Complete", new Vector2(Wide, 510), out var lapCard);
         var lapStars = PlayUi.StarRow(lapCard, 92);
         var lapTime = PlayUi.StatRow(lapCard, "Time", "Lap time", 190);
         var damage = PlayUi.StatRow(lapCard, "Damage", "Damage", 236);
