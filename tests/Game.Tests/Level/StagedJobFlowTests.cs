@@ -37,11 +37,20 @@ public class StagedJobFlowTests
         public LevelCheckpoint CheckpointIn(SceneObject stage) =>
             stage.GetComponentsInChildren<LevelCheckpoint>().Single(c => c.Object.ActiveInHierarchy);
 
-        /// <summary>Moves a vehicle so that a point of it comes to <paramref name="target"/> (on the ground plane) and lets the physics see it.</summary>
+        /// <summary>
+        /// Moves a vehicle so that a point of it comes to <paramref name="target"/> (on the ground plane), a short hop a
+        /// frame so what rides on it follows smoothly, and lets the physics see it arrive.
+        /// </summary>
         public void Bring(SceneObject vehicle, Vector3 pointOnVehicle, Vector3 target)
         {
             var offset = target - pointOnVehicle;
-            vehicle.Transform.Position += new Vector3(offset.X, 0f, offset.Z);
+            offset.Y = 0f;
+            int hops = Math.Max(1, (int)MathF.Ceiling(offset.Length() / 0.25f));
+            for (int i = 0; i < hops; i++)
+            {
+                vehicle.Transform.Position += offset / hops;
+                Game.Frames(1);
+            }
             Game.Frames(3);
         }
 
