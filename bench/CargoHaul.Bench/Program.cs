@@ -10,6 +10,7 @@ var modes = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIg
     ["physics"] = PhysicsBench.Run,
     ["driving"] = DrivingBench.Run,
     ["play"] = PlayBench.Run,
+    ["storage"] = StorageBench.Run,
 };
 
 if (args.Length == 0 || !modes.TryGetValue(args[0], out var mode))

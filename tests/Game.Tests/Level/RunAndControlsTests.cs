@@ -228,6 +228,20 @@ public class RunAndControlsTests
     }
 
     [Fact]
+    public void Options_opened_in_a_later_job_show_the_choices_in_force_so_Done_keeps_them()
+    {
+        using var play = PlayScene.Campaign(3);
+        var settings = DrivingSettings.Of(play.Test.Engine);
+        settings.AutomaticGear = false;
+        settings.Accelerometer = true;
+        play.GP.OptionsButton();
+        Assert.Equal((false, true, false, true, false),
+            (play.GP.Auto.IsOn, play.GP.Manual.IsOn, play.GP.Steering.IsOn, play.GP.Gyro.IsOn, play.GP.Buttons.IsOn));
+        play.GP.DoneControl();
+        Assert.Equal((false, false, true), (settings.AutomaticGear, settings.SteeringWheel, settings.Accelerometer));
+    }
+
+    [Fact]
     public void Done_with_no_toggle_on_only_closes_the_panel()
     {
         using var play = PlayScene.Campaign(3);
