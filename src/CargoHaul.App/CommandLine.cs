@@ -48,8 +48,7 @@ public static class CommandLine
         var challenge = new Option<int?>("--challenge")
         {
             Description = $"Drive a challenge lap with this vehicle (0-{ChallengeVehicles.Count - 1}).",
-            CustomParser = r => WholeNumber(r, "--challenge", $"a challenge vehicle from 0 to {ChallengeVehicles.Count - 1}", 0,
-                ChallengeVehicles.Count - 1),
+            CustomParser = r => WholeNumber(r, "--challenge", $"a challenge vehicle from 0 to {ChallengeVehicles.Count - 1}", 0, ChallengeVehicles.Count - 1),
         };
 
         // A blank folder would quietly mean the real per-user folder, the opposite of what was asked for.
