@@ -7,7 +7,8 @@ namespace CargoHaul.Engine.UI;
 /// <summary>
 /// Builds the usual widget shapes under a parent: a canvas, panels, labels, buttons with a label, toggles
 /// with a box and checkmark, sliders with a track, fill and handle. Positions are anchored at the parent's
-/// top left unless an anchor is given.
+/// top left unless an anchor is given; <see cref="UiLayout"/> and <see cref="LayoutWidgets"/> place them in rows,
+/// columns and grids instead.
 /// </summary>
 public static class Widgets
 {
@@ -15,9 +16,13 @@ public static class Widgets
     public static readonly Color TrackColor = new(40, 44, 56);
     public static readonly Color AccentColor = new(250, 190, 60);
 
-    public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
+    /// <summary>A toggle row's height: its box is square.</summary>
+    public const float ToggleHeight = 36f;
+
+    /// <summary>A screen canvas, at a scene's root or under a parent object.</summary>
+    public static SceneObject Canvas(BuildParent at, string name, int sortOrder = 0)
     {
-        var o = scene.CreateObject(name);
+        var o = at.Create(name);
         o.AddComponent(new Canvas { SortOrder = sortOrder });
         return o;
     }
@@ -49,7 +54,7 @@ public static class Widgets
     public static Toggle Toggle(SceneObject parent, string name, string label, Vector2 position, float width, bool isOn = false,
         ToggleGroup? group = null, Vector2? anchor = null)
     {
-        const float Box = 36f;
+        const float Box = ToggleHeight;
         var o = Child(parent, name, position, new Vector2(width, Box), anchor);
         o.AddComponent(new Image { Color = Color.Clear });   // the whole row takes the click
         var box = Panel(o, "Box", Vector2.Zero, new Vector2(Box, Box), TrackColor);

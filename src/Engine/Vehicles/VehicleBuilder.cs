@@ -11,6 +11,8 @@ namespace CargoHaul.Engine.Vehicles;
 /// 0 the interior camera mount (a camera inside the cab, inactive until the interior view is chosen),
 /// 1 the body (chassis collider and paint), 2 an empty holder for fittings such as a fork,
 /// 3 to 6 the wheel pivots (front left, front right, rear left, rear right).
+/// The vehicle is built at a scene's root or as the next child of a container; its position and heading are in
+/// the container's space.
 /// </summary>
 public static class VehicleBuilder
 {
@@ -19,11 +21,10 @@ public static class VehicleBuilder
     public const int FittingsChild = 2;
     public const float InteriorCameraDepth = 10f;
 
-    public static VehicleController Build(Scene scene, string name, VehicleSettings settings, Vector3 position, float yawDegrees, Color paint)
+    public static VehicleController Build(BuildParent at, string name, VehicleSettings settings, Vector3 position, float yawDegrees, Color paint)
     {
-        var root = scene.CreateObject(name);
-        root.Transform.Position = position;
-        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+        var root = at.Create(name, position);
+        root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
 
         var s = settings;
         var eye = root.CreateChild("InteriorCamera", s.DriverEye);

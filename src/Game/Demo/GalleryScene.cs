@@ -27,60 +27,72 @@ public static class GalleryScene
         var canvas = Widgets.Canvas(scene, "Canvas");
 
         var left = Widgets.Panel(canvas, "Controls", new Vector2(24, 24), new Vector2(440, 672), PanelColor);
-        var title = Widgets.Label(left, "Title", "Widget gallery", new Vector2(20, 12), new Vector2(400, 48), 34f);
+        // Groups of widgets, a little further apart than the widgets inside a group.
+        const float GroupGap = 8f;
+        var column = UiLayout.Column(left, new Vector2(20, 12), spacing: 4f);
+        var title = column.Label("Title", "Widget gallery", new Vector2(400, 48), 34f);
         var titleAnimator = title.Object.AddComponent(new Animator());
+        var titleAt = title.RectTransform.AnchoredPosition;
         titleAnimator.Add(new AnimationClip("Intro", [
-            Tween.Move(new Vector3(-300, 12, 0), new Vector3(20, 12, 0), 0.6f, Easing.OutBack),
+            Tween.Move(new Vector3(titleAt.X - 320, titleAt.Y, 0), new Vector3(titleAt, 0), 0.6f, Easing.OutBack),
             Tween.Tint(Color.Clear, Color.White, 0.6f),
         ]));
         demo.TitleAnimator = titleAnimator;
 
-        demo.Status = Widgets.Label(left, "Status", "Click something.", new Vector2(20, 60), new Vector2(400, 30), 20f);
+        demo.Status = column.Label("Status", "Click something.", new Vector2(400, 30), 20f);
         demo.Status.Color = Widgets.AccentColor;
 
-        Widgets.Button(left, "Play Sound", "Play sound", new Vector2(20, 100), new Vector2(195, 52), demo.PlayJingle);
-        var disabled = Widgets.Button(left, "Disabled", "Disabled", new Vector2(225, 100), new Vector2(195, 52), demo.NeverCalled);
+        var buttons = column.Gap(GroupGap).Row(height: 52, spacing: 10);
+        var buttonSize = new Vector2(195, 52);
+        buttons.Button("Play Sound", "Play sound", buttonSize, demo.PlayJingle);
+        var disabled = buttons.Button("Disabled", "Disabled", buttonSize, demo.NeverCalled);
         disabled.Interactable = false;
-        Widgets.Button(left, "Pop", "Pop the badge", new Vector2(20, 162), new Vector2(195, 52), demo.PopBadge);
-        Widgets.Button(left, "Play Video", "Play splash", new Vector2(225, 162), new Vector2(195, 52), demo.PlayVideo);
+        buttons = column.Row(height: 52, spacing: 10);
+        buttons.Button("Pop", "Pop the badge", buttonSize, demo.PopBadge);
+        buttons.Button("Play Video", "Play splash", buttonSize, demo.PlayVideo);
 
-        Widgets.Label(left, "Vehicle Caption", "Vehicle (toggle group)", new Vector2(20, 226), new Vector2(400, 28), 20f);
+        column.Gap(GroupGap).Label("Vehicle Caption", "Vehicle (toggle group)", new Vector2(400, 28), 20f);
         var group = left.AddComponent(new ToggleGroup());
+        var vehicleRow = column.Row(height: Widgets.ToggleHeight, spacing: 5);
         string[] vehicles = ["Truck", "Jeep", "Fork lift"];
         for (int i = 0; i < vehicles.Length; i++)
         {
             var name = vehicles[i];
-            var t = Widgets.Toggle(left, name, name, new Vector2(20 + i * 135, 258), 130f, isOn: i == 0, group: group);
+            var t = vehicleRow.Toggle(name, name, 130f, isOn: i == 0, group: group);
             t.OnValueChanged.Add(on => { if (on) demo.Say($"Vehicle: {name}"); });
         }
-        var hum = Widgets.Toggle(left, "Engine Hum", "Engine hum", new Vector2(20, 306), 400f);
+        var hum = column.Toggle("Engine Hum", "Engine hum", 400f);
         hum.OnValueChanged.Add(demo.SetHum);
 
-        Widgets.Label(left, "Pitch Caption", "Engine pitch / gauges", new Vector2(20, 352), new Vector2(400, 28), 20f);
-        var slider = Widgets.Slider(left, "Pitch", new Vector2(30, 392), new Vector2(300, 18), 0f, 1f, 0.4f);
-        demo.ValueLabel = Widgets.Label(left, "Pitch Value", "", new Vector2(344, 386), new Vector2(80, 30), 20f);
+        column.Gap(GroupGap).Label("Pitch Caption", "Engine pitch / gauges", new Vector2(400, 28), 20f);
+        var pitchRow = column.Row(height: 30, spacing: 14, indent: 10);
+        var slider = pitchRow.Slider("Pitch", new Vector2(300, 18), 0f, 1f, 0.4f);
+        demo.ValueLabel = pitchRow.Label("Pitch Value", "", new Vector2(80, 30), 20f);
         slider.OnValueChanged.Add(demo.SetLevel);
 
-        var gauge = Widgets.Panel(left, "Fuel Track", new Vector2(20, 430), new Vector2(300, 26), Widgets.TrackColor);
+        var gauges = column.Row(height: 80, spacing: 20);
+        var gauge = gauges.Panel("Fuel Track", new Vector2(300, 26), Widgets.TrackColor);
         var fuel = Widgets.Panel(gauge, "Fuel", Vector2.Zero, Vector2.Zero, new Color(90, 200, 90)).GetComponent<Image>()!;
         fuel.RectTransform.Stretch();
         fuel.FillMethod = FillMethod.Horizontal;
         demo.FuelGauge = fuel;
         var disc = Sprite.Generate("dial", 64, 64, (x, y) => Disc(x, y, 64));
-        var dialTrack = Widgets.Panel(left, "Dial Track", new Vector2(340, 420), new Vector2(80, 80), Widgets.TrackColor).GetComponent<Image>()!;
+        // The dial's fill is drawn over its track in the same place.
+        var dialAt = gauges.Next(new Vector2(80, 80));
+        var dialTrack = Widgets.Panel(left, "Dial Track", dialAt, new Vector2(80, 80), Widgets.TrackColor).GetComponent<Image>()!;
         dialTrack.Sprite = disc;
-        var dial = Widgets.Panel(left, "Dial", new Vector2(340, 420), new Vector2(80, 80), Widgets.AccentColor).GetComponent<Image>()!;
+        var dial = Widgets.Panel(left, "Dial", dialAt, new Vector2(80, 80), Widgets.AccentColor).GetComponent<Image>()!;
         dial.Sprite = disc;
         dial.FillMethod = FillMethod.Radial;
         demo.Dial = dial;
 
-        var wrapped = Widgets.Label(left, "Wrapped", "Wrapped text stays inside its box: long lines break at spaces, and centred text is centred on every line.",
-            new Vector2(20, 512), new Vector2(400, 90), 19f, HorizontalAlignment.Center);
+        var wrapped = column.Gap(GroupGap).Label("Wrapped", "Wrapped text stays inside its box: long lines break at spaces, and centred text is centred on every line.",
+            new Vector2(400, 90), 19f, HorizontalAlignment.Center);
         wrapped.Color = new Color(210, 215, 225);
-        var links = Widgets.LinkLabel(left, "Links", "Read the <link=\"privacy\">privacy policy</link> or <link=\"store\">rate the game</link>.",
-            new Vector2(20, 608), new Vector2(400, 30), 20f);
+        var links = column.LinkLabel("Links", "Read the <link=\"privacy\">privacy policy</link> or <link=\"store\">rate the game</link>.",
+            new Vector2(400, 30), 20f);
         links.OnLinkClicked.Add(name => demo.Say($"Link clicked: {name}"));
-        Widgets.Button(left, "Quit", "Quit", new Vector2(20, 640), new Vector2(120, 26), demo.Quit, fontSize: 20f);
+        column.Button("Quit", "Quit", new Vector2(120, 26), demo.Quit, fontSize: 20f);
 
         BuildRightColumn(canvas, demo);
         BuildVideo(scene, demo);
@@ -89,10 +101,12 @@ public static class GalleryScene
     static void BuildRightColumn(SceneObject canvas, GalleryDemo demo)
     {
         var right = Widgets.Panel(canvas, "Pictures", new Vector2(-24, 24), new Vector2(300, 250), PanelColor, TopRight);
-        Widgets.Label(right, "Caption", "Pictures and alignment", new Vector2(16, 8), new Vector2(270, 30), 20f);
-        var picture = Widgets.Panel(right, "Checker", new Vector2(16, 44), new Vector2(96, 96), Color.White).GetComponent<Image>()!;
+        var column = UiLayout.Column(right, new Vector2(16, 8), spacing: 6f);
+        column.Label("Caption", "Pictures and alignment", new Vector2(270, 30), 20f);
+        var pictures = column.Row(height: 96, spacing: 28);
+        var picture = pictures.Panel("Checker", new Vector2(96, 96), Color.White).GetComponent<Image>()!;
         picture.Sprite = Sprite.Generate("checker", 32, 32, (x, y) => ((x / 8 + y / 8) % 2 == 0) ? new Color(240, 240, 240) : new Color(230, 120, 40));
-        var badge = Widgets.Panel(right, "Badge", new Vector2(140, 44), new Vector2(140, 96), new Color(200, 60, 70));
+        var badge = pictures.Panel("Badge", new Vector2(140, 96), new Color(200, 60, 70));
         Widgets.FillLabel(badge, "NEW!", 30f, HorizontalAlignment.Center);
         var badgeAnimator = badge.AddComponent(new Animator());
         badgeAnimator.Add(new AnimationClip("Pop", [
@@ -100,9 +114,8 @@ public static class GalleryScene
             Tween.Tint(new Color(255, 230, 90), new Color(200, 60, 70), 0.5f),
         ]));
         demo.BadgeAnimator = badgeAnimator;
-        Widgets.Label(right, "Left", "Left", new Vector2(16, 150), new Vector2(268, 28), 20f, HorizontalAlignment.Left);
-        Widgets.Label(right, "Centre", "Centre", new Vector2(16, 178), new Vector2(268, 28), 20f, HorizontalAlignment.Center);
-        Widgets.Label(right, "Right", "Right", new Vector2(16, 206), new Vector2(268, 28), 20f, HorizontalAlignment.Right);
+        foreach (var (name, alignment) in new[] { ("Left", HorizontalAlignment.Left), ("Centre", HorizontalAlignment.Center), ("Right", HorizontalAlignment.Right) })
+            column.Label(name, name, new Vector2(268, 28), 20f, alignment);
 
         var screenSprite = canvas.Scene.CreateObject("Screen Sprite");
         screenSprite.Transform.Position = new Vector3(1280 - 174, 330, 0);

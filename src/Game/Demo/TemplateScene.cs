@@ -95,36 +95,34 @@ public static class TemplateScene
         var templates = canvas.CreateChild("Menu Templates");
         templates.AddComponent(new RectTransform().Stretch());
 
-        var main = Menu<MainMenuScene>(templates, "Main Menu", GameState.MainMenuScene, "Main menu",
+        var (main, mainButtons) = Menu<MainMenuScene>(templates, "Main Menu", GameState.MainMenuScene, "Main menu",
             "A greeting effect shows for 5 seconds each time this menu starts.");
-        Widgets.Button(main.Object, "Play", "Play", new Vector2(20, 200), ButtonSize, main.Play);
-        Widgets.Button(main.Object, "Exit", "Exit...", new Vector2(210, 200), ButtonSize,
-            () => MenuManager.Instance?.PushMenu(GameState.ExitPanel));
+        mainButtons.Button("Play", "Play", ButtonSize, main.Play);
+        mainButtons.Button("Exit", "Exit...", ButtonSize, () => MenuManager.Instance?.PushMenu(GameState.ExitPanel));
 
-        var selection = Menu<SelectionScene>(templates, "Selection Menu", GameState.SelectionScene, "Selection",
+        var (selection, selectionButtons) = Menu<SelectionScene>(templates, "Selection Menu", GameState.SelectionScene, "Selection",
             "The celebration banner is on while this menu is first up.");
-        Widgets.Button(selection.Object, "Go Ahead", "Go ahead", new Vector2(20, 200), ButtonSize, selection.GoAhead);
-        Widgets.Button(selection.Object, "Back", "Back", new Vector2(210, 200), ButtonSize, selection.OnBackBtnPress);
+        selectionButtons.Button("Go Ahead", "Go ahead", ButtonSize, selection.GoAhead);
+        selectionButtons.Button("Back", "Back", ButtonSize, selection.OnBackBtnPress);
 
-        var play = Menu<Gameplay>(templates, "Play Menu", GameState.GamePlayScene, "Play (template)",
+        var (play, playButtons) = Menu<Gameplay>(templates, "Play Menu", GameState.GamePlayScene, "Play (template)",
             "Back pops; as the only entry it opens the exit panel.");
-        Widgets.Button(play.Object, "Play Again", "Selection", new Vector2(20, 200), ButtonSize, play.Play);
-        Widgets.Button(play.Object, "Dummy", "Dummy menu", new Vector2(210, 200), ButtonSize,
-            () => MenuManager.Instance?.PushMenu(GameState.DummyScene));
-        Widgets.Button(play.Object, "Back", "Back", new Vector2(20, 252), ButtonSize, play.OnBackBtnPress);
+        playButtons.Button("Play Again", "Selection", ButtonSize, play.Play);
+        playButtons.Button("Dummy", "Dummy menu", ButtonSize, () => MenuManager.Instance?.PushMenu(GameState.DummyScene));
+        playButtons.Button("Back", "Back", ButtonSize, play.OnBackBtnPress);
 
-        var dummy = Menu<DummyScene>(templates, "Dummy Menu", GameState.DummyScene, "Dummy",
+        var (dummy, dummyButtons) = Menu<DummyScene>(templates, "Dummy Menu", GameState.DummyScene, "Dummy",
             "Back only logs here; leave by the main-menu button.");
-        Widgets.Button(dummy.Object, "Back", "Back (logs)", new Vector2(20, 200), ButtonSize, dummy.OnBackBtnPress);
-        Widgets.Button(dummy.Object, "To Main", "Main menu", new Vector2(210, 200), ButtonSize,
-            () => MenuManager.Instance?.PopMenuToState(GameState.MainMenuScene));
+        dummyButtons.Button("Back", "Back (logs)", ButtonSize, dummy.OnBackBtnPress);
+        dummyButtons.Button("To Main", "Main menu", ButtonSize, () => MenuManager.Instance?.PopMenuToState(GameState.MainMenuScene));
 
-        var exit = Menu<BaseMenu>(templates, "Exit Panel", GameState.ExitPanel, "Leave the template?", "", new Vector2(440, 250), Centre,
-            new Vector2(FreeColumnShift, 0));
-        exit.isPopup = true;
-        exit.Object.GetComponent<RectTransform>()!.Pivot = Centre;
-        Widgets.Button(exit.Object, "Stay", "Stay", new Vector2(30, 170), ButtonSize, exit.OnBackBtnPress);
-        Widgets.Button(exit.Object, "Quit", "Quit", new Vector2(240, 170), ButtonSize, scene.Engine.Quit);
+        var exitPanel = Widgets.Panel(templates, "Exit Panel", new Vector2(FreeColumnShift, 0), new Vector2(440, 250), MenuColor, Centre);
+        exitPanel.GetComponent<RectTransform>()!.Pivot = Centre;
+        Widgets.Label(exitPanel, "Title", "Leave the template?", new Vector2(20, 14), new Vector2(380, 44), 32f);
+        var exit = exitPanel.AddComponent(new BaseMenu { state = GameState.ExitPanel, isPopup = true });
+        var exitButtons = UiLayout.Row(exitPanel, new Vector2(30, 170), spacing: 40);
+        exitButtons.Button("Stay", "Stay", ButtonSize, exit.OnBackBtnPress);
+        exitButtons.Button("Quit", "Quit", ButtonSize, scene.Engine.Quit);
 
         managerObject.AddComponent(new MenuManager { mode = MenuManager.Mode.Templates, menus = { main, selection, play, dummy, exit } });
         var stack = Widgets.Label(canvas, "Menu Stack", "", new Vector2(24, 336), new Vector2(420, 28), 16f);
@@ -132,17 +130,16 @@ public static class TemplateScene
         managerObject.AddComponent(new MenuStackLabel { Label = stack });
     }
 
-    static T Menu<T>(SceneObject parent, string name, GameState state, string title, string text,
-        Vector2? size = null, Vector2? anchor = null, Vector2? position = null) where T : BaseMenu, new()
+    /// <summary>A menu panel down the left: its title and text, and the grid its buttons go in.</summary>
+    static (T Menu, UiLayout Buttons) Menu<T>(SceneObject parent, string name, GameState state, string title, string text) where T : BaseMenu, new()
     {
-        var panel = Widgets.Panel(parent, name, position ?? (anchor is null ? new Vector2(24, 24) : Vector2.Zero), size ?? new Vector2(420, 310), MenuColor, anchor);
-        Widgets.Label(panel, "Title", title, new Vector2(20, 14), new Vector2(380, 44), 32f);
-        if (text.Length > 0)
-        {
-            var body = Widgets.Label(panel, "Text", text, new Vector2(20, 70), new Vector2(380, 110), 21f);
-            body.VerticalAlignment = VerticalAlignment.Top;
-        }
-        return panel.AddComponent(new T { state = state });
+        var panel = Widgets.Panel(parent, name, new Vector2(24, 24), new Vector2(420, 310), MenuColor);
+        var column = UiLayout.Column(panel, new Vector2(20, 14), spacing: 12f);
+        column.Label("Title", title, new Vector2(380, 44), 32f);
+        var body = column.Label("Text", text, new Vector2(380, 110), 21f);
+        body.VerticalAlignment = VerticalAlignment.Top;
+        var buttons = column.Gap(8f).Grid(columns: 2, rows: 2, ButtonSize, new Vector2(20, 6));
+        return (panel.AddComponent(new T { state = state }), buttons);
     }
 
     static void BuildWorld(Scene scene)
@@ -219,7 +216,8 @@ public static class TemplateScene
     static void BuildUtilities(Scene scene, SceneObject canvas, Camera camera, (SpriteDrawer PixelPerfect, SpriteDrawer Custom) sprites)
     {
         var panel = Widgets.Panel(canvas, "Utilities", new Vector2(-24, 24), new Vector2(300, 330), PanelColor, TopRight);
-        Widgets.Label(panel, "Caption", "Utilities", new Vector2(16, 8), new Vector2(268, 34), 24f);
+        var column = UiLayout.Column(panel, new Vector2(16, 8), spacing: 8f);
+        column.Label("Caption", "Utilities", new Vector2(268, 34), 24f);
         var zoomAt = At(3.2f, 2.9f);
         var sound = BuildSound(scene);
         var click = sound.Buttons[0];
@@ -235,12 +233,9 @@ public static class TemplateScene
             ("Click", () => sound.PlayOneShots(click)),
             ("Loop on/off", () => sound.PlayToggleForOneShotSloop(sound.Sparkle)),
         };
-        for (int i = 0; i < buttons.Length; i++)
-        {
-            var pos = new Vector2(16 + i % 2 * 140, 50 + i / 2 * 52);
-            Widgets.Button(panel, buttons[i].Label, buttons[i].Label, pos, SmallButton, buttons[i].Click, fontSize: 19f);
-        }
-        Widgets.Label(panel, "Sprite Caption", "Sprites: left pixel-perfect, right 120 x 120 px", new Vector2(16, 258), new Vector2(268, 44), 16f);
+        var grid = column.Grid(columns: 2, rows: buttons.Length / 2, SmallButton, new Vector2(12, 10));
+        foreach (var (label, onClick) in buttons) grid.Button(label, label, SmallButton, onClick, fontSize: 19f);
+        column.Label("Sprite Caption", "Sprites: left pixel-perfect, right 120 x 120 px", new Vector2(268, 44), 16f);
     }
 
     static SoundManager BuildSound(Scene scene)
@@ -263,11 +258,14 @@ public static class TemplateScene
     static void BuildRelays(SceneObject canvas)
     {
         var panel = Widgets.Panel(canvas, "Relays", new Vector2(24, 372), new Vector2(420, 236), PanelColor);
-        Widgets.Label(panel, "Caption", "Event relays", new Vector2(16, 8), new Vector2(388, 32), 24f);
+        var column = UiLayout.Column(panel, new Vector2(16, 8), spacing: 10f);
+        column.Label("Caption", "Event relays", new Vector2(388, 32), 24f);
 
-        var lamp = Widgets.Panel(panel, "Lamp", new Vector2(16, 52), new Vector2(40, 40), new Color(250, 220, 80));
-        var lampState = Widgets.Label(panel, "Lamp State", "", new Vector2(190, 52), new Vector2(220, 40), 18f);
-        var started = Widgets.Label(panel, "Lamp Started", "", new Vector2(16, 100), new Vector2(388, 26), 17f);
+        var lampRow = column.Row(height: 40, spacing: 8);
+        var lamp = lampRow.Panel("Lamp", new Vector2(40, 40), new Color(250, 220, 80));
+        lampRow.Button("Toggle Lamp", "Toggle lamp", new Vector2(118, 40), () => lamp.SetActive(!lamp.ActiveSelf), fontSize: 17f);
+        var lampState = lampRow.Label("Lamp State", "", new Vector2(220, 40), 18f);
+        var started = column.Label("Lamp Started", "", new Vector2(388, 26), 17f);
         var relay = new OnEnableOnDisable();
         relay.onEnable.Add(() => lampState.Value = "lamp relay: enabled");
         relay.onDisable.Add(() => lampState.Value = "lamp relay: disabled");
@@ -275,19 +273,18 @@ public static class TemplateScene
         var moments = new OnEvent();
         moments.start.Add(() => started.Value = "OnEvent: the lamp's start list fired once.");
         lamp.AddComponent(moments);
-        Widgets.Button(panel, "Toggle Lamp", "Toggle lamp", new Vector2(64, 52), new Vector2(118, 40),
-            () => lamp.SetActive(!lamp.ActiveSelf), fontSize: 17f);
 
-        var bell = Widgets.Panel(panel, "Bell Light", new Vector2(16, 136), new Vector2(40, 40), new Color(110, 230, 120));
+        var bellRow = column.Row(height: 40, spacing: 8);
+        var bell = bellRow.Panel("Bell Light", new Vector2(40, 40), new Color(110, 230, 120));
         bell.AddComponent(new GenericAutoHide());
         bell.SetActive(false);
         var quiet = panel.CreateChild("Quiet Relay").AddComponent(new InvokeEventsOnEnable { invokeOnEnable = false });
         quiet.eventsOnEnable.Add(() => bell.SetActive(true));
-        Widgets.Button(panel, "Ring", "Ring the bell (4 s)", new Vector2(64, 136), new Vector2(200, 40), quiet.InvokeEventsManually, fontSize: 17f);
+        bellRow.Button("Ring", "Ring the bell (4 s)", new Vector2(200, 40), quiet.InvokeEventsManually, fontSize: 17f);
 
-        var links = Widgets.LinkLabel(panel, "Links",
+        var links = column.LinkLabel("Links",
             "Links: <link=\"site\">example.com</link>, <link=\"docs\">example.org docs</link>, <link=\"unsafe\">an unsafe link</link>",
-            new Vector2(16, 190), new Vector2(388, 40), 17f);
+            new Vector2(388, 40), 17f);
         links.Object.AddComponent(new HrefManager
         {
             hyperLinkDetails =

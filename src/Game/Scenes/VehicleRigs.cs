@@ -8,7 +8,7 @@ namespace CargoHaul.Scenes;
 
 /// <summary>
 /// The game's vehicles, built from boxes and cylinders on the engine's vehicle builder, so every scene that
-/// needs a truck or the fork-lift gets the same rig. Child 0 of each is its interior camera mount.
+/// needs a truck or the fork-lift gets the same rig, at a scene's root or under a container. Child 0 of each is its interior camera mount.
 /// The fork-lift's child 2 holds the fork as its child 0; the fork's children 0, 1 and 2 are the carried-crate
 /// models, inactive until cargo handling shows them. The fork's height is its local Y, driven by other code; a
 /// trigger volume on the fork reports what the tines touch to behaviours on the fork and on the vehicle.
@@ -23,10 +23,10 @@ public static class VehicleRigs
     static readonly Color Steel = new(70, 72, 78);
     static readonly Color Wood = new(190, 140, 80);
 
-    public static VehicleController Truck(Scene scene, string name, Vector3 position, float yawDegrees, Color paint)
+    public static VehicleController Truck(BuildParent at, string name, Vector3 position, float yawDegrees, Color paint)
     {
         var s = VehicleSettings.Truck;
-        var truck = VehicleBuilder.Build(scene, name, s, position, yawDegrees, paint);
+        var truck = VehicleBuilder.Build(at, name, s, position, yawDegrees, paint);
         var body = truck.Object.Child(VehicleBuilder.BodyChild);
         float top = s.ChassisSize.Y / 2f;
         // Cab at the front, an open bed behind it.
@@ -42,10 +42,10 @@ public static class VehicleRigs
         return truck;
     }
 
-    public static VehicleController ForkLift(Scene scene, string name, Vector3 position, float yawDegrees, Color paint)
+    public static VehicleController ForkLift(BuildParent at, string name, Vector3 position, float yawDegrees, Color paint)
     {
         var s = VehicleSettings.ForkLift;
-        var lift = VehicleBuilder.Build(scene, name, s, position, yawDegrees, paint);
+        var lift = VehicleBuilder.Build(at, name, s, position, yawDegrees, paint);
         var body = lift.Object.Child(VehicleBuilder.BodyChild);
         float top = s.ChassisSize.Y / 2f;
         VehicleBuilder.AddBox(body, "Seat", new Vector3(0, top + 0.25f, -0.3f), new Vector3(0.6f, 0.5f, 0.6f), Steel);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CargoHaul.Demo;
 using CargoHaul.Engine.Hosting;
+using CargoHaul.Engine.Physics;
 using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Scenes;
@@ -76,5 +77,33 @@ public class SceneKitTests
             var p = camera.WorldToScreenPoint(engine.Scenes.Active.Find(name)!.Transform.Position, screen);
             Assert.True(p.Z > 0 && p.X is > 0 and < 1280 && p.Y is > 0 and < 720, $"{name} is off screen at {p}.");
         }
+    }
+
+    [Fact]
+    public void Builders_called_under_a_container_make_its_children_in_call_order_in_its_space()
+    {
+        SceneObject? yard = null;
+        using var engine = EngineWith(scene =>
+        {
+            scene.CreateObject("Ground").AddComponent(new GroundCollider());
+            yard = scene.CreateObject("Yard");
+            yard.Transform.Position = new Vector3(20, 0, -10);
+            yard.Transform.EulerAngles = new Vector3(0, 90, 0);
+            SceneKit.Box(yard, "Crate", new Vector3(0, 0, 4), Vector3.One, Color.White);
+            SceneKit.Camera(yard, new Vector3(0, 5, -8), new Vector3(0, 0, 4));
+            VehicleRigs.Truck(yard, "Truck", new Vector3(6, 1.3f, 0), 90f, Color.White);
+        });
+        var host = new HeadlessHost(engine);
+        host.Run(90);
+
+        Assert.Equal(["Crate", "Main Camera", "Truck"], Enumerable.Range(0, yard!.ChildCount).Select(i => yard.Child(i).Name));
+        var crate = yard.Child(0).Transform;
+        Assert.True(Vector3.Distance(new Vector3(24, 0.5f, -10), crate.Position) < 1e-3f, $"Crate at {crate.Position}.");
+        var camera = yard.Child(1).Transform;
+        Assert.True(Vector3.Dot(Vector3.Normalize(crate.Position - camera.Position), camera.Forward) > 0.999f, "The camera does not look at the crate.");
+        // The truck is a physics body: it must start where the container puts it and settle there, facing -Z (yaw 180).
+        var truck = yard.Child(2).Transform;
+        Assert.True(Vector2.Distance(new Vector2(20, -16), new Vector2(truck.Position.X, truck.Position.Z)) < 0.2f, $"Truck at {truck.Position}.");
+        Assert.True(Vector3.Dot(truck.Forward, -Vector3.UnitZ) > 0.99f, $"Truck faces {truck.Forward}.");
     }
 }
