@@ -12,4 +12,6 @@ public sealed record AppOptions
     public int? Width { get; init; }
     public int? Height { get; init; }
     public bool? Fullscreen { get; init; }
+    /// <summary>Run with no ad service at all: every advert step is skipped.</summary>
+    public bool NoAds { get; init; }
 }

@@ -21,6 +21,7 @@ public static class CommandLine
         var width = new Option<int?>("--width") { Description = "Window width in pixels (default: the last size, else 1280)." };
         var height = new Option<int?>("--height") { Description = "Window height in pixels (default: the last size, else 720)." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
+        var noAds = new Option<bool>("--no-ads") { Description = "Play with no adverts at all." };
 
         // Validators also run when the value did not parse, so they read the token, not the value.
         frames.Validators.Add(r =>
@@ -36,7 +37,7 @@ public static class CommandLine
 
         var root = new RootCommand("CargoHaul: haul cargo with trucks and a fork-lift.")
         {
-            scene, headless, frames, screenshot, dataDir, width, height, fullscreen,
+            scene, headless, frames, screenshot, dataDir, width, height, fullscreen, noAds,
         };
         root.SetAction(result => run(new AppOptions
         {
@@ -48,6 +49,7 @@ public static class CommandLine
             Width = result.GetValue(width),
             Height = result.GetValue(height),
             Fullscreen = result.GetValue(fullscreen) ? true : null,
+            NoAds = result.GetValue(noAds),
         }));
 
         var parsed = root.Parse(args);

@@ -3,6 +3,7 @@ using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Raylib;
 using CargoHaul.Engine.Storage;
 using CargoHaul.Scenes;
+using CargoHaul.Platform;
 
 namespace CargoHaul.App;
 
@@ -21,6 +22,7 @@ public static class GameLauncher
         log.AddSink(fileSink);
 
         using var engine = GameSetup.CreateEngine(new EngineOptions { DataDirectory = dataDir, Log = log });
+        FrontEndServices.Start(engine, SettingsFile.PathIn(dataDir), options.NoAds);
 
         var start = options.Scene ?? GameScenes.FirstScene(engine.Scenes.Catalog);
         if (!engine.Scenes.Catalog.Contains(start))

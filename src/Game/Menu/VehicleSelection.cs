@@ -13,6 +13,9 @@ public sealed class VehicleSelection : Behaviour
     public SceneObject next = null!;
     public int i;
 
+    /// <summary>Where Back goes; a chooser that is itself the scene "ModeSelection" sends the player to the main menu instead.</summary>
+    public string BackSceneName = SceneName;
+
     protected override void OnStep()
     {
         prev.SetActive(i != 0);
@@ -39,5 +42,5 @@ public sealed class VehicleSelection : Behaviour
         Engine.Scenes.Load(GameConstants.GAME_PLAY_SCENE);
     }
 
-    public void Back() => Engine.Scenes.Load(SceneName);
+    public void Back() => Engine.Scenes.Load(BackSceneName);
 }

@@ -83,5 +83,5 @@ public static class MenuStyle
         return button;
     }
 
-    static Text GetComponentInChildrenText(this Button button) => button.Object.GetComponentInChildren<Text>()!;
+    static Text GetComponentInChildrenText(this Button button) => button.Object.GetComponentInChildren<Text>(includeInactive: true)!;
 }
