@@ -40,6 +40,7 @@ public static class HouseAdCanvas
         Badge(banner, new Vector2(6, 8));
         overlay.BannerHeadline = Widgets.Label(banner, "Headline", "", new Vector2(58, 0), new Vector2(BannerSize.X - 66, BannerSize.Y), 18f);
         overlay.BannerHeadline.Overflow = TextOverflow.Shrink;
+        overlay.BannerHeadline.Wrap = false;
         overlay.Banner = banner;
         banner.SetActive(false);
     }
@@ -53,7 +54,7 @@ public static class HouseAdCanvas
         overlay.InterstitialBody = MenuStyle.BodyText(card, "Body", "", new Vector2(0, 150), new Vector2(620, 110), 26f);
         overlay.InterstitialCountdown = MenuStyle.BodyText(card, "Countdown", "", new Vector2(0, -40), new Vector2(600, 36), 20f, anchor: MenuStyle.BottomCentre);
         overlay.InterstitialCountdown.Color = MenuStyle.Muted;
-        overlay.InterstitialClose = MenuStyle.ActionButton(card, "Close", "Close ✕", new Vector2(0, -24), new Vector2(220, 56),
+        overlay.InterstitialClose = MenuStyle.ActionButton(card, "Close", "Close", new Vector2(0, -24), new Vector2(220, 56),
             overlay.CloseInterstitial, MenuStyle.BottomCentre, MenuStyle.Neutral);
         overlay.Interstitial = panel;
         panel.SetActive(false);
@@ -67,7 +68,7 @@ public static class HouseAdCanvas
         overlay.RewardedPicture = picture.GetComponent<Image>()!;
         overlay.RewardedPicture.RaycastTarget = false;
         overlay.RewardedStatus = MenuStyle.BodyText(panel, "Status", "", new Vector2(0, -22), new Vector2(900, 40), 22f, anchor: MenuStyle.BottomCentre);
-        overlay.RewardedClose = MenuStyle.ActionButton(panel, "Close", "Close ✕", new Vector2(-20, 16), new Vector2(150, 48),
+        overlay.RewardedClose = MenuStyle.ActionButton(panel, "Close", "Close", new Vector2(-20, 16), new Vector2(150, 48),
             overlay.CloseRewarded, MenuStyle.TopRight, MenuStyle.Neutral, 22f);
         overlay.Rewarded = panel;
         panel.SetActive(false);

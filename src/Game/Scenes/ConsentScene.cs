@@ -26,7 +26,7 @@ public static class ConsentScene
 
         var canvas = Widgets.Canvas(scene, "Consent Canvas");
         var background = MenuStyle.Fill(canvas, "Background", Backdrop);
-        MenuStyle.Heading(background, "CARGO HAUL", new Vector2(0, 110), 800, 72f);
+        MenuStyle.Heading(background, "CARGO HAUL", new Vector2(0, 40), 800, 64f);
         MenuStyle.BodyText(background, "Starting", "Starting up…", new Vector2(0, -60), new Vector2(400, 36), 22f, anchor: MenuStyle.BottomCentre)
             .Color = MenuStyle.Muted;
 

@@ -35,7 +35,7 @@ public static partial class MenuScene
         var footer = UiLayout.Row(board, new Vector2(-(3 * 250f + 2 * 24f) / 2f, 40), 24f, MenuStyle.BottomCentre);
         var footerSize = new Vector2(250, 62);
         Tinted(MenuStyle.ActionButton(board, "Back", "Back", footer.Next(footerSize), footerSize, menu.BackJob, MenuStyle.BottomCentre), MenuStyle.Neutral);
-        menu.SkipLevelbtn = Tinted(MenuStyle.ActionButton(board, "Skip Level", "Skip a job ▶", footer.Next(footerSize), footerSize,
+        menu.SkipLevelbtn = Tinted(MenuStyle.ActionButton(board, "Skip Level", "Skip a job", footer.Next(footerSize), footerSize,
             rewards.ShowPanel, MenuStyle.BottomCentre), new Color(150, 80, 180)).Object;
         menu.SkipLevelbtn.SetActive(false);
         menu.SellectButton = Tinted(MenuStyle.ActionButton(board, "Select", "Start job", footer.Next(footerSize), footerSize,
@@ -66,7 +66,7 @@ public static partial class MenuScene
         if (k == 0) return;
         var lockMark = MenuStyle.Fill(card.Object, "Lock", LockShade);
         lockMark.GetComponent<Image>()!.RaycastTarget = false;
-        var padlock = Widgets.Panel(lockMark, "Padlock", new Vector2(-10, 8), new Vector2(34, 40), Color.White, MenuStyle.TopRight);
+        var padlock = Widgets.Panel(lockMark, "Padlock", new Vector2(-12, -10), new Vector2(34, 40), Color.White, MenuStyle.BottomRight);
         padlock.GetComponent<Image>()!.Sprite = Padlock;
         padlock.GetComponent<Image>()!.RaycastTarget = false;
         menu.Locks[k - 1] = lockMark;
@@ -102,7 +102,7 @@ public static partial class MenuScene
         count.Color = MenuStyle.Gold;
         var row = UiLayout.Row(card, new Vector2(40, 28), 40f, MenuStyle.BottomLeft);
         var size = new Vector2(240, 60);
-        var watch = Tinted(MenuStyle.ActionButton(card, "Watch Video", "Watch video ▶", row.Next(size), size, () =>
+        var watch = Tinted(MenuStyle.ActionButton(card, "Watch Video", "Watch video", row.Next(size), size, () =>
         {
             rewards.SetValue(RewardedVideoManger.LevelSkipReward);
             rewards.Show();

@@ -17,7 +17,7 @@ public static partial class MenuScene
     static void BuildMainPanel(SceneObject canvas, MainMenu menu, UserConsentManager consent)
     {
         var panel = FullPanel(canvas, "Main Panel", active: true);
-        var side = MenuStyle.CardAt(panel, "Menu Card", new Vector2(28, 28), new Vector2(400, 664), MenuStyle.TopLeft);
+        var side = MenuStyle.CardAt(panel, "Menu Card", new Vector2(28, 28), new Vector2(400, 600), MenuStyle.TopLeft);
         var column = UiLayout.Column(side, new Vector2(30, 28), 14f);
         var title = column.Label("Game Title", "CARGO HAUL", new Vector2(340, 64), 52f, HorizontalAlignment.Center);
         title.Color = MenuStyle.Gold;

@@ -47,9 +47,9 @@ public static partial class MenuScene
         Tinted(column.Button("Back", "Back", new Vector2(378, 54), menu.Back), MenuStyle.Neutral);
 
         var arrows = UiLayout.Row(panel, new Vector2(250, 40), 220f, MenuStyle.BottomLeft);
-        menu.PrevButton = MenuStyle.ActionButton(panel, "Previous", "◀", arrows.Next(new Vector2(90, 70)), new Vector2(90, 70), menu.Previous,
+        menu.PrevButton = MenuStyle.ActionButton(panel, "Previous", "<", arrows.Next(new Vector2(90, 70)), new Vector2(90, 70), menu.Previous,
             MenuStyle.BottomLeft, fontSize: 34f).Object;
-        menu.NextButton = MenuStyle.ActionButton(panel, "Next", "▶", arrows.Next(new Vector2(90, 70)), new Vector2(90, 70), menu.Next,
+        menu.NextButton = MenuStyle.ActionButton(panel, "Next", ">", arrows.Next(new Vector2(90, 70)), new Vector2(90, 70), menu.Next,
             MenuStyle.BottomLeft, fontSize: 34f).Object;
 
         BuildNotEnoughCash(panel, menu);
@@ -81,7 +81,7 @@ public static partial class MenuScene
         card.AddComponent(new VehicleVideo_Count { Value = count });
         var row = UiLayout.Row(card, new Vector2(50, 28), 40f, MenuStyle.BottomLeft);
         var size = new Vector2(240, 60);
-        Tinted(MenuStyle.ActionButton(card, "Watch Video", "Watch video ▶", row.Next(size), size, menu.Vehicle_Unlock, MenuStyle.BottomLeft), MenuStyle.Good);
+        Tinted(MenuStyle.ActionButton(card, "Watch Video", "Watch video", row.Next(size), size, menu.Vehicle_Unlock, MenuStyle.BottomLeft), MenuStyle.Good);
         Tinted(MenuStyle.ActionButton(card, "OK", "OK", row.Next(size), size, menu.okButton, MenuStyle.BottomLeft), MenuStyle.Neutral);
         popup.SetActive(false);
         menu.NotEnoughCash = popup;

@@ -26,9 +26,9 @@ public static partial class MenuScene
     public static void Build(Scene scene)
     {
         var set = MenuSet.Build(scene);
-        var keepers = scene.CreateObject("Ad Keepers");
-        keepers.AddComponent(new AdsManager());
-        var rewards = keepers.AddComponent(new RewardedVideoManger());
+        // A later scene's ad keeper removes its own object, so the reward keeper lives on another.
+        scene.CreateObject("Ad Keeper").AddComponent(new AdsManager());
+        var rewards = scene.CreateObject("Rewarded Videos").AddComponent(new RewardedVideoManger());
 
         var canvas = Widgets.Canvas(scene, "Menu Canvas");
         var menu = scene.CreateObject("Main Menu").AddComponent(new MainMenu

@@ -18,8 +18,8 @@ public static class MenuSet
     public const float GlideSeconds = 1.2f;
 
     public static readonly Vector3 Turntable = new(-4.5f, 0f, 2f);
-    static readonly Vector3 YardView = new(1.5f, 3.6f, -11f);
-    static readonly Vector3 YardLook = new(-3.5f, 1.4f, 3f);
+    static readonly Vector3 YardView = new(2.5f, 5.2f, -17f);
+    static readonly Vector3 YardLook = new(-3.5f, 1.6f, 4f);
     static readonly Vector3 ShowroomView = new(-2.2f, 2.4f, -6.2f);
     static readonly Vector3 ShowroomLook = new(-6.8f, 1.2f, 2f);
 
@@ -69,7 +69,7 @@ public static class MenuSet
         SceneKit.Box(scene, "Garage Side Wall", new Vector3(12.8f, 0, 8), new Vector3(0.5f, 7, 10), Brick, shadow: false);
         SceneKit.Box(scene, "Garage Side Wall", new Vector3(-12.8f, 0, 8), new Vector3(0.5f, 7, 10), Brick, shadow: false);
         SceneKit.Box(scene, "Garage Roof", new Vector3(0, 7, 8), new Vector3(26.4f, 0.4f, 10.4f), Roof, shadow: false);
-        SceneKit.Box(scene, "Garage Sign", new Vector3(0, 5.6f, 2.9f), new Vector3(9, 1.2f, 0.2f), Line, shadow: false);
+        SceneKit.Box(scene, "Garage Sign", new Vector3(-4.5f, 6.1f, 2.9f), new Vector3(7, 0.7f, 0.2f), Line, shadow: false);
         for (int spot = 0; spot < 5; spot++)
         {
             float x = 9f - spot * 4.5f;

@@ -28,8 +28,8 @@ public static class ModeSelectionScene
 
         var row = UiLayout.Row(canvas, new Vector2(250, 40), 220f, MenuStyle.BottomLeft);
         var arrow = new Vector2(90, 70);
-        chooser.prev = MenuStyle.ActionButton(canvas, "Previous", "◀", row.Next(arrow), arrow, chooser.Prev, MenuStyle.BottomLeft, fontSize: 34f).Object;
-        chooser.next = MenuStyle.ActionButton(canvas, "Next", "▶", row.Next(arrow), arrow, chooser.Next, MenuStyle.BottomLeft, fontSize: 34f).Object;
+        chooser.prev = MenuStyle.ActionButton(canvas, "Previous", "<", row.Next(arrow), arrow, chooser.Prev, MenuStyle.BottomLeft, fontSize: 34f).Object;
+        chooser.next = MenuStyle.ActionButton(canvas, "Next", ">", row.Next(arrow), arrow, chooser.Next, MenuStyle.BottomLeft, fontSize: 34f).Object;
         var column = UiLayout.Column(canvas, new Vector2(60, 180), 16f, MenuStyle.TopRight);
         column.Button("Select", "Drive this one", new Vector2(300, 70), chooser.Select, 30f).GetComponent<Image>()!.Color = MenuStyle.Good;
         column.Button("Back", "Back", new Vector2(300, 56), chooser.Back).GetComponent<Image>()!.Color = MenuStyle.Neutral;
