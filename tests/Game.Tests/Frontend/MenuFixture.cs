@@ -1,0 +1,47 @@
+using CargoHaul.Core;
+using CargoHaul.Engine.SceneModel;
+using CargoHaul.Engine.UI;
+using CargoHaul.Menu;
+using CargoHaul.Platform;
+using CargoHaul.Scenes;
+
+namespace CargoHaul.Game.Tests.Frontend;
+
+/// <summary>
+/// The real main-menu scene in a fresh engine, with a stand-in play scene (it only records that it was loaded),
+/// saved progress set before the menu starts, and a scripted ad service unless the test asks for none.
+/// </summary>
+internal sealed class MenuFixture : IDisposable
+{
+    public const string StandInPlay = "stand-in play scene";
+
+    public MenuFixture(IReadOnlyDictionary<string, int>? progress = null, bool ads = true)
+    {
+        Game = new GameTest(moreScenes: c =>
+        {
+            c.Add(MenuScene.Name, MenuScene.Build);
+            c.Add(GameConstants.GAME_PLAY_SCENE, s => s.CreateObject(StandInPlay));
+        });
+        foreach (var (key, value) in progress ?? new Dictionary<string, int>()) Game.Engine.Preferences.SetInt(key, value);
+        if (ads) AdService.Instance = Ads;
+        Game.Engine.Scenes.Load(MenuScene.Name);
+        Game.Frames(2);
+    }
+
+    public GameTest Game { get; }
+    public ScriptedAdService Ads { get; } = new();
+    public MainMenu Menu => MainMenu._instance!;
+    public int Progress(string key) => Game.Engine.Preferences.GetInt(key);
+
+    public SceneObject Find(string name) => Game.Find(name);
+
+    /// <summary>The active widget of that name (several panels have a "Back").</summary>
+    public SceneObject Shown(string name) =>
+        Game.Engine.Scenes.AllObjects().Single(o => o.Name == name && o.ActiveInHierarchy && o.GetComponent<Button>() is not null);
+
+    public void Click(string name) => Game.Click(Shown(name));
+
+    public string Text(SceneObject o) => o.GetComponentInChildren<Text>(includeInactive: true)!.Value;
+
+    public void Dispose() => Game.Dispose();
+}
