@@ -15,7 +15,7 @@ internal sealed class MenuFixture : IDisposable
 {
     public const string StandInPlay = "stand-in play scene";
 
-    public MenuFixture(IReadOnlyDictionary<string, int>? progress = null, bool ads = true)
+    public MenuFixture(Dictionary<string, int>? progress = null, bool ads = true)
     {
         Game = new GameTest(moreScenes: c =>
         {
