@@ -47,7 +47,7 @@ public static class HouseAdCanvas
 
     static void BuildInterstitial(SceneObject root, HouseAdOverlay overlay)
     {
-        var panel = MenuStyle.Fill(root, "Interstitial", MenuStyle.Dim);
+        var panel = MenuStyle.Blocking(MenuStyle.Fill(root, "Interstitial", MenuStyle.Dim));
         var card = MenuStyle.CardAt(panel, "Card", Vector2.Zero, new Vector2(720, 400), MenuStyle.Centre);
         Badge(card, new Vector2(16, 16));
         overlay.InterstitialHeadline = MenuStyle.Heading(card, "", new Vector2(0, 70), 640, 44f);
@@ -62,7 +62,7 @@ public static class HouseAdCanvas
 
     static void BuildRewarded(SceneObject root, HouseAdOverlay overlay)
     {
-        var panel = MenuStyle.Fill(root, "Rewarded Video", Black);
+        var panel = MenuStyle.Blocking(MenuStyle.Fill(root, "Rewarded Video", Black));
         Badge(panel, new Vector2(20, 20), "AD · rewarded video");
         var picture = Widgets.Panel(panel, "Picture", new Vector2(0, -10), new Vector2(896, 504), Color.White, MenuStyle.Centre);
         overlay.RewardedPicture = picture.GetComponent<Image>()!;

@@ -16,7 +16,7 @@ public static class LoadingView
 
     public static Built Build(SceneObject parent, string name, int sortOrder, string heading)
     {
-        var root = MenuStyle.Fill(parent, name, Backdrop);
+        var root = MenuStyle.Blocking(MenuStyle.Fill(parent, name, Backdrop));
         root.AddComponent(new Canvas { SortOrder = sortOrder });
         return Fill(root, heading);
     }

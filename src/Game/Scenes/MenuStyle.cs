@@ -39,10 +39,20 @@ public static class MenuStyle
         return o;
     }
 
-    /// <summary>A popup: its own canvas over the menu (so keyboard focus stays inside), a dim, and a centred card.</summary>
+    /// <summary>
+    /// Makes an object's picture take the pointer without doing anything, so what lies beneath cannot be clicked
+    /// through it (a picture alone lets clicks pass). It is never focused and keeps its colour.
+    /// </summary>
+    public static SceneObject Blocking(SceneObject o)
+    {
+        o.AddComponent(new Button { Interactable = false, Colors = new SelectableColors(Color.White, Color.White, Color.White, Color.White) });
+        return o;
+    }
+
+    /// <summary>A popup: its own canvas over the menu (so keyboard focus stays inside), a dim that takes stray clicks, and a centred card.</summary>
     public static (SceneObject Popup, SceneObject Card) Popup(SceneObject parent, string name, Vector2 size, int sortOrder)
     {
-        var popup = Fill(parent, name, Dim);
+        var popup = Blocking(Fill(parent, name, Dim));
         popup.AddComponent(new Canvas { SortOrder = sortOrder });
         var card = CardAt(popup, "Card", Vector2.Zero, size, Centre);
         return (popup, card);

@@ -94,6 +94,8 @@ public sealed class JobBoardTests
         f.Click("Job 3");
         Assert.Equal(4, GameConstantLocal.Level);
         Assert.True(f.Menu.playTaskOneTimePanel.ActiveSelf);
+        f.Click("Job 1");   // under the popup: the popup takes the click
+        Assert.Equal(4, GameConstantLocal.Level);
         f.Click("OK");
         Assert.False(f.Menu.playTaskOneTimePanel.ActiveSelf);
     }

@@ -1,0 +1,180 @@
+using CargoHaul.Ads;
+using CargoHaul.Engine.Input;
+using CargoHaul.Engine.SceneModel;
+using CargoHaul.Engine.UI;
+using CargoHaul.Platform;
+
+namespace CargoHaul.Game.Tests.Frontend;
+
+/// <summary>The local house-advert service: honest availability, the interstitial's countdown, the rewarded video's end, the labels.</summary>
+public sealed class HouseAdServiceTests : IDisposable
+{
+    const int Video = AdPlacements.RewardedVideo;
+
+    readonly GameTest game = new(moreScenes: c => c.Add("Elsewhere", s => s.CreateObject("Other Scene")));
+    readonly HouseAdService ads;
+    int completed;
+
+    public HouseAdServiceTests()
+    {
+        ads = new HouseAdService(game.Engine, new HouseAdTimings(RewardedLoadSeconds: 3f, InterstitialCloseAfterSeconds: 3f, RewardedVideoSeconds: 5f));
+        ads.RewardedVideoCompleted += () => completed++;
+        AdService.Instance = ads;
+    }
+
+    public void Dispose() => game.Dispose();
+
+    HouseAdOverlay Overlay => ads.Overlay;
+
+    [Fact]
+    public void A_rewarded_video_becomes_available_three_seconds_after_the_request_even_while_game_time_is_stopped()
+    {
+        Assert.False(ads.IsRewardedVideoAvailable(Video));
+        game.Engine.Time.TimeScale = 0f;
+        ads.LoadRewardedVideo(Video);
+        game.Seconds(2.9f);
+        Assert.False(ads.IsRewardedVideoAvailable(Video));
+        ads.LoadRewardedVideo(Video);   // asking again does not start the wait over
+        game.Seconds(0.2f);
+        Assert.True(ads.IsRewardedVideoAvailable(Video));
+    }
+
+    [Fact]
+    public void A_video_watched_to_the_end_pays_once_and_is_used_up()
+    {
+        ads.LoadRewardedVideo(Video);
+        game.Seconds(3.1f);
+        ads.ShowRewardedVideo(Video);
+        game.Frames();
+        Assert.True(Overlay.IsPlayingRewarded);
+        Assert.NotNull(Overlay.RewardedPicture.Sprite);
+        Assert.StartsWith("Reward in 5 s", Overlay.RewardedStatus.Value);
+        game.Seconds(4.8f);
+        Assert.Equal(0, completed);
+        game.Seconds(0.3f);
+        Assert.Equal(1, completed);
+        Assert.False(Overlay.IsShowingRewarded);
+        Assert.False(ads.IsRewardedVideoAvailable(Video));
+        game.Seconds(10f);
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
+    public void A_video_asked_for_before_it_has_loaded_says_so_and_plays_once_it_has()
+    {
+        ads.ShowRewardedVideo(Video);
+        game.Frames();
+        Assert.True(Overlay.IsShowingRewarded);
+        Assert.False(Overlay.IsPlayingRewarded);
+        Assert.Equal("Loading the video…", Overlay.RewardedStatus.Value);
+        game.Seconds(3.1f);
+        Assert.True(Overlay.IsPlayingRewarded);
+        game.Seconds(5.1f);
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
+    public void Closing_the_video_early_pays_nothing()
+    {
+        ads.LoadRewardedVideo(Video);
+        game.Seconds(3.1f);
+        ads.ShowRewardedVideo(Video);
+        game.Seconds(2f);
+        game.Click(Overlay.RewardedClose.Object);
+        Assert.False(Overlay.IsShowingRewarded);
+        game.Seconds(6f);
+        Assert.Equal(0, completed);
+    }
+
+    [Fact]
+    public void Hiding_every_advert_ends_a_video_without_paying_and_removes_banner_and_interstitial()
+    {
+        ads.ShowBanner(0);
+        ads.ShowInterstitial(1);
+        ads.ShowRewardedVideo(Video);
+        ads.HideAllAds();
+        Assert.False(Overlay.IsShowingBanner || Overlay.IsShowingInterstitial || Overlay.IsShowingRewarded);
+        game.Seconds(9f);
+        Assert.Equal(0, completed);
+    }
+
+    [Fact]
+    public void The_interstitial_can_be_closed_only_after_its_countdown_and_then_with_the_confirm_key()
+    {
+        ads.ShowInterstitial(AdPlacements.MenuPlay);
+        game.Frames();
+        Assert.False(Overlay.InterstitialClose.Object.ActiveSelf);
+        Assert.Equal("You can close this advert in 3", Overlay.InterstitialCountdown.Value);
+        game.Seconds(2.9f);
+        Assert.False(Overlay.InterstitialClose.Object.ActiveSelf);
+        game.Seconds(0.2f);
+        Assert.True(Overlay.InterstitialClose.Object.ActiveSelf);
+        Assert.Same(Overlay.InterstitialClose, game.UI.Focused);
+        game.PressKey(Key.Enter);
+        Assert.False(Overlay.IsShowingInterstitial);
+    }
+
+    [Fact]
+    public void The_interstitial_takes_the_clicks_meant_for_the_game_beneath_it()
+    {
+        var clicks = 0;
+        var canvas = Widgets.Canvas(game.Scene, "Game Canvas");
+        var button = Widgets.Button(canvas, "Under", "Under", new System.Numerics.Vector2(540, 300), new System.Numerics.Vector2(200, 80), () => clicks++);
+        ads.ShowInterstitial(AdPlacements.MenuPlay);
+        game.Click(button.Object);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void Every_advert_is_labelled_and_the_banner_stays_in_a_strip_at_the_top()
+    {
+        ads.ShowBanner(0);
+        ads.ShowInterstitial(1);
+        ads.ShowRewardedVideo(Video);
+        game.Frames();
+        foreach (var advert in new[] { Overlay.Banner, Overlay.Interstitial, Overlay.Rewarded })
+        {
+            var label = advert.SelfAndDescendants().First(o => o.Name == "Advert Label");
+            Assert.True(label.ActiveInHierarchy);
+            Assert.StartsWith("AD", label.GetComponentInChildren<Text>()!.Value);
+        }
+        var banner = Overlay.Banner.GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(banner.Y + banner.Height <= 60f, $"banner reaches down to {banner.Y + banner.Height}");
+        Assert.InRange(banner.X + banner.Width / 2f, 639f, 641f);
+        Assert.False(Overlay.Banner.GetComponent<Image>()!.RaycastTarget, "the banner never takes a click");
+    }
+
+    [Fact]
+    public void Adverts_stay_up_across_a_scene_load()
+    {
+        ads.ShowBanner(0);
+        game.Engine.Scenes.Load("Elsewhere");
+        game.Frames(2);
+        Assert.True(Overlay.IsShowingBanner);
+        Assert.Same(game.Engine.Scenes.Persistent, Overlay.Object.Scene);
+    }
+
+    [Fact]
+    public void Every_listener_hears_each_completed_video_once()
+    {
+        var keeperObject = game.Create("Rewarded Videos");
+        var keeper = keeperObject.AddComponent(new RewardedVideoManger());
+        game.Frames();
+        keeper.SetValue(0);
+        game.Engine.Time.TimeScale = 0f;
+        ads.ShowRewardedVideo(Video);
+        game.Seconds(9f);
+        Assert.Equal(1, completed);
+        Assert.Equal(1f, game.Engine.Time.TimeScale);   // the keeper's handler ran too
+    }
+
+    [Fact]
+    public void The_consent_answer_is_kept_and_nothing_else_is_needed_to_run()
+    {
+        Assert.Null(ads.UserConsent);
+        ads.Initialize(false);
+        Assert.False(ads.UserConsent);
+        ads.HideBanner();
+        Assert.DoesNotContain(game.Engine.Scenes.AllObjects(), o => o.Name == "House Adverts" && o.ActiveSelf && o.GetComponent<HouseAdOverlay>()!.IsShowingBanner);
+    }
+}
