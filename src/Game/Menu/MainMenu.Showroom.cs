@@ -88,6 +88,8 @@ public sealed partial class MainMenu
         prefs.SetInt(vehicle.OwnershipKey!, 1);
         prefs.SetInt(ProgressKeys.Cash, prefs.GetInt(ProgressKeys.Cash) - vehicle.Price);
         BuyButton.SetActive(false);
+        // The labels would otherwise go on showing the cash from before the purchase.
+        ShowCash();
     }
 
     public void okButton() => NotEnoughCash.SetActive(false);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using CargoHaul.Ads;
 using CargoHaul.Core;
 using CargoHaul.Engine.Animation;
@@ -72,11 +73,17 @@ public sealed partial class MainMenu : Behaviour
         if (AdService.InstanceExists) AdService.Instance!.ShowBanner(AdPlacements.Standard);
         Job1();
         ShowStats(0);
-        var prefs = Runtime.Preferences;
-        MainMenuCashText.Value = prefs.GetInt(ProgressKeys.Cash).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        JobBoardCashText.Value = prefs.GetInt(ProgressKeys.Cash).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        VehicleCashText.Value = prefs.GetInt(ProgressKeys.Cash).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ShowCash();
         LockUnlock_Levels();
+    }
+
+    /// <summary>The saved cash, in decimal, on the main panel, the job board and the showroom.</summary>
+    void ShowCash()
+    {
+        var prefs = Runtime.Preferences;
+        MainMenuCashText.Value = prefs.GetInt(ProgressKeys.Cash).ToString(CultureInfo.InvariantCulture);
+        JobBoardCashText.Value = prefs.GetInt(ProgressKeys.Cash).ToString(CultureInfo.InvariantCulture);
+        VehicleCashText.Value = prefs.GetInt(ProgressKeys.Cash).ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnStep()

@@ -10,7 +10,7 @@ namespace CargoHaul.Scenes;
 /// <summary>The showroom panel: the vehicle's name and stats, buy or drive, the arrows, and the not-enough-cash and no-video popups.</summary>
 public static partial class MenuScene
 {
-    static readonly Vector2 ShowroomCard = new(430, 600);
+    static readonly Vector2 ShowroomCard = new(430, 540);
 
     static void BuildShowroom(SceneObject canvas, MainMenu menu)
     {

@@ -20,8 +20,8 @@ public static class MenuSet
     public static readonly Vector3 Turntable = new(-4.5f, 0f, 2f);
     static readonly Vector3 YardView = new(2.5f, 5.2f, -17f);
     static readonly Vector3 YardLook = new(-3.5f, 1.6f, 4f);
-    static readonly Vector3 ShowroomView = new(-2.2f, 2.4f, -6.2f);
-    static readonly Vector3 ShowroomLook = new(-6.8f, 1.2f, 2f);
+    static readonly Vector3 ShowroomView = new(-1.2f, 3.2f, -9.8f);
+    static readonly Vector3 ShowroomLook = new(-7.6f, 1.1f, 2f);
 
     static readonly Color Asphalt = new(88, 90, 94);
     static readonly Color Brick = new(150, 86, 66);

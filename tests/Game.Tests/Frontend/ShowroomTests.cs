@@ -58,6 +58,7 @@ public sealed class ShowroomTests
             StepTo(f, index);
             f.Click("Buy");
             Assert.Equal(5, f.Progress(ProgressKeys.Cash));
+            Assert.Equal(["5", "5", "5"], new[] { f.Menu.MainMenuCashText.Value, f.Menu.JobBoardCashText.Value, f.Menu.VehicleCashText.Value });
             Assert.Equal(1, f.Progress(key));
             Assert.False(f.Menu.BuyButton.ActiveSelf);
             Assert.False(f.Menu.NotEnoughCash.ActiveSelf);
