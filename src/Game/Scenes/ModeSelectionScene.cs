@@ -23,14 +23,17 @@ public static class ModeSelectionScene
         var canvas = Widgets.Canvas(scene, "Chooser Canvas");
         var title = Widgets.Label(canvas, "Title", "Choose your vehicle", new Vector2(28, 14), new Vector2(420, 52), 38f);
         title.Color = MenuStyle.Gold;
-        var caption = canvas.AddComponent(new ChooserCaption { Chooser = chooser });
-        caption.VehicleName = MenuStyle.BodyText(canvas, "Vehicle Name", "", new Vector2(-260, 90), new Vector2(420, 50), 34f, anchor: MenuStyle.TopRight);
+        var card = MenuStyle.CardAt(canvas, "Chooser Card", new Vector2(-40, 90), new Vector2(360, 260), MenuStyle.TopRight);
+        var column = UiLayout.Column(card, new Vector2(30, 24), 16f);
+        var name = column.Label("Vehicle Name", "", new Vector2(300, 50), 34f, HorizontalAlignment.Center);
+        name.Color = MenuStyle.Gold;
+        name.Overflow = TextOverflow.Shrink;
+        canvas.AddComponent(new ChooserCaption { Chooser = chooser, VehicleName = name });
 
         var row = UiLayout.Row(canvas, new Vector2(250, 40), 220f, MenuStyle.BottomLeft);
         var arrow = new Vector2(90, 70);
         chooser.prev = MenuStyle.ActionButton(canvas, "Previous", "<", row.Next(arrow), arrow, chooser.Prev, MenuStyle.BottomLeft, fontSize: 34f).Object;
         chooser.next = MenuStyle.ActionButton(canvas, "Next", ">", row.Next(arrow), arrow, chooser.Next, MenuStyle.BottomLeft, fontSize: 34f).Object;
-        var column = UiLayout.Column(canvas, new Vector2(60, 180), 16f, MenuStyle.TopRight);
         column.Button("Select", "Drive this one", new Vector2(300, 70), chooser.Select, 30f).GetComponent<Image>()!.Color = MenuStyle.Good;
         column.Button("Back", "Back", new Vector2(300, 56), chooser.Back).GetComponent<Image>()!.Color = MenuStyle.Neutral;
     }
