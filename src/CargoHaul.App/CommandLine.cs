@@ -1,5 +1,6 @@
 using System.CommandLine;
 using CargoHaul.Engine.Storage;
+using CargoHaul.Level;
 
 namespace CargoHaul.App;
 
@@ -22,6 +23,8 @@ public static class CommandLine
         var height = new Option<int?>("--height") { Description = "Window height in pixels (default: the last size, else 720)." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
         var noAds = new Option<bool>("--no-ads") { Description = "Play with no adverts at all." };
+        var level = new Option<int?>("--level") { Description = $"Play the campaign job of this level ({CampaignJobs.FirstLevel}-{CampaignJobs.LastLevel})." };
+        var challenge = new Option<int?>("--challenge") { Description = $"Drive a challenge lap with this vehicle (0-{ChallengeVehicles.Count - 1})." };
 
         // Validators also run when the value did not parse, so they read the token, not the value.
         frames.Validators.Add(r =>
@@ -34,11 +37,26 @@ public static class CommandLine
                 if (TokenNumber(r) is { } n && !WindowSettings.IsValidSize(n))
                     r.AddError($"{r.Option.Name} must be between {WindowSettings.MinSize} and {WindowSettings.MaxSize} pixels.");
             });
+        level.Validators.Add(r =>
+        {
+            if (TokenNumber(r) is { } n && CampaignJobs.ForLevel(n) is null)
+                r.AddError($"--level must be a campaign level from {CampaignJobs.FirstLevel} to {CampaignJobs.LastLevel}.");
+        });
+        challenge.Validators.Add(r =>
+        {
+            if (TokenNumber(r) is { } n && ChallengeVehicles.ForVehicle(n) is null)
+                r.AddError($"--challenge must be a challenge vehicle from 0 to {ChallengeVehicles.Count - 1}.");
+        });
 
         var root = new RootCommand("CargoHaul: haul cargo with trucks and a fork-lift.")
         {
-            scene, headless, frames, screenshot, dataDir, width, height, fullscreen, noAds,
+            scene, headless, frames, screenshot, dataDir, width, height, fullscreen, level, challenge, noAds,
         };
+        root.Validators.Add(r =>
+        {
+            int asked = (r.GetResult(scene) is null ? 0 : 1) + (r.GetResult(level) is null ? 0 : 1) + (r.GetResult(challenge) is null ? 0 : 1);
+            if (asked > 1) r.AddError("Give only one of --scene, --level and --challenge.");
+        });
         root.SetAction(result => run(new AppOptions
         {
             Scene = result.GetValue(scene),
@@ -50,6 +68,8 @@ public static class CommandLine
             Height = result.GetValue(height),
             Fullscreen = result.GetValue(fullscreen) ? true : null,
             NoAds = result.GetValue(noAds),
+            Level = result.GetValue(level),
+            Challenge = result.GetValue(challenge),
         }));
 
         var parsed = root.Parse(args);

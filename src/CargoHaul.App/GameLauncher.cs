@@ -2,8 +2,8 @@ using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Raylib;
 using CargoHaul.Engine.Storage;
-using CargoHaul.Scenes;
 using CargoHaul.Platform;
+using CargoHaul.Scenes;
 
 namespace CargoHaul.App;
 
@@ -24,7 +24,9 @@ public static class GameLauncher
         using var engine = GameSetup.CreateEngine(new EngineOptions { DataDirectory = dataDir, Log = log });
         FrontEndServices.Start(engine, SettingsFile.PathIn(dataDir), options.NoAds);
 
-        var start = options.Scene ?? GameScenes.FirstScene(engine.Scenes.Catalog);
+        Analytics.Service = new FileAnalytics(engine, dataDir);
+        Analytics.Service.Initialize();
+        var start = PlayOptions.Apply(options) ?? options.Scene ?? GameScenes.FirstScene(engine.Scenes.Catalog);
         if (!engine.Scenes.Catalog.Contains(start))
         {
             Console.Error.WriteLine($"There is no scene named '{start}'. Scenes: {string.Join(", ", engine.Scenes.Catalog.Names)}.");

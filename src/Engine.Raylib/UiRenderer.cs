@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using CargoHaul.Engine.Hosting;
-using CargoHaul.Engine.Media;
 using CargoHaul.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -16,7 +15,8 @@ namespace CargoHaul.Engine.Raylib;
 
 /// <summary>
 /// Draws everything after the 3D pass: sprite drawers, then world-space canvases (depth-tested against the 3D
-/// scene), then screen-space canvases in order with the focus outline, then a playing video full screen on top.
+/// scene), then screen-space canvases in order with the focus outline, then a playing video full screen on top
+/// (the sprite drawers and the video by their own renderers).
 /// Pictures are uploaded once per sprite; text is drawn at its exact pixel size from glyph runs kept per text.
 /// A frame that changes nothing allocates nothing.
 /// </summary>
@@ -33,14 +33,14 @@ internal sealed class UiRenderer : IDisposable
     readonly Texture2D white;
     bool inWorld;
     float worldPixelsPerUnit = 1f;
-    Texture2D video;
-    int videoFrameShown = -1;
-    VideoPlayer? videoOwner;
+    readonly SpriteDrawerRenderer spriteDrawers;
+    readonly VideoRenderer video = new();
 
     public UiRenderer(RaylibFonts fonts)
     {
         this.fonts = fonts;
         white = Upload(Sprite.Solid("white", 1, 1, EngineColor.White));
+        spriteDrawers = new SpriteDrawerRenderer(TextureOf);
     }
 
     public void Draw(GameEngine engine, UISystem ui)
@@ -48,7 +48,7 @@ internal sealed class UiRenderer : IDisposable
         float scale = ui.Scale;
         scan.Collect(engine);
         var camera = ui.ViewCamera();
-        DrawSpriteDrawers(camera, scale);
+        spriteDrawers.Draw(scan.Drawers, camera, scale);
         var canvases = ui.SortedCanvases();
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -56,7 +56,7 @@ internal sealed class UiRenderer : IDisposable
             if (!canvas.IsInWorld) DrawCanvas(ui, canvas, scale);
             else if (camera is not null) DrawWorldCanvas(ui, canvas, camera);
         }
-        DrawVideo();
+        video.Draw(scan.Video);
     }
 
     /// <summary>Draws one canvas's graphics; <paramref name="scale"/> is pixels per canvas unit (1 in the world, where units are drawn as they are).</summary>
@@ -302,80 +302,6 @@ internal sealed class UiRenderer : IDisposable
         return next;
     }
 
-    void DrawSpriteDrawers(EngineCamera? camera, float scale)
-    {
-        var drawers = scan.Drawers;
-        for (int i = 0; i < drawers.Count; i++)
-        {
-            var d = drawers[i];
-            var texture = TextureOf(d.Sprite!);
-            Rectangle dest;
-            if (d.Space == SpriteSpace.Screen)
-            {
-                var p = d.Transform.Position;
-                var size = ScaledSize(d) * scale;
-                dest = new Rectangle(p.X * scale - size.X / 2f, p.Y * scale - size.Y / 2f, size.X, size.Y);
-            }
-            else
-            {
-                if (camera is null || !TryProject(camera, d, out dest)) continue;
-            }
-            var source = new Rectangle(0, 0, d.FlipX ? -texture.Width : texture.Width, d.FlipY ? -texture.Height : texture.Height);
-            DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, ToRl(d.Color));
-        }
-    }
-
-    /// <summary>The drawer's size with its object's scale applied (sprite sizing works through the scale).</summary>
-    static Vector2 ScaledSize(SpriteDrawer d)
-    {
-        var s = d.Transform.LossyScale;
-        return d.Size * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
-    }
-
-    /// <summary>A camera-facing quad: the sprite's centre and its half extents along the camera's right and up, projected.</summary>
-    static bool TryProject(EngineCamera camera, SpriteDrawer d, out Rectangle dest)
-    {
-        dest = default;
-        var cam = ToRl(camera);
-        var p = d.Transform.Position;
-        var toSprite = p - cam.Position;
-        if (Vector3.Dot(toSprite, camera.Transform.Forward) <= camera.NearClip) return false;
-        var up = camera.Transform.Up;
-        var right = Vector3.Normalize(Vector3.Cross(camera.Transform.Forward, up));
-        var centre = GetWorldToScreen(p, cam);
-        var extent = ScaledSize(d);
-        var side = GetWorldToScreen(p + right * extent.X / 2f, cam);
-        var top = GetWorldToScreen(p + up * extent.Y / 2f, cam);
-        float hw = Vector2.Distance(centre, side), hh = Vector2.Distance(centre, top);
-        dest = new Rectangle(centre.X - hw, centre.Y - hh, hw * 2f, hh * 2f);
-        return true;
-    }
-
-    void DrawVideo()
-    {
-        var player = scan.Video;
-        if (player is null) return;
-        int w = GetScreenWidth(), h = GetScreenHeight();
-        DrawRectangle(0, 0, w, h, RlColor.Black);
-        if (!ReferenceEquals(player, videoOwner) || video.Width != player.FrameWidth || video.Height != player.FrameHeight)
-        {
-            if (video.Id != 0) UnloadTexture(video);
-            video = Upload(new Sprite("video", player.FrameWidth, player.FrameHeight, player.FramePixels!));
-            SetTextureFilter(video, TextureFilter.Bilinear);
-            videoOwner = player;
-            videoFrameShown = player.FrameNumber;
-        }
-        else if (videoFrameShown != player.FrameNumber)
-        {
-            UpdateTexture(video, player.FramePixels!);
-            videoFrameShown = player.FrameNumber;
-        }
-        float fit = MathF.Min(w / (float)video.Width, h / (float)video.Height);
-        float dw = video.Width * fit, dh = video.Height * fit;
-        DrawTexturePro(video, new Rectangle(0, 0, video.Width, video.Height),
-            new Rectangle((w - dw) / 2f, (h - dh) / 2f, dw, dh), Vector2.Zero, 0f, RlColor.White);
-    }
-
     Texture2D TextureOf(Sprite sprite)
     {
         if (textures.TryGetValue(sprite, out var t)) return t;
@@ -385,7 +311,7 @@ internal sealed class UiRenderer : IDisposable
         return t;
     }
 
-    static unsafe Texture2D Upload(Sprite sprite)
+    internal static unsafe Texture2D Upload(Sprite sprite)
     {
         fixed (byte* data = sprite.Pixels)
         {
@@ -403,7 +329,7 @@ internal sealed class UiRenderer : IDisposable
 
     static Rectangle ToScreen(UiRect r, float scale) => new(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
 
-    static Camera3D ToRl(EngineCamera c)
+    internal static Camera3D ToRl(EngineCamera c)
     {
         var pos = c.Transform.Position;
         return new Camera3D
@@ -416,13 +342,13 @@ internal sealed class UiRenderer : IDisposable
         };
     }
 
-    static RlColor ToRl(EngineColor c) => new(c.R, c.G, c.B, c.A);
+    internal static RlColor ToRl(EngineColor c) => new(c.R, c.G, c.B, c.A);
 
     public void Dispose()
     {
         foreach (var t in textures.Values) UnloadTexture(t);
         textures.Clear();
         UnloadTexture(white);
-        if (video.Id != 0) UnloadTexture(video);
+        video.Dispose();
     }
 }

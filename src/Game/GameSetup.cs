@@ -1,6 +1,7 @@
 using CargoHaul.Core;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Input;
+using CargoHaul.Engine.Platform;
 using CargoHaul.Scenes;
 
 namespace CargoHaul;
@@ -9,10 +10,11 @@ namespace CargoHaul;
 public static class GameSetup
 {
     /// <param name="input">Where input comes from; null uses a scripted source (the window host swaps in its devices).</param>
-    public static GameEngine CreateEngine(EngineOptions? options = null, IInputBackend? input = null)
+    /// <param name="launcher">What opens web links; null starts the system's browser.</param>
+    public static GameEngine CreateEngine(EngineOptions? options = null, IInputBackend? input = null, IProcessLauncher? launcher = null)
     {
         var engine = new GameEngine(options);
-        StandardSystems.AddTo(engine, input);
+        StandardSystems.AddTo(engine, input, launcher);
         GameContext.Use(engine);
         GameScenes.Register(engine.Scenes.Catalog);
         return engine;

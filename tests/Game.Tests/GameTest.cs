@@ -1,5 +1,4 @@
 using CargoHaul.Core;
-using CargoHaul.Engine.Audio;
 using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Input;
@@ -10,9 +9,10 @@ using CargoHaul.Engine.UI;
 namespace CargoHaul.Game.Tests;
 
 /// <summary>
-/// A fresh engine bound as the game's current one (so the process-wide state starts over), with scripted input,
-/// the UI, silent audio and a web opener that only records, a captured log and a headless host.
-/// The scene "Test" is built by <paramref name="build"/> and loaded.
+/// A fresh engine made by the game's own set-up call (so the systems and scenes are those that ship, and the
+/// process-wide state starts over), with scripted input, a web opener that only records, a captured log and a
+/// headless host. The scene "Test" is added after the game's scenes, built by <paramref name="build"/> and loaded
+/// unless <paramref name="startScene"/> names another.
 /// </summary>
 internal sealed class GameTest : IDisposable
 {
@@ -22,12 +22,8 @@ internal sealed class GameTest : IDisposable
         Action<SceneCatalog>? moreScenes = null, string? startScene = null)
     {
         Log.AddSink(Captured);
-        Engine = new GameEngine(new EngineOptions { Log = Log });
-        Engine.AddSystem(new InputSystem(Engine, Input));
-        UI = Engine.AddSystem(new UISystem(Engine));
-        Engine.AddSystem(new AudioSystem());
-        Engine.AddSystem(new WebOpener(Log, Launched));
-        GameContext.Use(Engine);
+        Engine = GameSetup.CreateEngine(new EngineOptions { Log = Log }, Input, Launched);
+        UI = Engine.GetSystem<UISystem>()!;
         Engine.Scenes.Catalog.Add(TestScene, build ?? (_ => { }));
         moreScenes?.Invoke(Engine.Scenes.Catalog);
         Engine.Scenes.LoadNow(startScene ?? TestScene);

@@ -10,11 +10,11 @@ namespace CargoHaul.Engine.Hosting;
 /// Adds the systems every host needs, in frame order: input first (the UI reads the pointer it sampled),
 /// then UI routing, audio and the web opener. Controls and the master volume come from the settings file when
 /// there is a data folder.
-/// The window host swaps in its device backends afterwards.
+/// The window host swaps in its device backends afterwards; tests pass scripted input and a launcher that only records.
 /// </summary>
 public static class StandardSystems
 {
-    public static void AddTo(GameEngine engine, IInputBackend? input = null)
+    public static void AddTo(GameEngine engine, IInputBackend? input = null, IProcessLauncher? launcher = null)
     {
         var settings = engine.DataDirectory is null ? null : ControlSettings.PathIn(engine.DataDirectory);
         var bindings = settings is null ? InputBindings.Defaults() : ControlSettings.Load(settings, engine.Log);
@@ -22,6 +22,6 @@ public static class StandardSystems
         engine.AddSystem(new UISystem(engine));
         var volume = settings is null ? new AudioSettings() : AudioSettings.Load(settings, engine.Log);
         engine.AddSystem(new AudioSystem { MasterVolume = volume.MasterVolume });
-        engine.AddSystem(new WebOpener(engine.Log));
+        engine.AddSystem(new WebOpener(engine.Log, launcher));
     }
 }

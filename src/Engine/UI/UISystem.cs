@@ -12,16 +12,15 @@ namespace CargoHaul.Engine.UI;
 /// ones, later canvas, then later in hierarchy order) takes a press and gets its drags and release. Inactive
 /// objects and disabled graphics are not hit; a hit widget that is not interactable takes nothing and covers what
 /// is under it. Arrow keys and the D-pad move a focus between the interactable widgets of the topmost canvas that
-/// has any; Confirm submits the focused one. Nothing on the per-frame path allocates.
+/// has any; Confirm submits the focused one (see UISystem.Focus.cs). Nothing on the per-frame path allocates.
 /// </summary>
-public sealed class UISystem : IEngineSystem
+public sealed partial class UISystem : IEngineSystem
 {
     public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
 
     readonly GameEngine engine;
     readonly List<Graphic> drawList = new();
     readonly List<Graphic> canvasGraphics = new();
-    readonly List<Selectable> focusables = new();
     readonly List<Canvas> canvases = new();
     readonly List<Canvas> sortedCanvases = new();
     IPointerTarget? pressed;
@@ -29,7 +28,6 @@ public sealed class UISystem : IEngineSystem
     Vector2 pressedPoint;
     IPointerTarget? hovered;
     bool pointerWasDown;
-    Selectable? focused;
 
     public UISystem(GameEngine engine)
     {
@@ -55,9 +53,6 @@ public sealed class UISystem : IEngineSystem
 
     /// <summary>The widget that holds the pointer press now, if any.</summary>
     public IPointerTarget? PressedTarget => pressed;
-
-    /// <summary>The widget with keyboard/gamepad focus, if any.</summary>
-    public Selectable? Focused => focused;
 
     void IEngineSystem.BeginFrame()
     {
@@ -304,100 +299,5 @@ public sealed class UISystem : IEngineSystem
         for (var x = o; x is not null; x = x.Parent)
             if (x == ancestor) return true;
         return false;
-    }
-
-    // Keyboard and gamepad focus.
-
-    /// <summary>Gives a widget the focus (null clears it), as a menu does to start on its first button.</summary>
-    public void Focus(Selectable? widget)
-    {
-        if (ReferenceEquals(widget, focused)) return;
-        if (focused is not null) focused.IsFocused = false;
-        focused = widget;
-        if (focused is not null) focused.IsFocused = true;
-    }
-
-    void Navigate(InputSystem input)
-    {
-        if (focused is not null && !IsFocusable(focused, TopmostNavigableCanvas())) Focus(null);
-        var direction = NavigationDirection(input);
-        if (direction != Vector2.Zero)
-        {
-            if (focused is null) Focus(FirstFocusable());
-            else if (!focused.OnNavigate(direction)) Focus(NearestInDirection(focused, direction) ?? focused);
-        }
-        else if (focused is not null && input.WasPressed(InputAction.Confirm)) focused.OnSubmit();
-    }
-
-    static Vector2 NavigationDirection(InputSystem input)
-    {
-        if (input.WasKeyPressed(Key.Up) || input.WasButtonPressed(GamepadButton.DPadUp)) return new Vector2(0f, -1f);
-        if (input.WasKeyPressed(Key.Down) || input.WasButtonPressed(GamepadButton.DPadDown)) return new Vector2(0f, 1f);
-        if (input.WasKeyPressed(Key.Left) || input.WasButtonPressed(GamepadButton.DPadLeft)) return new Vector2(-1f, 0f);
-        if (input.WasKeyPressed(Key.Right) || input.WasButtonPressed(GamepadButton.DPadRight)) return new Vector2(1f, 0f);
-        return Vector2.Zero;
-    }
-
-    bool IsFocusable(Selectable s, Canvas? topmost) =>
-        s.IsActiveAndEnabled && s.Interactable && topmost is not null && ReferenceEquals(CanvasOf(s.Object), topmost);
-
-    /// <summary>The topmost drawn canvas with an interactable widget; its widgets are the ones focus moves between.</summary>
-    Canvas? TopmostNavigableCanvas()
-    {
-        var sorted = SortedCanvases();
-        for (int i = sorted.Count - 1; i >= 0; i--)
-            if (FocusablesOf(sorted[i]).Count > 0) return sorted[i];
-        return null;
-    }
-
-    Selectable? FirstFocusable()
-    {
-        var canvas = TopmostNavigableCanvas();
-        return canvas is null ? null : FocusablesOf(canvas)[0];
-    }
-
-    /// <summary>The widget nearest along a direction from the focused one, favouring those straight ahead.</summary>
-    Selectable? NearestInDirection(Selectable from, Vector2 direction)
-    {
-        var canvas = CanvasOf(from.Object);
-        if (canvas is null) return null;
-        var start = from.RectTransform.WorldRect.Center;
-        Selectable? best = null;
-        float bestScore = float.MaxValue;
-        var candidates = FocusablesOf(canvas);
-        for (int i = 0; i < candidates.Count; i++)
-        {
-            var s = candidates[i];
-            if (ReferenceEquals(s, from)) continue;
-            var offset = s.RectTransform.WorldRect.Center - start;
-            float along = Vector2.Dot(offset, direction);
-            if (along <= 0.5f) continue;
-            float across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
-            float score = along + 2f * across;
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = s;
-            }
-        }
-        return best;
-    }
-
-    List<Selectable> FocusablesOf(Canvas canvas)
-    {
-        focusables.Clear();
-        CollectFocusables(canvas.Object, canvas.Object);
-        return focusables;
-    }
-
-    void CollectFocusables(SceneObject o, SceneObject canvasObject)
-    {
-        if (!o.ActiveSelf) return;
-        if (o != canvasObject && o.GetComponent<Canvas>() is not null) return;
-        var components = o.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Selectable { IsActiveAndEnabled: true, Interactable: true } s) focusables.Add(s);
-        var children = o.Transform.Children;
-        for (int i = 0; i < children.Count; i++) CollectFocusables(children[i].Object, canvasObject);
     }
 }

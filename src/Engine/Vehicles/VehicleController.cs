@@ -113,51 +113,75 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
         LayOutWheels();   // the settings may have been swapped for another vehicle's
         var input = ReadInput();
         LastInput = input;
+        if (!Unpark(input, out bool waking)) return;
+
+        var state = new StepState(Transform, body);
+        ForwardSpeed = Vector3.Dot(state.Velocity, state.Forward);
+        Steer(input, dt);
+        var (drive, brake) = Gearbox(input, dt);
+        Suspension(state);
+        TyreImpulses(state, input, drive, brake, dt);
+        if (!waking) ApplyImpulses(state, dt);
+        for (int i = 0; i < 4; i++) wheels[i].Spin += wheels[i].SpinSpeed * dt;
+        Park(input, state.Velocity, state.AngularVelocity, drive, dt);
+    }
+
+    /// <summary>The body's pose and motion at the start of a step: every wheel is worked out from these.</summary>
+    readonly struct StepState(Transform t, Rigidbody body)
+    {
+        public readonly Vector3 Position = t.Position, Up = t.Up, Forward = t.Forward;
+        public readonly Quaternion Rotation = t.Rotation;
+        public readonly Vector3 Velocity = body.Velocity, AngularVelocity = body.AngularVelocity;
+        public readonly float Mass = MathF.Max(body.Mass, 1f);
+    }
+
+    /// <summary>
+    /// Whether a step is due: a parked vehicle sleeps on until its input changes. On waking, <paramref name="waking"/>
+    /// says the body was asleep, so this step's impulses are held back.
+    /// </summary>
+    bool Unpark(VehicleInput input, out bool waking)
+    {
+        waking = false;
+        if (!IsParked) return true;
+        if (input == parkedInput && body!.IsSleeping) return false;
+        IsParked = false;
+        stillTimer = 0f;
+        // A sleeping body only moves again from the next step on: wheel impulses given now would pile up in
+        // its velocity unopposed by gravity and throw it up as it wakes. The input (a gear press) still counts.
+        waking = body!.IsSleeping;
+        body.WakeUp();
+        return true;
+    }
+
+    /// <summary>Steering eases towards the input and narrows with speed.</summary>
+    void Steer(VehicleInput input, float dt)
+    {
         var s = Settings;
-
-        bool waking = false;
-        if (IsParked)
-        {
-            if (input == parkedInput && body.IsSleeping) return;
-            IsParked = false;
-            stillTimer = 0f;
-            // A sleeping body only moves again from the next step on: wheel impulses given now would pile up in
-            // its velocity unopposed by gravity and throw it up as it wakes. The input (a gear press) still counts.
-            waking = body.IsSleeping;
-            body.WakeUp();
-        }
-
-        var t = Transform;
-        Vector3 p = t.Position, up = t.Up, fwd = t.Forward;
-        var q = t.Rotation;
-        Vector3 v = body.Velocity, w = body.AngularVelocity;
-        float mass = MathF.Max(body.Mass, 1f);
-        ForwardSpeed = Vector3.Dot(v, fwd);
-
-        // Steering eases towards the input and narrows with speed.
         steer = MoveTowards(steer, input.Steer, s.SteerRate * dt);
         float speedShare = Math.Clamp(MathF.Abs(ForwardSpeed) / MathF.Max(s.TopSpeed, 0.1f), 0f, 1f);
         SteerAngle = steer * Lerp(s.MaxSteerAngle, s.SteerAngleAtTopSpeed, speedShare);
+    }
 
-        var (drive, brake) = Gearbox(input, dt);
-
-        // Pass 1: rays and suspension forces.
-        float k = s.SpringPerKg * mass, c = s.DamperPerKg * mass;
+    /// <summary>First pass: each wheel's ray, its spring and damper force, then the anti-roll bars.</summary>
+    void Suspension(in StepState state)
+    {
+        var s = Settings;
+        float k = s.SpringPerKg * state.Mass, c = s.DamperPerKg * state.Mass;
         float rayLength = s.SuspensionRest + s.WheelRadius;
         int grounded = 0;
         for (int i = 0; i < 4; i++)
         {
             ref var wheel = ref wheels[i];
-            var mount = p + Vector3.Transform(wheel.Mount, q);
+            var mount = state.Position + Vector3.Transform(wheel.Mount, state.Rotation);
             wheel.MountWorld = mount;
             // A ray that starts inside something (a crate under the chassis) gives no usable ground.
-            if (world.RayCast(mount, -up, rayLength, out var hit, body) && Vector3.Dot(hit.Normal, up) > 0.2f)
+            if (world!.RayCast(mount, -state.Up, rayLength, out var hit, body) && Vector3.Dot(hit.Normal, state.Up) > 0.2f)
             {
                 wheel.Grounded = true;
                 wheel.Compression = rayLength - hit.Distance;
                 wheel.Point = hit.Point;
                 wheel.Normal = hit.Normal;
-                float closing = -Vector3.Dot(v + Vector3.Cross(w, mount - p), up);
+                float closing = -Vector3.Dot(state.Velocity + Vector3.Cross(state.AngularVelocity, mount - state.Position), state.Up);
                 wheel.Force = k * wheel.Compression + c * closing;
                 grounded++;
             }
@@ -170,8 +194,12 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
         }
         GroundedWheels = grounded;
         for (int axle = 0; axle < 4; axle += 2) AntiRoll(ref wheels[axle], ref wheels[axle + 1], k * s.AntiRoll);
+    }
 
-        // Pass 2: tyre impulses, all from the same saved velocities.
+    /// <summary>Second pass: each grounded tyre's drive, brake and sideways grip, all from the same saved velocities, inside its friction ellipse.</summary>
+    void TyreImpulses(in StepState state, VehicleInput input, float drive, float brake, float dt)
+    {
+        var s = Settings;
         float driveForce = DriveForce(drive, input);
         int drivenGrounded = 0;
         float brakeTotal = 0f;
@@ -184,22 +212,22 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
                                + s.RollingResistance * wheel.Force;
             brakeTotal += wheel.BrakeForce;
         }
-        var gravity = world.Gravity;
-        var steerRotation = Quaternion.CreateFromAxisAngle(up, -SteerAngle * MathF.PI / 180f);
+        var gravity = world!.Gravity;
+        var steerRotation = Quaternion.CreateFromAxisAngle(state.Up, -SteerAngle * MathF.PI / 180f);
         for (int i = 0; i < 4; i++)
         {
             ref var wheel = ref wheels[i];
             wheel.LongImpulse = wheel.LatImpulse = 0f;
             if (!wheel.Grounded) continue;
             var n = wheel.Normal;
-            var heading = wheel.Front ? Vector3.Transform(fwd, steerRotation) : fwd;
+            var heading = wheel.Front ? Vector3.Transform(state.Forward, steerRotation) : state.Forward;
             var along = heading - n * Vector3.Dot(heading, n);
             if (along.LengthSquared() < 1e-8f) continue;
             along = Vector3.Normalize(along);
             var side = Vector3.Normalize(Vector3.Cross(n, along));
             var at = wheel.Point + n * s.WheelRadius;
-            var r = at - p;
-            var pointVelocity = v + Vector3.Cross(w, r);
+            var r = at - state.Position;
+            var pointVelocity = state.Velocity + Vector3.Cross(state.AngularVelocity, r);
             float vLong = Vector3.Dot(pointVelocity, along), vLat = Vector3.Dot(pointVelocity, side);
             wheel.SpinSpeed = vLong / s.WheelRadius;
 
@@ -208,11 +236,11 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
             {
                 // Brakes take out this wheel's share of the motion, gravity's pull included, never more.
                 float share = wheel.BrakeForce / brakeTotal;
-                float stop = -(vLong + Vector3.Dot(gravity, along) * dt) * EffectiveMass(body, r, along, mass) * share;
+                float stop = -(vLong + Vector3.Dot(gravity, along) * dt) * EffectiveMass(body!, r, along, state.Mass) * share;
                 float cap = wheel.BrakeForce * dt;
                 longImpulse += Math.Clamp(stop, -cap, cap);
             }
-            float latImpulse = -(vLat + Vector3.Dot(gravity, side) * dt) * EffectiveMass(body, r, side, mass) * s.LateralStiffness * 2f / grounded;
+            float latImpulse = -(vLat + Vector3.Dot(gravity, side) * dt) * EffectiveMass(body!, r, side, state.Mass) * s.LateralStiffness * 2f / GroundedWheels;
 
             float load = MathF.Max(wheel.Force, 0f) * dt;
             float longLimit = s.Grip * load;
@@ -230,21 +258,22 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
             wheel.Side = side;
             wheel.At = at;
         }
+    }
 
-        // Apply everything.
-        for (int i = 0; i < 4 && !waking; i++)
+    /// <summary>Gives the body the springs' and tyres' impulses, then air drag.</summary>
+    void ApplyImpulses(in StepState state, float dt)
+    {
+        for (int i = 0; i < 4; i++)
         {
             ref var wheel = ref wheels[i];
             if (!wheel.Grounded) continue;
-            if (wheel.Force > 0f) body.ApplyImpulse(up * (wheel.Force * dt), wheel.MountWorld);
+            if (wheel.Force > 0f) body!.ApplyImpulse(state.Up * (wheel.Force * dt), wheel.MountWorld);
             if (wheel.LongImpulse != 0f || wheel.LatImpulse != 0f)
-                body.ApplyImpulse(wheel.Along * wheel.LongImpulse + wheel.Side * wheel.LatImpulse, wheel.At);
+                body!.ApplyImpulse(wheel.Along * wheel.LongImpulse + wheel.Side * wheel.LatImpulse, wheel.At);
         }
+        var v = state.Velocity;
         float speed = v.Length();
-        if (speed > 0.01f && !waking) body.ApplyImpulse(-v * (speed * s.AirDrag * dt));
-        for (int i = 0; i < 4; i++) wheels[i].Spin += wheels[i].SpinSpeed * dt;
-
-        Park(input, v, w, drive, dt);
+        if (speed > 0.01f) body!.ApplyImpulse(-v * (speed * Settings.AirDrag * dt));
     }
 
     /// <summary>Picks the gear and turns the pedals into drive and brake demands.</summary>

@@ -99,8 +99,8 @@ public sealed class MenuManager : Singleton<MenuManager>
                     break;
                 }
                 var copy = CopyTemplate(bm);
-                var root = Engine.Scenes.FindWithTag(GameConstants.ROOT_TAG)
-                           ?? throw new InvalidOperationException($"Showing the menu of {bm.state} needs a scene object tagged \"{GameConstants.ROOT_TAG}\".");
+                var root = Engine.Scenes.FindWithTag(Tags.Root)
+                           ?? throw new InvalidOperationException($"Showing the menu of {bm.state} needs a scene object tagged \"{Tags.Root}\".");
                 copy.Transform.SetParent(root.Transform, keepWorldPose: true);
                 copy.Transform.LocalScale = System.Numerics.Vector3.One;
                 Appear(copy);

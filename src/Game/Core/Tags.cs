@@ -28,4 +28,8 @@ public static class Tags
 
     /// <summary>The template menus' parent object.</summary>
     public const string Root = "Root";
+
+    /// <summary>The test-drive yard's ground and its counting gate.</summary>
+    public const string Ground = "Ground";
+    public const string Gate = "Gate";
 }

@@ -1,4 +1,5 @@
 using CargoHaul.Engine.SceneModel;
+using CargoHaul.Scenes;
 
 namespace CargoHaul.Demo;
 
@@ -12,4 +13,13 @@ public static class DemoScenes
         catalog.Add(TemplateScene.Name, TemplateScene.Build);
         catalog.Add(TestDriveScene.Name, TestDriveScene.Build);
     }
+
+    /// <summary>The containers these scenes address by index.</summary>
+    public static IEnumerable<DeclaredContainer> Containers =>
+    [
+        new(TestDriveScene.Name, "Truck", VehicleRigs.Vehicle),
+        new(TestDriveScene.Name, "ForkLift", VehicleRigs.Vehicle),
+        new(TestDriveScene.Name, "ForkLift/Fittings", VehicleRigs.ForkFittings),
+        new(TestDriveScene.Name, "ForkLift/Fittings/Fork", VehicleRigs.Fork),
+    ];
 }

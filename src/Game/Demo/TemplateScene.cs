@@ -90,7 +90,7 @@ public static class TemplateScene
     {
         var managerObject = scene.CreateObject("Menus");
         var root = canvas.CreateChild("Root");
-        root.Tag = GameConstants.ROOT_TAG;
+        root.Tag = Tags.Root;
         root.AddComponent(new RectTransform().Stretch());
         var templates = canvas.CreateChild("Menu Templates");
         templates.AddComponent(new RectTransform().Stretch());

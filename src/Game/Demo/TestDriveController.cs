@@ -1,3 +1,4 @@
+using CargoHaul.Core;
 using CargoHaul.Engine.Input;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
@@ -15,13 +16,12 @@ public sealed class TestDriveController : Behaviour
 {
     public VehicleController[] Vehicles = Array.Empty<VehicleController>();
     public SceneObject? VehicleCamera;
-    public VehicleCameraController? Follow;
-    public OrbitCamera? Orbit;
+    public VehicleCameraController? Follow;   // on the vehicle camera
+    public OrbitCamera? Orbit;                // on the vehicle camera
     public PlayerVehicleInput? PlayerInput;
     public Text? Readout;
 
-    /// <summary>0 follow, 1 orbit, 2 interior.</summary>
-    public int CameraMode;
+    public VehicleView CameraMode;
     public int Driven;
 
     InputSystem? input;
@@ -53,12 +53,12 @@ public sealed class TestDriveController : Behaviour
     public void Drive(int index)
     {
         if (Vehicles.Length == 0) return;
-        if (CameraMode == 2) InteriorOf(Current).SetActive(false);
+        if (CameraMode == VehicleView.Interior) InteriorOf(Current).SetActive(false);
         Driven = Math.Clamp(index, 0, Vehicles.Length - 1);
         foreach (var v in Vehicles)
         {
             bool driven = ReferenceEquals(v, Current);
-            v.Object.Tag = driven ? "Player" : SceneObject.Untagged;
+            v.Object.Tag = driven ? Tags.Player : SceneObject.Untagged;
             v.PlayerControlled = driven;
             v.Input = driven ? PlayerInput : null;
         }
@@ -68,35 +68,12 @@ public sealed class TestDriveController : Behaviour
             Follow.SnapToTarget();
         }
         if (Orbit is not null) Orbit.Target = Current.Transform;
-        if (CameraMode == 2) InteriorOf(Current).SetActive(true);
+        if (CameraMode == VehicleView.Interior) InteriorOf(Current).SetActive(true);
     }
 
     /// <summary>Follow, then orbit, then the interior view, then follow again.</summary>
-    public void SwitchCamera()
-    {
-        switch (CameraMode)
-        {
-            case 0:
-                VehicleCamera?.SetActive(true);
-                InteriorOf(Current).SetActive(false);
-                if (Follow is not null) Follow.Enabled = false;
-                if (Orbit is not null) Orbit.Enabled = true;
-                CameraMode = 1;
-                break;
-            case 1:
-                VehicleCamera?.SetActive(false);
-                InteriorOf(Current).SetActive(true);
-                CameraMode = 2;
-                break;
-            default:
-                VehicleCamera?.SetActive(true);
-                InteriorOf(Current).SetActive(false);
-                if (Follow is not null) Follow.Enabled = true;
-                if (Orbit is not null) Orbit.Enabled = false;
-                CameraMode = 0;
-                break;
-        }
-    }
+    public void SwitchCamera() =>
+        CameraMode = VehicleCameraViews.Advance(CameraMode, VehicleCamera, Current.Object);
 
-    static SceneObject InteriorOf(VehicleController v) => v.Object.Child(VehicleBuilder.InteriorCameraChild);
+    static SceneObject InteriorOf(VehicleController v) => VehicleCameraViews.InteriorOf(v.Object)!;
 }

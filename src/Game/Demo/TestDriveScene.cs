@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoHaul.Core;
 using CargoHaul.Engine.Physics;
 using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
@@ -34,7 +35,7 @@ public static class TestDriveScene
     {
         SceneKit.Lighting(scene);
         var ground = scene.CreateObject("Ground");
-        ground.Tag = "Ground";
+        ground.Tag = Tags.Ground;
         ground.AddComponent(new GroundCollider { Size = new Vector2(2 * YardHalfSize + 60f, 2 * YardHalfSize + 60f) });
         ground.AddComponent(new MeshRenderer { Shape = MeshShape.Plane, Size = new Vector3(2 * YardHalfSize + 60f, 1, 2 * YardHalfSize + 60f), Color = Grass });
 
@@ -67,7 +68,7 @@ public static class TestDriveScene
         help.Value = "W/S throttle and brake, A/D steer, Space handbrake, Q/E gears, C camera, V switch vehicle";
 
         var gate = scene.CreateObject("Gate");
-        gate.Tag = "Gate";
+        gate.Tag = Tags.Gate;
         gate.Transform.Position = GatePosition;
         gate.AddComponent(new BoxCollider { Size = new Vector3(9f, 4f, 1f), IsTrigger = true });
         gate.AddComponent(new GateCounter { Label = gateLabel });
@@ -119,7 +120,7 @@ public static class TestDriveScene
     static void TyreStack(Scene scene, Vector3 position)
     {
         var stack = scene.CreateObject("TyreStack");
-        stack.Tag = "tyre";
+        stack.Tag = Tags.Tyre;
         stack.Transform.Position = position + new Vector3(0, 0.6f, 0);
         stack.AddComponent(new CapsuleCollider { Radius = 0.45f, Height = 1.2f });
         for (int i = 0; i < 3; i++)
@@ -143,7 +144,7 @@ public static class TestDriveScene
                     _ => new Vector3(-YardHalfSize, 0.6f, along),
                 };
                 var fence = scene.CreateObject("Fence");
-                fence.Tag = "Fence";
+                fence.Tag = Tags.Fence;
                 fence.Transform.Position = position;
                 if (side >= 2) fence.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
                 fence.AddComponent(new BoxCollider { Size = new Vector3(panel, 1.2f, 0.15f) });
@@ -157,7 +158,7 @@ public static class TestDriveScene
     static void Crate(Scene scene, Vector3 position)
     {
         var crate = scene.CreateObject("Crate");
-        crate.Tag = "Crate";
+        crate.Tag = Tags.Crate;
         crate.Transform.Position = position;
         crate.AddComponent(new BoxCollider { Size = Vector3.One });
         crate.AddComponent(new MeshRenderer { Size = Vector3.One, Color = CrateColor });

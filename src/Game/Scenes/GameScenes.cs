@@ -1,5 +1,6 @@
 using CargoHaul.Demo;
 using CargoHaul.Engine.SceneModel;
+using CargoHaul.Scenes.Play;
 
 namespace CargoHaul.Scenes;
 
@@ -12,11 +13,15 @@ public static class GameScenes
         catalog.Add(ConsentScene.Name, ConsentScene.Build);
         catalog.Add(SplashScene.Name, SplashScene.Build);
         catalog.Add(MenuScene.Name, MenuScene.Build);
+        catalog.Add(GamePlayScene.Name, GamePlayScene.Build);
         catalog.Add(ModeSelectionScene.Name, ModeSelectionScene.Build);
         catalog.Add(LoadingScene.Name, LoadingScene.Build);
         DemoScenes.Register(catalog);
         return catalog;
     }
+
+    /// <summary>Every container the scenes address by index, with its layout; the tests check each against its scene.</summary>
+    public static IEnumerable<DeclaredContainer> Containers => DemoScenes.Containers;
 
     /// <summary>The scene at build index 0.</summary>
     public static string FirstScene(SceneCatalog catalog) => catalog.Names.First();

@@ -32,12 +32,16 @@ public static class Slots
     public static SceneObject ExpectChild(this SceneObject container, int index, string name)
     {
         ArgumentNullException.ThrowIfNull(container);
+        if (Mismatch(container, index, name) is { } message) throw new InvalidOperationException(message);
+        return container.Child(index);
+    }
+
+    /// <summary>What is wrong with child <paramref name="index"/> of <paramref name="container"/>, or null when it carries the expected name.</summary>
+    public static string? Mismatch(SceneObject container, int index, string name)
+    {
         if (index < 0 || index >= container.ChildCount)
-            throw new InvalidOperationException(
-                $"'{container.Name}' has {container.ChildCount} children, expected child {index} '{name}'.");
+            return $"'{container.Name}' has {container.ChildCount} children, expected child {index} '{name}'.";
         var child = container.Child(index);
-        if (child.Name != name)
-            throw new InvalidOperationException($"'{container.Name}' child {index} is '{child.Name}', expected '{name}'.");
-        return child;
+        return child.Name == name ? null : $"'{container.Name}' child {index} is '{child.Name}', expected '{name}'.";
     }
 }

@@ -19,6 +19,15 @@ public static class VehicleRigs
     public const float ForkHighest = 2.2f;
     public const int CarriedCrateCount = 3;
 
+    /// <summary>Every vehicle's children by index, as the vehicle builder makes them.</summary>
+    public static readonly ContainerLayout Vehicle = new("InteriorCamera", "Body", "Fittings", "WheelFL", "WheelFR", "WheelRL", "WheelRR");
+
+    /// <summary>The fork-lift's fittings (its child 2): the fork first, then the mast.</summary>
+    public static readonly ContainerLayout ForkFittings = new("Fork");
+
+    /// <summary>The fork: the carried-crate models first, then its own parts.</summary>
+    public static readonly ContainerLayout Fork = new(Enumerable.Range(0, CarriedCrateCount).Select(i => $"CarriedCrate{i}").ToArray());
+
     static readonly Color Glass = new(60, 80, 95);
     static readonly Color Steel = new(70, 72, 78);
     static readonly Color Wood = new(190, 140, 80);
@@ -60,13 +69,13 @@ public static class VehicleRigs
         // The mast stands at the front; the fork slides up and down it.
         var fittings = lift.Object.Child(VehicleBuilder.FittingsChild);
         fittings.Transform.LocalPosition = new Vector3(0, 0, s.ChassisSize.Z / 2f + 0.1f);
-        var fork = fittings.CreateChild("Fork", new Vector3(0, ForkLowest, 0.1f));   // child 0 of the fittings
+        var fork = ForkFittings.Slot(fittings, 0, new Vector3(0, ForkLowest, 0.1f));
         VehicleBuilder.AddBox(fittings, "MastLeft", new Vector3(0.4f, 0.9f, 0), new Vector3(0.1f, 2.8f, 0.12f), Steel);
         VehicleBuilder.AddBox(fittings, "MastRight", new Vector3(-0.4f, 0.9f, 0), new Vector3(0.1f, 2.8f, 0.12f), Steel);
 
         for (int i = 0; i < CarriedCrateCount; i++)
         {
-            var crate = fork.CreateChild($"CarriedCrate{i}", new Vector3(0, 0.45f + i * 0.02f, 0.75f));
+            var crate = Fork.Slot(fork, i, new Vector3(0, 0.45f + i * 0.02f, 0.75f));
             crate.AddComponent(new MeshRenderer { Size = new Vector3(1.0f, 0.8f, 1.0f), Color = Wood });
             crate.SetActive(false);
         }
@@ -92,5 +101,5 @@ public static class VehicleRigs
 
     /// <summary>The fork-lift's fork (child 0 of child 2).</summary>
     public static Transform ForkOf(VehicleController forkLift) =>
-        forkLift.Object.Child(VehicleBuilder.FittingsChild).Child(0).Transform;
+        forkLift.Object.ExpectChild(VehicleBuilder.FittingsChild, "Fittings").ExpectChild(0, "Fork").Transform;
 }

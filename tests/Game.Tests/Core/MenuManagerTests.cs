@@ -78,7 +78,7 @@ public sealed class MenuManagerTests
         game.Frames();
         var fresh = Menus.CreatedMenus[GameState.MainMenuScene];
         Assert.NotSame(firstCopy, fresh);
-        Assert.Equal("Root", fresh.Object.Parent!.Tag);
+        Assert.Equal(Tags.Root, fresh.Object.Parent!.Tag);
         Assert.Equal(Vector3.One, fresh.Transform.LocalScale);
         Assert.Equal(new Vector3(0, 1, 0), fresh.Transform.Position);   // the template's own place
         Assert.True(fresh.Object.ActiveInHierarchy);

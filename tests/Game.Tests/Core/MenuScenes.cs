@@ -24,7 +24,7 @@ internal static class MenuScenes
         if (withRoot)
         {
             var root = scene.CreateObject("Root");
-            root.Tag = "Root";
+            root.Tag = Tags.Root;
             root.Transform.LocalScale = new System.Numerics.Vector3(2, 2, 2);
         }
         // The manager comes first in the scene, so it hides the menus before their own moments run.

@@ -90,7 +90,7 @@ public sealed class SingletonTests
         static void Build(Scene scene)
         {
             var root = scene.CreateObject("Root");
-            root.Tag = "Root";
+            root.Tag = Tags.Root;
             var menu = scene.CreateObject("Main");
             var main = menu.AddComponent(new BaseMenu());
             var manager = scene.CreateObject("Menus");

@@ -14,7 +14,7 @@ public sealed class TemplateMenuTests
     static Action<Scene> Template(MenuManager.Mode mode) => scene =>
     {
         var root = scene.CreateObject("Root");
-        root.Tag = "Root";
+        root.Tag = Tags.Root;
         var managerObject = scene.CreateObject("Menus");
         var effects = scene.CreateObject("Effects");
         var greeting = effects.CreateChild("Greeting");

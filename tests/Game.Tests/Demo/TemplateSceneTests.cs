@@ -16,7 +16,7 @@ namespace CargoHaul.Game.Tests.Demo;
 /// <summary>The template scene played through its widgets with scripted input, as a player would.</summary>
 public sealed class TemplateSceneTests : IDisposable
 {
-    readonly GameTest game = new(moreScenes: c => GameScenes.Register(c), startScene: TemplateScene.Name);
+    readonly GameTest game = new(startScene: TemplateScene.Name);
 
     public void Dispose() => game.Dispose();
 
@@ -24,7 +24,7 @@ public sealed class TemplateSceneTests : IDisposable
 
     /// <summary>A widget of the menu shown now (a copy under "Root").</summary>
     SceneObject Shown(string name) =>
-        game.Engine.Scenes.FindWithTag("Root")!.SelfAndDescendants().Single(o => o.Name == name && o.ActiveInHierarchy);
+        game.Engine.Scenes.FindWithTag(Tags.Root)!.SelfAndDescendants().Single(o => o.Name == name && o.ActiveInHierarchy);
 
     void ClickMenu(string button) => game.Click(Shown(button));
 

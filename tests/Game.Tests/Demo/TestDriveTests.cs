@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoHaul.Core;
 using CargoHaul.Demo;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Input;
@@ -122,7 +123,10 @@ public sealed class TestDriveTests : IDisposable
         var yard = Yard;
         Assert.Same(yard.Follow!.Object.GetComponent<Camera>(), Camera.Current(engine.Scenes));
 
-        var expected = new (int Mode, bool Follow, bool Orbit, bool Interior)[] { (1, false, true, false), (2, false, false, true), (0, true, false, false) };
+        var expected = new (VehicleView Mode, bool Follow, bool Orbit, bool Interior)[]
+        {
+            (VehicleView.Orbit, false, true, false), (VehicleView.Interior, false, false, true), (VehicleView.Follow, true, false, false),
+        };
         foreach (var step in expected)
         {
             keys.PressKey(Key.C, keys.Frame + 1);
@@ -142,13 +146,13 @@ public sealed class TestDriveTests : IDisposable
     {
         var yard = Yard;
         var (truck, lift) = (yard.Vehicles[0], yard.Vehicles[1]);
-        Assert.Equal("Player", truck.Object.Tag);
+        Assert.Equal(Tags.Player, truck.Object.Tag);
 
         keys.PressKey(Key.V, keys.Frame + 1);
         host.Run(1);
 
-        Assert.Equal("Player", lift.Object.Tag);
-        Assert.NotEqual("Player", truck.Object.Tag);
+        Assert.Equal(Tags.Player, lift.Object.Tag);
+        Assert.NotEqual(Tags.Player, truck.Object.Tag);
         Assert.Same(yard.PlayerInput, lift.Input);
         Assert.Null(truck.Input);
         Assert.Same(lift.Transform, yard.Follow!.Target);

@@ -1,4 +1,3 @@
-using CargoHaul.Core;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
 using CargoHaul.Menu;
@@ -8,20 +7,14 @@ using CargoHaul.Scenes;
 namespace CargoHaul.Game.Tests.Frontend;
 
 /// <summary>
-/// The real main-menu scene in a fresh engine, with a stand-in play scene (it only records that it was loaded),
-/// saved progress set before the menu starts, and a scripted ad service unless the test asks for none.
+/// The real main-menu scene in a fresh engine with the game's scenes, saved progress set before the menu starts,
+/// and a scripted ad service unless the test asks for none.
 /// </summary>
 internal sealed class MenuFixture : IDisposable
 {
-    public const string StandInPlay = "stand-in play scene";
-
     public MenuFixture(Dictionary<string, int>? progress = null, bool ads = true)
     {
-        Game = new GameTest(moreScenes: c =>
-        {
-            c.Add(MenuScene.Name, MenuScene.Build);
-            c.Add(GameConstants.GAME_PLAY_SCENE, s => s.CreateObject(StandInPlay));
-        });
+        Game = new GameTest();
         foreach (var (key, value) in progress ?? new Dictionary<string, int>()) Game.Engine.Preferences.SetInt(key, value);
         if (ads) AdService.Instance = Ads;
         Game.Engine.Scenes.Load(MenuScene.Name);

@@ -5,6 +5,7 @@ using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Input;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
+using CargoHaul.Level;
 using CargoHaul.Menu;
 using CargoHaul.Platform;
 using CargoHaul.Scenes;
@@ -20,8 +21,6 @@ public sealed class NewPlayerWalkTests
         {
             Log.AddSink(Captured);
             Engine = GameSetup.CreateEngine(new EngineOptions { Log = Log }, Input);
-            if (!Engine.Scenes.Catalog.Contains(GameConstants.GAME_PLAY_SCENE))
-                Engine.Scenes.Catalog.Add(GameConstants.GAME_PLAY_SCENE, s => s.CreateObject("Play Stand-in").AddComponent(new BackToMenuSoon()));
             if (ads) AdService.Instance = new HouseAdService(Engine, new HouseAdTimings(RewardedLoadSeconds: 1f, InterstitialCloseAfterSeconds: 1f));
             Engine.Scenes.LoadNow(GameScenes.FirstScene(Engine.Scenes.Catalog));
             Host = new HeadlessHost(Engine);
@@ -64,12 +63,6 @@ public sealed class NewPlayerWalkTests
         }
     }
 
-    /// <summary>Until the play scene can be driven from here, a stand-in that goes back to the menu after a second.</summary>
-    sealed class BackToMenuSoon : Behaviour
-    {
-        protected override void OnStarted() => CallAfter(1f, () => Engine.Scenes.Load(GameConstants.MAIN_MENU_SCENE));
-    }
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -92,9 +85,14 @@ public sealed class NewPlayerWalkTests
         walk.Until(GameConstants.GAME_PLAY_SCENE);
         Assert.Equal(2, GameConstantLocal.Level);
         Assert.Equal(GameConstantLocal.CampaignMode, GameConstantLocal.Mode);
+        walk.Host.Run(30);
+        Assert.Equal("Load Cargos", walk.Engine.Scenes.FindObjectOfType<GamePlay>()!.JobTitle.Value);
 
+        walk.Click("PauseButton");
+        walk.Click("MainMenu");
         walk.Until(MenuScene.Name);
         walk.Host.Run(2);
+        walk.CloseAnyInterstitial();
         Assert.True(MainMenu._instance!.mainMenu.ActiveSelf);
         Assert.Equal(1, walk.Engine.Preferences.GetInt(ProgressKeys.TermsShown));
         var problems = walk.Captured.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Message).ToList();

@@ -11,7 +11,8 @@ internal sealed class ScriptedAdService : IAdService
 
     public event Action? RewardedVideoCompleted;
 
-    public int Subscribers => RewardedVideoCompleted?.GetInvocationList().Length ?? 0;
+    /// <summary>Whose handlers hear a completed video.</summary>
+    public List<object?> Listeners => RewardedVideoCompleted?.GetInvocationList().Select(d => d.Target).ToList() ?? [];
 
     /// <summary>The calls that show or hide something or start a video (availability questions left out).</summary>
     public List<string> Shown => Calls.Where(c => !c.StartsWith("Available", StringComparison.Ordinal)).ToList();

@@ -9,20 +9,21 @@ namespace CargoHaul.Game.Tests.Frontend;
 /// <summary>The consent scene's first run, later runs and answers; the timed loading scene; the cutscene picker; the splash.</summary>
 public sealed class StartupTests
 {
-    const string Next = "Next Scene";
+    // The consent scene is build index 0; the splash follows it.
+    const string First = ConsentScene.Name;
+    const string Next = SplashScene.Name;
 
     sealed class Consent : IDisposable
     {
         public Consent(int? termsShown = null, int? consent = null, bool ads = true)
         {
-            // The consent scene is build index 0 (the test engine's first scene); the next index follows it.
-            Game = new GameTest(moreScenes: c => c.Add(Next, s => s.CreateObject(Next)));
+            Game = new GameTest();
             if (termsShown is { } t) Game.Engine.Preferences.SetInt(ProgressKeys.TermsShown, t);
             if (consent is { } c) Game.Engine.Preferences.SetInt(ProgressKeys.UserConsent, c);
             if (ads) AdService.Instance = Ads;
             Analytics.Service = Events;
-            ConsentScene.Build(Game.Scene);
-            Game.Frames();
+            Game.Engine.Scenes.Load(First);
+            Game.Frames(2);
         }
 
         public GameTest Game { get; }
@@ -42,7 +43,7 @@ public sealed class StartupTests
         Assert.Equal([(UserConsentManager.ScreenOpenedEvent, (float?)0f)], c.Events.Events);
         Assert.Null(c.Ads.Consent);
         c.Game.Seconds(10f);
-        Assert.Equal(GameTest.TestScene, c.Scene);
+        Assert.Equal(First, c.Scene);
     }
 
     [Theory]
@@ -58,7 +59,7 @@ public sealed class StartupTests
         Assert.Equal(yes, c.Ads.Consent);
         Assert.False(c.Manager.TermsPanel.ActiveSelf);
         c.Game.Seconds(1.8f);
-        Assert.Equal(GameTest.TestScene, c.Scene);
+        Assert.Equal(First, c.Scene);
         c.Game.Seconds(0.4f);
         Assert.Equal(Next, c.Scene);
         Assert.Equal([UserConsentManager.ScreenOpenedEvent, clicked, UserConsentManager.ScreenClosedEvent], c.Events.Names);
@@ -74,7 +75,7 @@ public sealed class StartupTests
         Assert.Equal(consent, c.Ads.Consent);
         Assert.Equal([UserConsentManager.ScreenOpenedEvent], c.Events.Names);
         c.Game.Seconds(1.8f);
-        Assert.Equal(GameTest.TestScene, c.Scene);
+        Assert.Equal(First, c.Scene);
         c.Game.Seconds(0.4f);
         Assert.Equal(Next, c.Scene);
         Assert.Equal([UserConsentManager.ScreenOpenedEvent, UserConsentManager.ScreenClosedEvent], c.Events.Names);
@@ -131,11 +132,7 @@ public sealed class StartupTests
     [Fact]
     public void The_loading_scene_moves_on_three_seconds_after_it_starts_and_waits_while_game_time_is_stopped()
     {
-        using var game = new GameTest(moreScenes: c =>
-        {
-            c.Add(LoadingScene.Name, LoadingScene.Build);
-            c.Add(GameConstants.MAIN_MENU_SCENE, s => s.CreateObject("menu stand-in"));
-        });
+        using var game = new GameTest();
         game.Engine.Scenes.Load(LoadingScene.Name);
         game.Frames();
         game.Engine.Time.TimeScale = 0f;
@@ -179,11 +176,7 @@ public sealed class StartupTests
     [Fact]
     public void The_splash_plays_the_video_and_then_loads_the_main_menu()
     {
-        using var game = new GameTest(moreScenes: c =>
-        {
-            c.Add(SplashScene.Name, SplashScene.Build);
-            c.Add(GameConstants.MAIN_MENU_SCENE, s => s.CreateObject("menu stand-in"));
-        }, startScene: SplashScene.Name);
+        using var game = new GameTest(startScene: SplashScene.Name);
         game.Frames(3);
         Assert.True(game.Engine.Scenes.FindObjectOfType<Engine.Media.VideoPlayer>()!.IsPlaying);
         game.Host.RunUntil(() => game.Engine.Scenes.ActiveSceneName == GameConstants.MAIN_MENU_SCENE, 60 * 5, "the main menu after the splash");

@@ -213,9 +213,10 @@ public sealed class VideoRewardTests
     public void The_keeper_listens_only_while_its_scene_is_open()
     {
         using var f = new MenuFixture();
-        Assert.Equal(1, f.Ads.Subscribers);
+        var keeper = RewardedVideoManger.instance!;
+        Assert.Equal([keeper], f.Ads.Listeners);
         f.Menu.SelectJob();
         f.Game.Frames(3);
-        Assert.Equal(0, f.Ads.Subscribers);
+        Assert.DoesNotContain(keeper, f.Ads.Listeners);
     }
 }
