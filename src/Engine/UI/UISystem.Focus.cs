@@ -26,6 +26,16 @@ public sealed partial class UISystem
         if (focused is not null) focused.IsFocused = true;
     }
 
+    /// <summary>Focuses the first interactable widget under <paramref name="root"/> in hierarchy order (a menu just shown); false when it has none.</summary>
+    public bool FocusFirstIn(SceneObject root)
+    {
+        focusables.Clear();
+        if (root.ActiveInHierarchy) CollectFocusables(root, root);
+        if (focusables.Count == 0) return false;
+        Focus(focusables[0]);
+        return true;
+    }
+
     void Navigate(InputSystem input)
     {
         if (focused is not null && !IsFocusable(focused, TopmostNavigableCanvas())) Focus(null);

@@ -64,8 +64,13 @@ public static class TestDriveScene
         canvas.AddComponent(new Canvas());
         var gateLabel = Label(canvas, "GatePasses", new Vector2(40, 30), 32);
         var readout = Label(canvas, "Readout", new Vector2(40, 72), 26);
-        var help = Label(canvas, "Help", new Vector2(40, 660), 20);
-        help.Value = "W/S throttle and brake, A/D steer, Space handbrake, Q/E gears, C camera, V switch vehicle";
+        // Held to the bottom edge, so it stays under the picture whatever the window's shape.
+        var help = Label(canvas, "Help", new Vector2(40, -28), 20, bottom: true);
+        help.Value = "W/S throttle and brake, A/D steer, Space handbrake, Q/E gears (manual), R/F fork, P pause, C camera, V switch vehicle";
+        var paused = Widgets.Label(canvas, "Paused", "Paused", Vector2.Zero, new Vector2(400, 90), 64f, HorizontalAlignment.Center, new Vector2(0.5f, 0.5f));
+        paused.Object.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        paused.Object.SetActive(false);
+        var options = DrivingOptions.Build(canvas);
 
         var gate = scene.CreateObject("Gate");
         gate.Tag = Tags.Gate;
@@ -88,8 +93,9 @@ public static class TestDriveScene
         var orbit = cameraObject.AddComponent(new OrbitCamera { Target = truck.Transform, Enabled = false });
 
         var controls = scene.CreateObject("DrivingControls");
-        controls.AddComponent(new DrivingButtons());
+        var buttons = controls.AddComponent(new DrivingButtons());
         var player = controls.AddComponent(new PlayerVehicleInput());
+        options.Wheel = OnScreenWheel.Build(canvas, buttons).Object;
 
         scene.CreateObject("TestDrive").AddComponent(new TestDriveController
         {
@@ -99,6 +105,7 @@ public static class TestDriveScene
             Orbit = orbit,
             PlayerInput = player,
             Readout = readout,
+            PausedLabel = paused.Object,
         });
     }
 
@@ -166,10 +173,12 @@ public static class TestDriveScene
         crate.AddComponent(new BlobShadow { Size = new Vector2(1.1f, 1.1f) });
     }
 
-    static Text Label(SceneObject canvas, string name, Vector2 position, float size)
+    static Text Label(SceneObject canvas, string name, Vector2 position, float size, bool bottom = false)
     {
         var label = canvas.CreateChild(name);
-        label.AddComponent(new RectTransform().Place(Vector2.Zero, position, new Vector2(1100, size + 12)));
+        var anchor = bottom ? new Vector2(0f, 1f) : Vector2.Zero;
+        var rect = label.AddComponent(new RectTransform().Place(anchor, position, new Vector2(1100, size + 12)));
+        if (bottom) rect.Pivot = anchor;
         return label.AddComponent(new Text { FontSize = size });
     }
 }

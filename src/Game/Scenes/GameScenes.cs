@@ -25,4 +25,11 @@ public static class GameScenes
 
     /// <summary>The scene at build index 0.</summary>
     public static string FirstScene(SceneCatalog catalog) => catalog.Names.First();
+
+    /// <summary>Every scene's name in build order, without building anything (for the command line's help).</summary>
+    public static IReadOnlyList<string> Names() => Register(new SceneCatalog()).Names.ToList();
+
+    /// <summary>The registered name that matches <paramref name="name"/> in any case, or null.</summary>
+    public static string? Find(SceneCatalog catalog, string name) =>
+        catalog.Contains(name) ? name : catalog.Names.FirstOrDefault(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
 }

@@ -40,6 +40,8 @@ public class CommandLineTests
     [InlineData("negative frames", "--frames", "-3")]
     [InlineData("tiny window", "--width", "10")]
     [InlineData("missing value", "--scene")]
+    [InlineData("empty data folder", "--data-dir", "")]
+    [InlineData("blank data folder", "--data-dir", "   ")]
     public void A_bad_option_gets_a_message_and_exit_code_2_and_the_game_does_not_start(string why, params string[] args)
     {
         var (code, o, _, err) = Parse(args);
@@ -93,5 +95,48 @@ public class CommandLineTests
         Assert.Null(o);
         foreach (var name in new[] { "--scene", "--headless", "--frames", "--screenshot", "--data-dir", "--width", "--height", "--fullscreen", "--level", "--challenge", "--no-ads" })
             Assert.Contains(name, output);
+    }
+
+    [Fact]
+    public void An_argument_starting_with_an_at_sign_is_a_plain_value_never_a_file_of_options()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"cargohaul-options-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(file, "--frames 5");
+        try
+        {
+            foreach (var (option, value) in new[] { ("--data-dir", "@/tmp"), ("--data-dir", "@/dev/zero"), ("--scene", "@" + file) })
+            {
+                var (code, o, _, _) = Parse(option, value);
+                Assert.Equal(0, code);
+                Assert.Equal(value, option == "--scene" ? o!.Scene : o!.DataDirectory);
+                Assert.Null(o.Frames);
+            }
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData("--frames abc", "--frames takes a whole number of frames, 0 or more; 'abc' is not one.")]
+    [InlineData("--frames -3", "--frames takes a whole number of frames, 0 or more; '-3' is not one.")]
+    [InlineData("--frames 2.5", "--frames takes a whole number of frames, 0 or more; '2.5' is not one.")]
+    [InlineData("--width 10", "--width takes a size in pixels from 200 to 16384; '10' is not one.")]
+    [InlineData("--height tall", "--height takes a size in pixels from 200 to 16384; 'tall' is not one.")]
+    public void A_bad_value_is_named_in_plain_words_with_what_the_option_takes(string args, string message)
+    {
+        var (code, _, _, err) = Parse(args.Split(' '));
+        Assert.Equal(2, code);
+        Assert.Contains(message, err);
+        Assert.DoesNotContain("System.", err);
+        Assert.DoesNotContain("expected type", err);
+    }
+
+    [Fact]
+    public void Help_lists_the_scene_names()
+    {
+        var (_, _, output, _) = Parse("--help");
+        foreach (var name in CargoHaul.Scenes.GameScenes.Names()) Assert.Contains(name, output);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CargoHaul.Core;
 using CargoHaul.Platform;
 
@@ -26,6 +27,9 @@ public class StaticResetTests
         public static bool VideoAvailable = false;
         public static IAdService? Instance { get; set; }
         public static int Count = 0;
+        public static Vector3 LastSpot = new(1, 2, 3);
+        public static event Action? Rewarded;
+        public static void Reward() => Rewarded?.Invoke();
     }
 
     static class TidyHolder
@@ -42,7 +46,9 @@ public class StaticResetTests
 
         var leaks = StaticStateAudit.Leaks(fields);
 
-        Assert.Equal(["LeakyHolder.<Instance>k__BackingField", "LeakyHolder.Count", "LeakyHolder.VideoAvailable"], leaks.Order());
+        Assert.Equal(
+            ["LeakyHolder.<Instance>k__BackingField", "LeakyHolder.Count", "LeakyHolder.LastSpot", "LeakyHolder.Rewarded", "LeakyHolder.VideoAvailable"],
+            leaks.Order());
         Assert.False(LeakyHolder.VideoAvailable);   // left as it was found
         Assert.Null(LeakyHolder.Instance);
     }

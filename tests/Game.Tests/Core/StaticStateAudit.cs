@@ -80,12 +80,29 @@ internal static class StaticStateAudit
         if (type == typeof(string)) return new((string?)fresh + "~changed");
         if (type.IsEnum) return new(Enum.ToObject(type, Convert.ToInt64(fresh) + 1));
         if (type.IsPrimitive) return new(Convert.ChangeType(Convert.ToDouble(fresh) + 1, type));
-        if (type.IsValueType) return null;
+        if (Nullable.GetUnderlyingType(type) is { } inner)
+            return fresh is null ? Changed(inner, Activator.CreateInstance(inner)) : new(null);
+        if (type.IsValueType)
+        {
+            // Any other struct: its default, unless that is what it holds.
+            var zero = Activator.CreateInstance(type);
+            return Equals(zero, fresh) ? null : new(zero);
+        }
+        if (typeof(Delegate).IsAssignableFrom(type)) return new(DoNothing(type));
+        if (type.IsArray) return new(Array.CreateInstance(type.GetElementType()!, 1));
         var concrete = fresh?.GetType() ?? (type.IsInterface || type.IsAbstract ? null : type);
-        if (concrete is not null && !concrete.IsArray && !typeof(Delegate).IsAssignableFrom(concrete))
-            return new(RuntimeHelpers.GetUninitializedObject(concrete));
+        if (concrete is not null) return new(RuntimeHelpers.GetUninitializedObject(concrete));
         // An interface with nothing in it yet (a service slot): a stand-in that implements it.
         return type.IsInterface ? new(DispatchProxy.Create(type, typeof(Inert))) : null;
+    }
+
+    /// <summary>A delegate of the given type that does nothing (a handler someone subscribed to a static event).</summary>
+    static Delegate DoNothing(Type delegateType)
+    {
+        var invoke = delegateType.GetMethod("Invoke")!;
+        var parameters = invoke.GetParameters().Select(p => System.Linq.Expressions.Expression.Parameter(p.ParameterType)).ToArray();
+        var body = System.Linq.Expressions.Expression.Default(invoke.ReturnType);
+        return System.Linq.Expressions.Expression.Lambda(delegateType, body, parameters).Compile();
     }
 
     sealed record Box(object? Value);

@@ -120,9 +120,27 @@ public sealed class TemplateSceneTests : IDisposable
         Assert.Equal(new[] { GameState.MainMenuScene }, Stack);
 
         ClickMenu("Exit");
-        game.PressKey(Key.Escape);   // the popup pops; the main menu beneath only logs
+        int backsLogged = game.Lines(LogLevel.Info).Count(l => l == TemplateLog.CustomBack);
+        game.PressKey(Key.Escape);   // the popup pops; the main menu beneath does not take the same press
         Assert.Equal(new[] { GameState.MainMenuScene }, Stack);
+        Assert.Equal(backsLogged, game.Lines(LogLevel.Info).Count(l => l == TemplateLog.CustomBack));
         Assert.False(game.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void A_keyboard_player_finds_the_first_control_of_each_menu_focused()
+    {
+        game.Frames();
+        Assert.Same(Shown("Play").GetComponent<Button>(), game.UI.Focused);
+
+        game.PressKey(Key.Right);
+        game.PressKey(Key.Enter);   // the focused "Exit..." opens the exit panel
+        Assert.Equal(new[] { GameState.ExitPanel, GameState.MainMenuScene }, Stack);
+        Assert.Same(Shown("Stay").GetComponent<Button>(), game.UI.Focused);
+
+        game.PressKey(Key.Enter);   // "Stay"
+        Assert.Equal(new[] { GameState.MainMenuScene }, Stack);
+        Assert.Same(Shown("Play").GetComponent<Button>(), game.UI.Focused);
     }
 
     [Fact]
@@ -227,7 +245,7 @@ public sealed class TemplateSceneTests : IDisposable
         ClickLink(links, "site");
         ClickLink(links, "unsafe");
         Assert.Equal(new[] { "https://example.com/" }, game.Launched.Started.Select(s => s.ArgumentList.Single()));
-        Assert.Contains(game.Lines(LogLevel.Warning), l => l.StartsWith("Refused to open 'file:///etc/passwd'"));
+        Assert.Contains(game.Lines(LogLevel.Warning), l => l.StartsWith("A web address (file:) was not opened"));
     }
 
     [Fact]
