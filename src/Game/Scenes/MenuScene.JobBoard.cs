@@ -86,7 +86,8 @@ public static partial class MenuScene
         MenuStyle.Heading(card, "This job is still locked", new Vector2(0, 24), 500);
         MenuStyle.BodyText(card, "Message", "Finish the job before it to open this one — or skip ahead with two short videos.",
             new Vector2(0, 90), new Vector2(500, 80));
-        MenuStyle.ActionButton(card, "OK", "OK", new Vector2(0, -28), new Vector2(200, 60), () => popup.SetActive(false), MenuStyle.BottomCentre);
+        MenuStyle.FocusedWhenShown(popup,
+            MenuStyle.ActionButton(card, "OK", "OK", new Vector2(0, -28), new Vector2(200, 60), () => popup.SetActive(false), MenuStyle.BottomCentre));
         popup.SetActive(false);
         menu.playTaskOneTimePanel = popup;
     }
@@ -107,7 +108,8 @@ public static partial class MenuScene
             rewards.SetValue(RewardedVideoManger.LevelSkipReward);
             rewards.Show();
         }, MenuStyle.BottomLeft), MenuStyle.Good);
-        Tinted(MenuStyle.ActionButton(card, "Not Now", "Not now", row.Next(size), size, rewards.OnNo, MenuStyle.BottomLeft), MenuStyle.Neutral);
+        var notNow = Tinted(MenuStyle.ActionButton(card, "Not Now", "Not now", row.Next(size), size, rewards.OnNo, MenuStyle.BottomLeft), MenuStyle.Neutral);
+        MenuStyle.FocusedWhenShown(popup, notNow);
         popup.AddComponent(new SkipLevel { RW_btn = watch.Object, Msg = message, WatchVid_Txt = count });
         popup.SetActive(false);
         rewards.RewardPanel = popup;

@@ -82,7 +82,8 @@ public static partial class MenuScene
         var row = UiLayout.Row(card, new Vector2(50, 28), 40f, MenuStyle.BottomLeft);
         var size = new Vector2(240, 60);
         Tinted(MenuStyle.ActionButton(card, "Watch Video", "Watch video", row.Next(size), size, menu.Vehicle_Unlock, MenuStyle.BottomLeft), MenuStyle.Good);
-        Tinted(MenuStyle.ActionButton(card, "OK", "OK", row.Next(size), size, menu.okButton, MenuStyle.BottomLeft), MenuStyle.Neutral);
+        MenuStyle.FocusedWhenShown(popup,
+            Tinted(MenuStyle.ActionButton(card, "OK", "OK", row.Next(size), size, menu.okButton, MenuStyle.BottomLeft), MenuStyle.Neutral));
         popup.SetActive(false);
         menu.NotEnoughCash = popup;
     }
@@ -93,7 +94,8 @@ public static partial class MenuScene
         MenuStyle.Heading(card, "No video right now", new Vector2(0, 22), 500);
         MenuStyle.BodyText(card, "Message", "There is no video to watch at the moment. Try again in a little while.",
             new Vector2(0, 88), new Vector2(500, 64));
-        MenuStyle.ActionButton(card, "OK", "OK", new Vector2(0, -28), new Vector2(200, 60), () => popup.SetActive(false), MenuStyle.BottomCentre);
+        MenuStyle.FocusedWhenShown(popup,
+            MenuStyle.ActionButton(card, "OK", "OK", new Vector2(0, -28), new Vector2(200, 60), () => popup.SetActive(false), MenuStyle.BottomCentre));
         popup.SetActive(false);
         menu.noAdAvailblePanel = popup;
     }

@@ -82,7 +82,8 @@ public static partial class MenuScene
         MenuStyle.BodyText(card, "Question", "Do you want to quit CargoHaul?", new Vector2(0, 92), new Vector2(460, 40));
         var row = UiLayout.Row(card, new Vector2(40, 28), 40f, MenuStyle.BottomLeft);
         MenuStyle.ActionButton(card, "Yes", "Quit", row.Next(new Vector2(200, 60)), new Vector2(200, 60), menu.ExitYes, MenuStyle.BottomLeft, MenuStyle.Danger);
-        MenuStyle.ActionButton(card, "No", "Keep playing", row.Next(new Vector2(200, 60)), new Vector2(200, 60), menu.ExitNo, MenuStyle.BottomLeft, MenuStyle.Good);
+        MenuStyle.FocusedWhenShown(box,
+            MenuStyle.ActionButton(card, "No", "Keep playing", row.Next(new Vector2(200, 60)), new Vector2(200, 60), menu.ExitNo, MenuStyle.BottomLeft, MenuStyle.Good));
         box.SetActive(false);
         menu.QuitBox = box;
     }

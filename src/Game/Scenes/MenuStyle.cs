@@ -58,6 +58,13 @@ public static class MenuStyle
         return (popup, card);
     }
 
+    /// <summary>Whenever the popup opens, <paramref name="answer"/> has the focus, so Enter or the pad's A answers at once.</summary>
+    public static Button FocusedWhenShown(SceneObject popup, Button answer)
+    {
+        popup.AddComponent(new Level.PanelFocus { First = answer });
+        return answer;
+    }
+
     public static SceneObject CardAt(SceneObject parent, string name, Vector2 position, Vector2 size, Vector2 anchor)
     {
         var edge = Widgets.Panel(parent, name, position, size, CardEdge, anchor);

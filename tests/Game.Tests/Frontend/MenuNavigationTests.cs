@@ -112,4 +112,23 @@ public sealed class MenuNavigationTests
         f.Click(button);
         Assert.Equal(address, Assert.Single(f.Game.Launched.Started).ArgumentList.Single());
     }
+
+    [Fact]
+    public void A_popup_opens_with_its_safe_answer_focused_so_the_confirm_key_answers_it()
+    {
+        using var f = new MenuFixture(ads: false);
+        f.Game.PressKey(Key.Escape);
+        Assert.Equal("No", f.Game.UI.Focused?.Object.Name);
+        f.Game.PressKey(Key.Enter);
+        Assert.False(f.Menu.QuitBox.ActiveSelf);
+        Assert.False(f.Game.Engine.QuitRequested);
+
+        f.Menu.Play();
+        f.Menu.CompaignMode();
+        f.Game.Frames();
+        f.Menu.Job4();
+        f.Game.Frames();
+        f.Game.PressKey(Key.Enter);
+        Assert.False(f.Menu.playTaskOneTimePanel.ActiveSelf);
+    }
 }
