@@ -17,10 +17,10 @@ public static class BossPortraits
 
     public static readonly IReadOnlyList<Boss> All =
     [
-        new("Frank", "Warehouse boss — loads, crates and the fork-lift", "assets/portraits/boss1.png", new Color(224, 178, 140), new Color(60, 110, 180)),
-        new("Rosa", "Harbour master — the docks and the ships", "assets/portraits/boss2.png", new Color(190, 140, 105), new Color(190, 70, 60)),
-        new("Walt", "Fuel depot chief — barrels and long roads", "assets/portraits/boss3.png", new Color(235, 195, 160), new Color(80, 140, 80)),
-        new("Mr. Grant", "The big boss — his son, his secrets", "assets/portraits/boss4.png", new Color(150, 105, 80), new Color(50, 50, 60)),
+        new("Frank", "The yard's boss — he hired you, and trusts you with his son", "assets/portraits/bosses/boss-1.png", new Color(224, 178, 140), new Color(60, 110, 180)),
+        new("Rosa", "Harbour master — the ships at the docks wait for no one", "assets/portraits/bosses/boss-2.png", new Color(190, 140, 105), new Color(190, 70, 60)),
+        new("Walt", "Fuel depot chief — barrels, long roads and tight tanks", "assets/portraits/bosses/boss-3.png", new Color(235, 195, 160), new Color(80, 140, 80)),
+        new("The Stranger", "Nobody knows his name, or what is in his crate", "assets/portraits/bosses/boss-4.png", new Color(150, 105, 80), new Color(50, 50, 60)),
     ];
 
     public static Sprite Portrait(int index, Log log)
