@@ -114,7 +114,7 @@ public sealed class MenuNavigationTests
     }
 
     [Fact]
-    public void A_popup_opens_with_its_safe_answer_focused_so_the_confirm_key_answers_it()
+    public void A_popup_opens_with_its_safe_answer_focused_so_enter_or_the_pads_a_answers_it()
     {
         using var f = new MenuFixture(ads: false);
         f.Game.PressKey(Key.Escape);
@@ -128,7 +128,8 @@ public sealed class MenuNavigationTests
         f.Game.Frames();
         f.Menu.Job4();
         f.Game.Frames();
-        f.Game.PressKey(Key.Enter);
+        f.Game.Input.HoldButton(GamepadButton.South, f.Game.NextFrame, 1);   // the pad's A
+        f.Game.Frames(2);
         Assert.False(f.Menu.playTaskOneTimePanel.ActiveSelf);
     }
 }
