@@ -10,13 +10,13 @@ namespace CargoHaul.Ads;
 
 /// <summary>
 /// Builds the canvas the house adverts are drawn on, over everything and surviving scene loads. Every advert
-/// carries an "AD" label. The banner is a slim strip at the top centre, clear of the driving controls along the
-/// bottom and the sides.
+/// carries an "AD" label. The banner is a slim strip at the bottom centre, in the gap the driving controls (fork
+/// lever on the left, gears on the right) and the top row of the play scene's readouts and buttons leave free.
 /// </summary>
 public static class HouseAdCanvas
 {
     public const int SortOrder = 1000;
-    public static readonly Vector2 BannerSize = new(620, 46);
+    public static readonly Vector2 BannerSize = new(380, 44);
 
     static readonly Color AdLabel = new(255, 220, 60);
     static readonly Color Black = new(6, 8, 12, 250);
@@ -35,10 +35,10 @@ public static class HouseAdCanvas
 
     static void BuildBanner(SceneObject root, HouseAdOverlay overlay)
     {
-        var banner = Widgets.Panel(root, "Banner", new Vector2(0, 6), BannerSize, HouseAds.All[0].Accent, MenuStyle.TopCentre);
+        var banner = Widgets.Panel(root, "Banner", new Vector2(0, -6), BannerSize, HouseAds.All[0].Accent, MenuStyle.BottomCentre);
         banner.GetComponent<Image>()!.RaycastTarget = false;
-        Badge(banner, new Vector2(6, 8));
-        overlay.BannerHeadline = Widgets.Label(banner, "Headline", "", new Vector2(58, 0), new Vector2(BannerSize.X - 66, BannerSize.Y), 18f);
+        Badge(banner, new Vector2(6, 7));
+        overlay.BannerHeadline = Widgets.Label(banner, "Headline", "", new Vector2(58, 0), new Vector2(BannerSize.X - 66, BannerSize.Y), 22f);
         overlay.BannerHeadline.Overflow = TextOverflow.Shrink;
         overlay.BannerHeadline.Wrap = false;
         overlay.Banner = banner;

@@ -39,7 +39,7 @@ public sealed class HouseAdOverlay : Behaviour
 
     public void ShowBanner(HouseAd ad)
     {
-        BannerHeadline.Value = $"{ad.Headline} — {ad.Body}";
+        BannerHeadline.Value = ad.Headline;
         Banner.GetComponent<Image>()!.Color = ad.Accent;
         Banner.SetActive(true);
     }

@@ -32,7 +32,7 @@ public static partial class MenuScene
         var grid = UiLayout.Grid(board, new Vector2(-(5 * JobCard.X + 4 * 12f) / 2f, 70), 5, JobCard, new Vector2(12, 12), MenuStyle.TopCentre);
         for (int k = 0; k < jobs; k++) BuildJobCard(board, grid.Next(JobCard), k, menu);
 
-        var footer = UiLayout.Row(board, new Vector2(-(3 * 250f + 2 * 24f) / 2f, 40), 24f, MenuStyle.BottomCentre);
+        var footer = UiLayout.Row(board, new Vector2(-(3 * 250f + 2 * 24f) / 2f, BannerClearance), 24f, MenuStyle.BottomCentre);
         var footerSize = new Vector2(250, 62);
         Tinted(MenuStyle.ActionButton(board, "Back", "Back", footer.Next(footerSize), footerSize, menu.BackJob, MenuStyle.BottomCentre), MenuStyle.Neutral);
         menu.SkipLevelbtn = Tinted(MenuStyle.ActionButton(board, "Skip Level", "Skip a job", footer.Next(footerSize), footerSize,

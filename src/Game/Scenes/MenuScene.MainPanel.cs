@@ -41,7 +41,7 @@ public static partial class MenuScene
 
     static void BuildBossCarousel(SceneObject panel, MainMenu menu)
     {
-        var card = MenuStyle.CardAt(panel, "Boss Carousel", new Vector2(-28, -28), new Vector2(460, 236), MenuStyle.BottomRight);
+        var card = MenuStyle.CardAt(panel, "Boss Carousel", new Vector2(-28, -BannerClearance), new Vector2(460, 236), MenuStyle.BottomRight);
         var heading = Widgets.Label(card, "Heading", "Your bosses", new Vector2(20, 10), new Vector2(300, 36), 26f);
         heading.Color = MenuStyle.Gold;
         menu.Bosses = new SceneObject[BossPortraits.Count];

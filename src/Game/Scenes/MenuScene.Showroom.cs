@@ -46,7 +46,7 @@ public static partial class MenuScene
         card.AddComponent(new ShowroomCaption { VehicleName = name, Ownership = ownership, BuyButton = buy.Object });
         Tinted(column.Button("Back", "Back", new Vector2(378, 54), menu.Back), MenuStyle.Neutral);
 
-        var arrows = UiLayout.Row(panel, new Vector2(250, 40), 220f, MenuStyle.BottomLeft);
+        var arrows = UiLayout.Row(panel, new Vector2(250, BannerClearance), 220f, MenuStyle.BottomLeft);
         menu.PrevButton = MenuStyle.ActionButton(panel, "Previous", "<", arrows.Next(new Vector2(90, 70)), new Vector2(90, 70), menu.Previous,
             MenuStyle.BottomLeft, fontSize: 34f).Object;
         menu.NextButton = MenuStyle.ActionButton(panel, "Next", ">", arrows.Next(new Vector2(90, 70)), new Vector2(90, 70), menu.Next,

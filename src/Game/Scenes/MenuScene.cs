@@ -23,6 +23,9 @@ public static partial class MenuScene
     const int PopupOrder = 10;
     const int LoadingOrder = 20;
 
+    /// <summary>How far controls along the bottom stand off the edge, so the advert strip there never covers them.</summary>
+    const float BannerClearance = 62f;
+
     public static void Build(Scene scene)
     {
         var set = MenuSet.Build(scene);
@@ -60,7 +63,7 @@ public static partial class MenuScene
         return amount;
     }
 
-    /// <summary>A title for a full-screen panel, top left, clear of the advert strip at the top centre.</summary>
+    /// <summary>A title for a full-screen panel, top left.</summary>
     static void PanelTitle(SceneObject panel, string text)
     {
         var title = Widgets.Label(panel, "Title", text, new Vector2(28, 14), new Vector2(300, 52), 38f);

@@ -30,7 +30,7 @@ public static class ModeSelectionScene
         name.Overflow = TextOverflow.Shrink;
         canvas.AddComponent(new ChooserCaption { Chooser = chooser, VehicleName = name });
 
-        var row = UiLayout.Row(canvas, new Vector2(250, 40), 220f, MenuStyle.BottomLeft);
+        var row = UiLayout.Row(canvas, new Vector2(250, 62), 220f, MenuStyle.BottomLeft);
         var arrow = new Vector2(90, 70);
         chooser.prev = MenuStyle.ActionButton(canvas, "Previous", "<", row.Next(arrow), arrow, chooser.Prev, MenuStyle.BottomLeft, fontSize: 34f).Object;
         chooser.next = MenuStyle.ActionButton(canvas, "Next", ">", row.Next(arrow), arrow, chooser.Next, MenuStyle.BottomLeft, fontSize: 34f).Object;

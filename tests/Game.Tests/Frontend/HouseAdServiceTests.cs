@@ -1,4 +1,5 @@
 using CargoHaul.Ads;
+using CargoHaul.Core;
 using CargoHaul.Engine.Input;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
@@ -126,7 +127,7 @@ public sealed class HouseAdServiceTests : IDisposable
     }
 
     [Fact]
-    public void Every_advert_is_labelled_and_the_banner_stays_in_a_strip_at_the_top()
+    public void Every_advert_is_labelled_and_the_banner_never_takes_a_click()
     {
         ads.ShowBanner(0);
         ads.ShowInterstitial(1);
@@ -138,9 +139,6 @@ public sealed class HouseAdServiceTests : IDisposable
             Assert.True(label.ActiveInHierarchy);
             Assert.StartsWith("AD", label.GetComponentInChildren<Text>()!.Value);
         }
-        var banner = Overlay.Banner.GetComponent<RectTransform>()!.WorldRect;
-        Assert.True(banner.Y + banner.Height <= 60f, $"banner reaches down to {banner.Y + banner.Height}");
-        Assert.InRange(banner.X + banner.Width / 2f, 639f, 641f);
         Assert.False(Overlay.Banner.GetComponent<Image>()!.RaycastTarget, "the banner never takes a click");
     }
 
@@ -177,4 +175,29 @@ public sealed class HouseAdServiceTests : IDisposable
         ads.HideBanner();
         Assert.DoesNotContain(game.Engine.Scenes.AllObjects(), o => o.Name == "House Adverts" && o.ActiveSelf && o.GetComponent<HouseAdOverlay>()!.IsShowingBanner);
     }
+
+    [Theory]
+    [InlineData("MainMenu", false)]
+    [InlineData("ModeSelection", false)]
+    [InlineData("GamePlay", false)]
+    [InlineData("GamePlay", true)]
+    public void The_banner_covers_no_control_of_the_menus_or_the_play_scene(string scene, bool challenge)
+    {
+        GameConstantLocal.Mode = challenge ? GameConstantLocal.ChallengeMode : GameConstantLocal.CampaignMode;
+        GameConstantLocal.Level = 4;
+        game.Engine.Scenes.Load(scene);
+        game.Frames(2);
+        ads.ShowBanner(0);
+        var banner = Overlay.Banner.GetComponent<RectTransform>()!.WorldRect;
+        // Every control the scene may show, shown now or not; the dims that only take stray clicks are not controls.
+        var controls = game.Scene.AllObjects().SelectMany(o => o.Components.OfType<Selectable>())
+            .Where(s => s.Interactable && UISystem.CanvasOf(s.Object) is { IsInWorld: false })
+            .Select(s => (s.Object.Name, Rect: s.RectTransform.WorldRect))
+            .ToList();
+        Assert.NotEmpty(controls);
+        var covered = controls.Where(c => Overlaps(c.Rect, banner)).Select(c => c.Name).ToList();
+        Assert.True(covered.Count == 0, $"the banner {banner} covers {string.Join(", ", covered)}");
+    }
+
+    static bool Overlaps(Rect a, Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }
