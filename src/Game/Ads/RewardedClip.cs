@@ -6,9 +6,9 @@ using CargoHaul.Engine.UI;
 namespace CargoHaul.Ads;
 
 /// <summary>
-/// The pictures of the rewarded "video": the project's own splash clip, decoded once into pictures (every
-/// second frame) that the advert loops through. A missing or damaged clip gives one painted card instead,
-/// with a warning, so the advert still plays and pays.
+/// The pictures of the rewarded "video": the project's own splash clip, looped, every second frame. Each picture
+/// is decoded the first time it is shown and kept, so the advert never stalls on decoding the whole clip. A missing
+/// or damaged clip gives one painted card instead, with a warning, so the advert still plays and pays.
 /// </summary>
 public sealed class RewardedClip
 {
@@ -16,7 +16,10 @@ public sealed class RewardedClip
 
     readonly string path;
     readonly Log log;
-    List<Sprite>? frames;
+    bool opened;
+    VideoClip? clip;
+    Sprite?[] frames = [];
+    Sprite? card;
     float framesPerSecond = 10f;
 
     public RewardedClip(string path, Log log)
@@ -28,26 +31,39 @@ public sealed class RewardedClip
     /// <summary>The picture shown <paramref name="seconds"/> into the advert (the clip loops).</summary>
     public Sprite FrameAt(float seconds)
     {
-        var all = frames ??= Decode();
-        int index = (int)(Math.Max(0f, seconds) * framesPerSecond) % all.Count;
-        return all[index];
+        if (!opened) Open();
+        if (clip is null || frames.Length == 0) return card ??= Card();
+        int index = (int)(Math.Max(0f, seconds) * framesPerSecond) % frames.Length;
+        return frames[index] ??= Decode(index) ?? (card ??= Card());
     }
 
-    List<Sprite> Decode()
+    void Open()
     {
+        opened = true;
         try
         {
-            var clip = VideoClip.Open(path);
-            var list = new List<Sprite>();
-            for (int f = 0; f < clip.FrameCount; f += FrameStep)
-                list.Add(new Sprite($"rewarded-{f}", clip.Width, clip.Height, clip.DecodeFrame(f)));
+            clip = VideoClip.Open(path);
+            frames = new Sprite?[(clip.FrameCount + FrameStep - 1) / FrameStep];
             framesPerSecond = clip.FramesPerSecond / FrameStep;
-            if (list.Count > 0) return list;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             log.Warning($"The rewarded video's clip {path} cannot be played ({e.Message}); a still card is shown instead.");
         }
-        return [Sprite.Generate("rewarded-card", 64, 36, (x, y) => new Color((byte)(40 + x * 2), (byte)(60 + y * 3), 120))];
     }
+
+    Sprite? Decode(int index)
+    {
+        try
+        {
+            return new Sprite($"rewarded-{index}", clip!.Width, clip.Height, clip.DecodeFrame(index * FrameStep));
+        }
+        catch (InvalidDataException e)
+        {
+            log.Warning($"A picture of the rewarded video's clip {path} is damaged ({e.Message}); a still card is shown for it.");
+            return null;
+        }
+    }
+
+    static Sprite Card() => Sprite.Generate("rewarded-card", 64, 36, (x, y) => new Color((byte)(40 + x * 2), (byte)(60 + y * 3), 120));
 }

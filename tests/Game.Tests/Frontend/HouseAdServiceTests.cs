@@ -200,4 +200,34 @@ public sealed class HouseAdServiceTests : IDisposable
     }
 
     static bool Overlaps(Rect a, Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("damaged")]
+    public void A_clip_that_cannot_be_played_shows_a_card_and_says_so_once(string problem)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"cargohaul-clip-{Guid.NewGuid():N}.avi");
+        if (problem == "damaged") File.WriteAllBytes(path, [1, 2, 3, 4, 5, 6, 7, 8]);
+        try
+        {
+            var clip = new RewardedClip(path, game.Log);
+            var first = clip.FrameAt(0f);
+            Assert.Same(first, clip.FrameAt(3f));
+            Assert.Single(game.Lines(Engine.Diagnostics.LogLevel.Warning), l => l.Contains("rewarded video"));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void The_real_clip_loops_through_its_pictures()
+    {
+        var clip = new RewardedClip(Startup.SplashVideo.RelativePath, game.Log);
+        var start = clip.FrameAt(0f);
+        Assert.NotSame(start, clip.FrameAt(1f));
+        Assert.Same(start, clip.FrameAt(0.05f));
+        Assert.Empty(game.Lines(Engine.Diagnostics.LogLevel.Warning));
+    }
 }
