@@ -101,6 +101,19 @@ public sealed class VideoRewardTests
     }
 
     [Fact]
+    public void The_skip_panel_asks_once_each_time_it_opens()
+    {
+        using var f = OnSkipPanel(new(), videoAvailable: false);
+        f.Ads.VideoAvailable = true;
+        f.Game.Frames(5);
+        Assert.Equal(SkipLevel.UnavailableMessage, SkipPanelText("Message"));
+        RewardedVideoManger.instance!.OnNo();
+        RewardedVideoManger.instance!.ShowPanel();
+        f.Game.Frames();
+        Assert.Equal(SkipLevel.AvailableMessage, SkipPanelText("Message"));
+    }
+
+    [Fact]
     public void The_skip_button_shows_once_the_service_has_a_video()
     {
         using var f = new MenuFixture();
