@@ -40,24 +40,23 @@ public static class CommandLine
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
         var noAds = new Option<bool>("--no-ads") { Description = "Play with no adverts at all." };
-        var level = new Option<int?>("--level") { Description = $"Play the campaign job of this level ({CampaignJobs.FirstLevel}-{CampaignJobs.LastLevel})." };
-        var challenge = new Option<int?>("--challenge") { Description = $"Drive a challenge lap with this vehicle (0-{ChallengeVehicles.Count - 1})." };
+        var level = new Option<int?>("--level")
+        {
+            Description = $"Play the campaign job of this level ({CampaignJobs.FirstLevel}-{CampaignJobs.LastLevel}).",
+            CustomParser = r => WholeNumber(r, "--level", $"a campaign level from {CampaignJobs.FirstLevel} to {CampaignJobs.LastLevel}",
+                CampaignJobs.FirstLevel, CampaignJobs.LastLevel),
+        };
+        var challenge = new Option<int?>("--challenge")
+        {
+            Description = $"Drive a challenge lap with this vehicle (0-{ChallengeVehicles.Count - 1}).",
+            CustomParser = r => WholeNumber(r, "--challenge", $"a challenge vehicle from 0 to {ChallengeVehicles.Count - 1}", 0, ChallengeVehicles.Count - 1),
+        };
 
         // A blank folder would quietly mean the real per-user folder, the opposite of what was asked for.
         dataDir.Validators.Add(r =>
         {
             if (r.Tokens.Count == 1 && string.IsNullOrWhiteSpace(r.Tokens[0].Value))
                 r.AddError("--data-dir needs a folder name; leave the option out to use the usual folder.");
-        });
-        level.Validators.Add(r =>
-        {
-            if (TokenNumber(r) is { } n && CampaignJobs.ForLevel(n) is null)
-                r.AddError($"--level must be a campaign level from {CampaignJobs.FirstLevel} to {CampaignJobs.LastLevel}.");
-        });
-        challenge.Validators.Add(r =>
-        {
-            if (TokenNumber(r) is { } n && ChallengeVehicles.ForVehicle(n) is null)
-                r.AddError($"--challenge must be a challenge vehicle from 0 to {ChallengeVehicles.Count - 1}.");
         });
 
         var root = new RootCommand("CargoHaul: haul cargo with trucks and a fork-lift.")
@@ -98,10 +97,6 @@ public static class CommandLine
     static readonly string WindowSize = $"a size in pixels from {WindowSettings.MinSize} to {WindowSettings.MaxSize}";
 
     /// <summary>Reads an option's whole-number value, or says in plain words what the option takes.</summary>
-    // Validators also run when the value did not parse, so they read the token, not the value.
-    static int? TokenNumber(System.CommandLine.Parsing.OptionResult r) =>
-        r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out var n) ? n : null;
-
     static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult r, string option, string takes, int min, int max)
     {
         var token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
