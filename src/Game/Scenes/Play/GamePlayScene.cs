@@ -5,6 +5,7 @@ using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
 using CargoHaul.Engine.Vehicles;
+using CargoHaul.Guidance;
 using CargoHaul.Level;
 using CargoHaul.Scenes.Jobs;
 
@@ -57,6 +58,7 @@ public static class GamePlayScene
 
         hud.Canvas.AddComponent(new DrivingReadout { Speed = hud.Speed, AutoGear = hud.AutoGearText, ManualGear = hud.ManualGearText });
         WireHudButtons(hud, gp, drivingButtons);
+        GuidanceHud.Build(scene, hud.Canvas, gp);
 
         var levelManager = scene.CreateObject("LevelManager");
         var cutscenes = scene.CreateObject("Cutscenes");

@@ -1,0 +1,77 @@
+using System.Numerics;
+using CargoHaul.Engine.SceneModel;
+using CargoHaul.Engine.UI;
+
+namespace CargoHaul.Guidance;
+
+/// <summary>
+/// A square map in the HUD's corner, turning with the driven vehicle (its nose always points up): the roads
+/// around it as dots, the vehicle in the middle and the goal, kept on the map's edge while it lies beyond the
+/// map's range. It reads the vehicle and the goal from the <see cref="ObjectiveMarker"/>.
+/// </summary>
+public sealed class Minimap : Behaviour
+{
+    /// <summary>Metres from the map's middle to its edge.</summary>
+    public const float Range = 150f;
+
+    public ObjectiveMarker Marker = null!;
+    public SceneObject Hud = null!;
+    public RectTransform Map = null!;
+    public Image[] Dots = [];
+    public RectTransform Goal = null!;
+
+    /// <summary>Whether the map is wanted at all (a setting).</summary>
+    public bool Shown = true;
+
+    /// <summary>Where the goal was drawn, in map units from the middle (y down).</summary>
+    public Vector2 GoalOnMap { get; private set; }
+
+    protected override void OnLateStep()
+    {
+        var driven = Marker.Driven;
+        bool visible = Shown && driven is not null;
+        if (Map.Object.ActiveSelf != visible) Map.Object.SetActive(visible);
+        if (!visible || !Hud.ActiveInHierarchy) return;
+
+        var at = new Vector2(driven!.Transform.Position.X, driven.Transform.Position.Z);
+        var forward = driven.Transform.Forward;
+        var ahead = Vector2.Normalize(new Vector2(forward.X, forward.Z) + new Vector2(1e-6f, 0f));
+        float half = Map.SizeDelta.X / 2f;
+        float scale = half / Range;
+
+        int used = 0;
+        foreach (var point in MinimapRoads.Points)
+        {
+            var onMap = ToMap(point - at, ahead, scale);
+            if (MathF.Abs(onMap.X) > half - 3f || MathF.Abs(onMap.Y) > half - 3f) continue;
+            if (used == Dots.Length) break;
+            var dot = Dots[used++];
+            RectTransform.Of(dot.Object).AnchoredPosition = onMap;
+            if (!dot.Enabled) dot.Enabled = true;
+        }
+        for (int i = used; i < Dots.Length; i++)
+            if (Dots[i].Enabled) Dots[i].Enabled = false;
+
+        bool hasGoal = Marker.Current is not null;
+        if (Goal.Object.ActiveSelf != hasGoal) Goal.Object.SetActive(hasGoal);
+        if (!hasGoal) return;
+        var goal = Marker.Current!.Value.Position;
+        var goalOnMap = ToMap(new Vector2(goal.X, goal.Z) - at, ahead, scale);
+        // Beyond the range the goal rides the edge, in its direction.
+        float edge = half - 8f;
+        float over = MathF.Max(MathF.Abs(goalOnMap.X), MathF.Abs(goalOnMap.Y)) / edge;
+        if (over > 1f) goalOnMap /= over;
+        GoalOnMap = goalOnMap;
+        Goal.AnchoredPosition = goalOnMap;
+    }
+
+    /// <summary>
+    /// A ground offset seen from the vehicle: ahead is up the map (y down on screen), the vehicle's right to the right.
+    /// The engine's frame has the right of something facing <paramref name="ahead"/> at (−ahead.y, ahead.x).
+    /// </summary>
+    public static Vector2 ToMap(Vector2 offset, Vector2 ahead, float scale)
+    {
+        var right = new Vector2(-ahead.Y, ahead.X);
+        return new Vector2(Vector2.Dot(offset, right), -Vector2.Dot(offset, ahead)) * scale;
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using CargoHaul.Scenes.World;
+
+namespace CargoHaul.Guidance;
+
+/// <summary>Points along every road of the world, a few metres apart, for the minimap to draw as dots.</summary>
+public static class MinimapRoads
+{
+    public const float Spacing = 6f;
+
+    public static readonly Vector2[] Points = Sample();
+
+    static Vector2[] Sample()
+    {
+        var points = new List<Vector2>();
+        foreach (var (from, to, _) in Roads.Pieces)
+        {
+            var a = Roads.Junctions[from];
+            var b = Roads.Junctions[to];
+            int steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(a, b) / Spacing));
+            for (int i = 0; i <= steps; i++)
+            {
+                var p = Vector3.Lerp(a, b, i / (float)steps);
+                points.Add(new Vector2(p.X, p.Z));
+            }
+        }
+        return points.ToArray();
+    }
+}

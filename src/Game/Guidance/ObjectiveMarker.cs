@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Numerics;
+using CargoHaul.Core;
+using CargoHaul.Engine.SceneModel;
+using CargoHaul.Engine.UI;
+using CargoHaul.Level;
+
+namespace CargoHaul.Guidance;
+
+/// <summary>
+/// Shows the way to the current goal: an arrow floating over the driven vehicle (above its roof, so the vehicle
+/// never hides it) that turns to the goal and tips down once it is close, and the goal's name and distance on the
+/// HUD. Both go while the HUD is hidden (a cutscene) and once the job is decided.
+/// </summary>
+public sealed class ObjectiveMarker : Behaviour
+{
+    /// <summary>Height of the arrow over the vehicle's origin: clear of the truck's cab.</summary>
+    public const float ArrowHeight = 4.0f;
+
+    /// <summary>Within this distance the arrow starts pointing down at the goal instead of along the ground.</summary>
+    public const float NearDistance = 15f;
+
+    public GamePlay GP = null!;
+    public SceneObject Arrow = null!;
+    public SceneObject Hud = null!;
+    public SceneObject Card = null!;
+    public Text Label = null!;
+    public Text Distance = null!;
+
+    /// <summary>Whether the arrow and the goal card are wanted at all (a setting).</summary>
+    public bool Shown = true;
+
+    static readonly string[] MetreTexts = Enumerable.Range(0, 2000).Select(m => m.ToString(CultureInfo.InvariantCulture) + " m").ToArray();
+
+    ObjectiveFinder? finder;
+    int shownMetres = -1;
+    string? shownLabel;
+
+    /// <summary>The goal found this frame (null when there is none).</summary>
+    public Objective? Current { get; private set; }
+
+    /// <summary>The vehicle being driven this frame.</summary>
+    public SceneObject? Driven { get; private set; }
+
+    protected override void OnStarted() => finder = new ObjectiveFinder(GP.LevelManager, GP.VehicleChallenges);
+
+    protected override void OnLateStep()
+    {
+        Driven = Engine.Scenes.FindWithTag(Tags.Player);
+        Current = finder?.Find(Driven);
+        bool visible = Shown && Current is not null && Driven is not null && Hud.ActiveInHierarchy && !GP.IsDecided;
+        if (Arrow.ActiveSelf != visible) Arrow.SetActive(visible);
+        if (Card.ActiveSelf != visible) Card.SetActive(visible);
+        if (!visible) return;
+
+        var goal = Current!.Value;
+        var at = Driven!.Transform.Position + new Vector3(0, ArrowHeight, 0);
+        Arrow.Transform.Position = at;
+        var to = goal.Position - Driven.Transform.Position;
+        float flat = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
+        Arrow.Transform.Rotation = Facing(to, flat, GP.VehicleCamera.Transform.Position - at);
+
+        int metres = (int)MathF.Round(flat);
+        if (metres != shownMetres)
+        {
+            shownMetres = metres;
+            Distance.Value = MetreTexts[Math.Clamp(metres, 0, MetreTexts.Length - 1)];
+        }
+        if (!ReferenceEquals(goal.Label, shownLabel))
+        {
+            shownLabel = goal.Label;
+            Label.Value = goal.Label;
+        }
+    }
+
+    /// <summary>
+    /// Points along the ground towards the goal (tipping down once close, so it still says where when on top of
+    /// it) and rolls its flat face towards the camera, so the chase view never sees it edge-on.
+    /// </summary>
+    static Quaternion Facing(Vector3 toGoal, float flat, Vector3 toCamera)
+    {
+        float yaw = MathF.Atan2(toGoal.X, toGoal.Z);
+        float pitch = flat < NearDistance ? (1f - flat / NearDistance) * 1.2f : 0f;
+        var turn = Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
+        var forward = Vector3.Transform(Vector3.UnitZ, turn);
+        var up = toCamera - Vector3.Dot(toCamera, forward) * forward;
+        if (up.LengthSquared() < 1e-4f || up.Y <= 0f) return turn;
+        up = Vector3.Normalize(up);
+        var right = Vector3.Cross(up, forward);
+        var basis = new Matrix4x4(right.X, right.Y, right.Z, 0, up.X, up.Y, up.Z, 0, forward.X, forward.Y, forward.Z, 0, 0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+    }
+}
