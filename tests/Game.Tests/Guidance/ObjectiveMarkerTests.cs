@@ -1,0 +1,109 @@
+using System.Numerics;
+using CargoHaul.Cargo;
+using CargoHaul.Core;
+using CargoHaul.Engine.SceneModel;
+using CargoHaul.Engine.Vehicles;
+using CargoHaul.Game.Tests.Level;
+using CargoHaul.Guidance;
+using CargoHaul.Level;
+using CargoHaul.Scenes;
+using CargoHaul.Scenes.Play;
+
+namespace CargoHaul.Game.Tests.Guidance;
+
+public class ObjectiveMarkerTests
+{
+    static ObjectiveMarker Marker(PlayScene play) => play.Test.Engine.Scenes.FindObjectOfType<ObjectiveMarker>()!;
+
+    static LevelCheckpoint LiveCheckpoint(SceneObject stage) =>
+        stage.GetComponentsInChildren<LevelCheckpoint>().Single(c => c.Object.ActiveInHierarchy);
+
+    /// <summary>Moves a vehicle onto a point on the ground, out of the simulation while it moves so it is not thrown, with its cargo.</summary>
+    static void Bring(PlayScene play, SceneObject vehicle, Vector3 pointOnVehicle, Vector3 target, bool staysInSimulation = false)
+    {
+        var offset = target - pointOnVehicle;
+        if (!staysInSimulation) vehicle.SetActive(false);
+        vehicle.Transform.Position += new Vector3(offset.X, 0f, offset.Z);
+        if (!staysInSimulation) vehicle.SetActive(true);
+        // Cargo riding on the bed goes with it.
+        foreach (var cargo in play.Test.Engine.Scenes.FindObjectsOfType<BedCargo>())
+            if (cargo.Vehicle == vehicle && cargo.Object.ActiveInHierarchy) cargo.SetDown();
+        play.Frames(3);
+    }
+
+    [Theory]
+    [InlineData(8, 3)]
+    [InlineData(10, 2)]
+    [InlineData(12, 3)]
+    [InlineData(14, 3)]
+    public void The_marker_points_at_each_stage_checkpoint_in_turn_as_the_stages_change(int level, int checkpoints)
+    {
+        using var play = PlayScene.Campaign(level);
+        play.SkipIntro();
+        var stages = play.GP.LevelManager.Child(level - 1);
+        for (int stage = 0; stage < checkpoints; stage++)
+        {
+            var checkpoint = LiveCheckpoint(stages.Child(stage)).Object;
+            Assert.Equal((GoalKind.Checkpoint, checkpoint), (Marker(play).Current?.Kind, Marker(play).Current?.Target));
+            Assert.True(Marker(play).Arrow.ActiveSelf, $"stage {stage}: hud {Marker(play).Hud.ActiveInHierarchy}, decided {play.GP.IsDecided}");
+            var driven = play.Driven;
+            Bring(play, driven, driven.Transform.Position, checkpoint.Transform.Position);
+            // The passed checkpoint is never shown again, even before its stage has switched off.
+            Assert.NotEqual(checkpoint, Marker(play).Current?.Target);
+            play.SecondsSkippingCutscenes(3.5f);
+        }
+        // The job is over: nothing is pointed at any more.
+        Assert.True(play.GP.IsDecided);
+        Assert.False(Marker(play).Arrow.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_the_fork_lift_the_marker_points_at_the_nearest_crate_then_at_the_drop_zone_while_one_is_carried()
+    {
+        using var play = PlayScene.Campaign(7);
+        play.SkipIntro();
+        var stages = play.GP.LevelManager.Child(6);
+        var truck = play.Driven;
+        Bring(play, truck, truck.Transform.Position, LiveCheckpoint(stages.Child(0)).Object.Transform.Position);
+        play.SecondsSkippingCutscenes(3.5f);
+
+        var forkLift = play.Driven;
+        Assert.Equal(PlayVehicles.ForkLiftChild, Enumerable.Range(0, play.GP.Vehicle.ChildCount).Single(i => play.GP.Vehicle.Child(i) == forkLift));
+        var warehouse = stages.Child(1);
+        var crates = warehouse.SelfAndDescendants().Where(o => o.Tag is Tags.Crate or Tags.Crate1 && o.ActiveInHierarchy).ToList();
+        var nearest = crates.MinBy(c => Vector3.Distance(c.Transform.Position, forkLift.Transform.Position))!;
+        Assert.Equal((GoalKind.Crate, nearest), (Marker(play).Current?.Kind, Marker(play).Current?.Target));
+
+        var tines = VehicleRigs.ForkOf(forkLift.GetComponent<VehicleController>()!).TransformPoint(new Vector3(0f, 0.3f, 0.75f));
+        Bring(play, forkLift, tines, nearest.Transform.Position, staysInSimulation: true);
+        Assert.False(nearest.ActiveSelf);
+        var zone = warehouse.GetComponentsInChildren<CrateHandler>().Single().Object;
+        Assert.Equal((GoalKind.DropZone, zone), (Marker(play).Current?.Kind, Marker(play).Current?.Target));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, -1f)]      // goal straight ahead: up the map
+    [InlineData(90f, 1f, 0f)]      // vehicle turned left of the goal: the goal is to its right
+    [InlineData(-90f, -1f, 0f)]
+    [InlineData(180f, 0f, 1f)]     // facing away: down the map
+    public void The_minimap_turns_with_the_vehicle_and_keeps_a_far_goal_on_its_edge(float turnedLeft, float x, float y)
+    {
+        using var play = PlayScene.Campaign(3);
+        play.SkipIntro();
+        var driven = play.Driven;
+        var goal = Marker(play).Current!.Value.Position;
+        var to = goal - driven.Transform.Position;
+        // Right-handed with +Y up: a positive turn about Y is to the left as seen from above.
+        float yaw = MathF.Atan2(to.X, to.Z) + turnedLeft * MathF.PI / 180f;
+        driven.SetActive(false);
+        driven.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        driven.SetActive(true);
+        play.Frames(2);
+
+        var map = play.Test.Engine.Scenes.FindObjectOfType<Minimap>()!;
+        var onMap = map.GoalOnMap;
+        float half = map.Map.SizeDelta.X / 2f;
+        Assert.True(Vector2.Distance(Vector2.Normalize(onMap), new Vector2(x, y)) < 0.1f, $"goal drawn at {onMap}");
+        Assert.True(onMap.Length() <= half, "a goal beyond the range stays on the map");
+    }
+}
