@@ -15,4 +15,5 @@ public enum InputAction
     GearDown,
     ForkUp,
     ForkDown,
+    Recover,
 }

@@ -7,7 +7,7 @@ using CargoHaul.Scenes.Play;
 
 namespace CargoHaul.Guidance;
 
-/// <summary>Builds the way-finding of the play scene: the arrow over the vehicle, the goal card and the minimap.</summary>
+/// <summary>Builds the way-finding of the play scene: the arrow over the vehicle, the goal card, the minimap, and recovery.</summary>
 public static class GuidanceHud
 {
     public static readonly Color ArrowColor = new(255, 214, 40);
@@ -18,7 +18,7 @@ public static class GuidanceHud
     public const int DotCount = 240;
     public const float DefaultMapSize = 220f;
 
-    public sealed record Parts(ObjectiveMarker Marker, Minimap Minimap);
+    public sealed record Parts(ObjectiveMarker Marker, Minimap Minimap, VehicleRecovery Recovery);
 
     public static Parts Build(Scene scene, SceneObject hudCanvas, GamePlay gp)
     {
@@ -51,7 +51,8 @@ public static class GuidanceHud
         {
             Marker = marker, Hud = hudCanvas, Map = RectTransform.Of(map), Dots = dots, Goal = RectTransform.Of(goal),
         });
-        return new Parts(marker, minimap);
+        var recovery = arrow.AddComponent(new VehicleRecovery { GP = gp, Hud = hudCanvas, Marker = marker });
+        return new Parts(marker, minimap, recovery);
     }
 
     /// <summary>A bright arrow pointing along its forward axis, unlit so it reads in any light.</summary>

@@ -1,0 +1,68 @@
+using System.Numerics;
+using CargoHaul.Engine.Input;
+using CargoHaul.Engine.Vehicles;
+using CargoHaul.Game.Tests.Level;
+using CargoHaul.Guidance;
+using CargoHaul.Level;
+
+namespace CargoHaul.Game.Tests.Guidance;
+
+public class VehicleRecoveryTests
+{
+    /// <summary>
+    /// Lets the truck settle on its wheels, then throws it onto its roof a few metres away. Its load is taken off
+    /// first: cargo on the ground ends the job, and a recovery is for a job that goes on.
+    /// </summary>
+    static (PlayScene Play, Vector3 OnWheels) TruckOnItsRoof()
+    {
+        var play = PlayScene.Campaign(3);
+        play.SkipIntro();
+        foreach (var cargo in play.Test.Engine.Scenes.FindObjectsOfType<BedCargo>()) cargo.Object.SetActive(false);
+        play.Test.Seconds(1.5f);
+        var truck = play.Driven;
+        var onWheels = truck.Transform.Position;
+        truck.SetActive(false);
+        truck.Transform.Position += new Vector3(6f, 1.5f, 4f);
+        truck.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI) * truck.Transform.Rotation;
+        truck.SetActive(true);
+        play.Test.Seconds(2f);
+        Assert.True(truck.Transform.Up.Y < 0f, "the truck lies on its roof");
+        Assert.False(play.GP.IsDecided);
+        return (play, onWheels);
+    }
+
+    [Fact]
+    public void Recover_puts_the_vehicle_upright_where_it_last_stood_on_its_wheels_holds_it_still_and_costs_a_little_fuel()
+    {
+        var (play, onWheels) = TruckOnItsRoof();
+        using var _ = play;
+        var truck = play.Driven;
+        var vehicle = truck.GetComponent<VehicleController>()!;
+        float fuel = play.GP.FuelImage.FillAmount;
+
+        play.Test.PressKey(Key.T);
+        Assert.True(truck.Transform.Up.Y > 0.99f, $"upright (up {truck.Transform.Up})");
+        var flat = new Vector2(truck.Transform.Position.X - onWheels.X, truck.Transform.Position.Z - onWheels.Z);
+        Assert.True(flat.Length() < 0.3f, $"back where it stood ({flat.Length():F2} m away)");
+        Assert.InRange(fuel - play.GP.FuelImage.FillAmount, VehicleRecovery.FuelCost, VehicleRecovery.FuelCost + 0.01f);
+
+        // Held still while the player holds the throttle, then let go.
+        play.Test.Input.HoldKey(Key.W, play.Test.NextFrame, 130);
+        play.Test.Seconds(0.8f);
+        Assert.True(MathF.Abs(vehicle.ForwardSpeed) < 0.1f, $"still during the hold ({vehicle.ForwardSpeed:F2} m/s)");
+        Assert.True(vehicle.GroundedWheels >= 3, "on its wheels");
+        play.Test.Seconds(1f);
+        Assert.True(vehicle.ForwardSpeed > 0.3f, "drives away once the hold is over");
+    }
+
+    [Fact]
+    public void Recover_does_nothing_while_the_game_is_paused()
+    {
+        var (play, _) = TruckOnItsRoof();
+        using var __ = play;
+        play.GP.Pause();
+        play.Test.PressKey(Key.T);
+        Assert.True(play.Driven.Transform.Up.Y < 0f);
+        Assert.Equal(0, play.Test.Engine.Scenes.FindObjectOfType<VehicleRecovery>()!.Recoveries);
+    }
+}
