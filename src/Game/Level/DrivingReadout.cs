@@ -13,12 +13,18 @@ public sealed class DrivingReadout : Behaviour
     public Text AutoGear = null!;
     public Text ManualGear = null!;
 
+    /// <summary>Speed in miles an hour instead of kilometres (a setting).</summary>
+    public bool Miles;
+
     // Every reading up to a fast truck's, made once, so driving along makes no new strings.
     static readonly string[] SpeedTexts = Enumerable.Range(0, 400).Select(k => k.ToString(CultureInfo.InvariantCulture) + " km/h").ToArray();
+    static readonly string[] MphTexts = Enumerable.Range(0, 250).Select(k => k.ToString(CultureInfo.InvariantCulture) + " mph").ToArray();
 
     VehicleController? driven;
     int shownSpeed = int.MinValue;
     int shownGear = int.MinValue;
+    bool shownMiles;
+    bool shownParked;
 
     protected override void OnLateStep()
     {
@@ -27,18 +33,22 @@ public sealed class DrivingReadout : Behaviour
         if (driven is null) return;
 
         // Whole km/h, so creeping backwards a hair does not read "-0".
-        int kmh = Math.Abs((int)MathF.Round(driven.ForwardSpeed * 3.6f));
-        if (kmh != shownSpeed)
+        var texts = Miles ? MphTexts : SpeedTexts;
+        int speed = Math.Abs((int)MathF.Round(driven.ForwardSpeed * (Miles ? 2.23694f : 3.6f)));
+        if (speed != shownSpeed || Miles != shownMiles)
         {
-            shownSpeed = kmh;
-            Speed.Value = SpeedTexts[Math.Min(kmh, SpeedTexts.Length - 1)];
+            shownSpeed = speed;
+            shownMiles = Miles;
+            Speed.Value = texts[Math.Min(speed, texts.Length - 1)];
         }
-        if (driven.Gear != shownGear)
+        if (driven.Gear != shownGear || driven.IsParked != shownParked)
         {
             shownGear = driven.Gear;
+            shownParked = driven.IsParked;
             string gear = driven.Gear < 0 ? "R" : driven.Gear.ToString(CultureInfo.InvariantCulture);
             ManualGear.Value = gear;
-            AutoGear.Value = driven.Gear < 0 ? "AUTO  R" : "AUTO  D";
+            // Standing parked, the automatic box reads neutral.
+            AutoGear.Value = driven.Gear < 0 ? "AUTO  R" : driven.IsParked ? "AUTO  N" : "AUTO  D";
         }
     }
 }

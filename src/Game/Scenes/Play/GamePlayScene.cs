@@ -59,6 +59,7 @@ public static class GamePlayScene
         hud.Canvas.AddComponent(new DrivingReadout { Speed = hud.Speed, AutoGear = hud.AutoGearText, ManualGear = hud.ManualGearText });
         WireHudButtons(hud, gp, drivingButtons);
         GuidanceHud.Build(scene, hud.Canvas, gp);
+        DrivingGaugesHud.Build(scene, hud.Canvas, gp);
 
         var levelManager = scene.CreateObject("LevelManager");
         var cutscenes = scene.CreateObject("Cutscenes");
