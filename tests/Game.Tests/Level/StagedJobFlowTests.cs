@@ -272,4 +272,25 @@ public class StagedJobFlowTests
         Assert.False(play.GP.IsDecided);
         Assert.Equal(cash, play.Cash);
     }
+
+    [Fact]
+    public void A_stage_that_swaps_vehicles_in_the_interior_view_carries_the_view_into_the_new_vehicle()
+    {
+        using var play = new Play(7);
+        var truck = play.Vehicle(5);
+        play.GP.CameraSwitch();
+        play.GP.CameraSwitch();
+        Assert.True(truck.Child(0).ActiveInHierarchy);
+
+        play.Reach(truck, play.CheckpointIn(play.Stage(7, 0)).Object);
+        play.Game.Seconds(3.2f);
+        var forkLift = play.Vehicle(PlayVehicles.ForkLiftChild);
+        Assert.True(forkLift.Child(0).ActiveInHierarchy);
+        Assert.Same(forkLift, play.GP.InteriorCamera);
+
+        // Back to the follow view from there: the fork-lift's interior view goes off, the follow camera comes on.
+        play.GP.CameraSwitch();
+        Assert.False(forkLift.Child(0).ActiveInHierarchy);
+        Assert.True(play.GP.VehicleCamera.ActiveInHierarchy);
+    }
 }
