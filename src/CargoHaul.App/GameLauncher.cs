@@ -36,6 +36,7 @@ public static class GameLauncher
     static int Run(AppOptions options, string dataDir, Log log)
     {
         using var engine = GameSetup.CreateEngine(new EngineOptions { DataDirectory = dataDir, Log = log });
+        FrontEndServices.Start(engine, SettingsFile.PathIn(dataDir), options.NoAds);
 
         Analytics.Service = new FileAnalytics(engine, dataDir);
         Analytics.Service.Initialize();
