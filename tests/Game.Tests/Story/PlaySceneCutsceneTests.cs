@@ -161,6 +161,22 @@ public sealed class PlaySceneCutsceneTests
     }
 
     [Fact]
+    public void Paused_during_a_cutscene_Escape_resumes_and_the_cutscene_plays_on()
+    {
+        using var play = new Play(5);
+        var intro = play.Director(6);
+        play.Game.Frames(20);
+        play.Game.PressKey(Key.P);
+        Assert.True(play.Controller.PauseScreen.ActiveSelf);
+
+        play.Game.PressKey(Key.Escape);
+
+        Assert.False(play.Controller.PauseScreen.ActiveSelf);
+        Assert.Equal(1f, play.Game.Engine.Time.TimeScale);
+        Assert.True(intro.IsPlaying, "the press that closed the pause menu does not skip the cutscene too");
+    }
+
+    [Fact]
     public void A_dialogue_in_a_cutscene_takes_the_keys_and_the_cutscene_goes_on_when_it_closes()
     {
         using var play = new Play(2);
