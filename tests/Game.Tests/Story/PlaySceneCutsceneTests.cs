@@ -90,7 +90,6 @@ public sealed class PlaySceneCutsceneTests
         }
 
         var director = play.Director(index);
-        if (slot.Role == CutsceneRole.Stage) Assert.False(play.Controller.fuel, "the tank holds while a mid-job cutscene plays");
         play.TapThrough(director);
 
         switch (slot.Role)
@@ -99,7 +98,8 @@ public sealed class PlaySceneCutsceneTests
                 Assert.Equal(slot.Level is not (2 or 11), play.Controller.fuel);
                 break;
             case CutsceneRole.Stage:
-                Assert.True(play.Controller.fuel, "the tank drains again after a mid-job cutscene");
+                Assert.True(play.Controller.fuel, "a mid-job cutscene leaves the fuel as its stage set it");
+                Assert.Equal(cashBefore, play.Game.Engine.Preferences.GetInt(ProgressKeys.Cash));
                 break;
             case CutsceneRole.End:
                 Assert.Equal(cashBefore + job.Pay, play.Game.Engine.Preferences.GetInt(ProgressKeys.Cash));
