@@ -22,12 +22,13 @@ public static class ChallengeCourse
     static readonly Color FenceWhite = new(215, 215, 220);
     static readonly Color StartGreen = new(70, 190, 90);
     static readonly Color FinishChequer = new(235, 235, 235);
+    static readonly Color Sandbag = new(180, 160, 120);
 
     public sealed record Course(SceneObject Tyres, SceneObject StartPoint, SceneObject EndPoint);
 
     public static Course Build(Scene scene)
     {
-        SceneKit.Patch(scene, "CircuitTrack", Start + new Vector3(0, 0, LapLength / 2f), new Vector2(14, LapLength + 40f), Asphalt);
+        SceneKit.Patch(scene, "CircuitTrack", Start + new Vector3(0, 0, LapLength / 2f + 10f), new Vector2(14, LapLength + 60f), Asphalt);
         var tyres = scene.CreateObject("Tyres");
         for (int i = 0; i < 8; i++)
         {
@@ -40,6 +41,9 @@ public static class ChallengeCourse
             Fence(tyres, Start + new Vector3(7.4f, 0, 6f + i * 12f));
             Fence(tyres, Start + new Vector3(-7.4f, 0, 6f + i * 12f));
         }
+        // A wall of sandbags past the finish stops a vehicle that runs on after the lap.
+        var runOff = SceneKit.Box(scene, "RunOffBarrier", Start + new Vector3(0, 0, LapLength + 45f), new Vector3(18f, 1.4f, 1.5f), Sandbag);
+        runOff.AddComponent(new BoxCollider { Size = new Vector3(18f, 1.4f, 1.5f) });
         var startGate = Gate(scene, "StartGate", Tags.StartLap, Start + new Vector3(0, 0, StartGateAhead), StartGreen);
         var endGate = Gate(scene, "EndGate", Tags.EndLap, Start + new Vector3(0, 0, LapLength), FinishChequer);
         endGate.SetActive(false);
