@@ -2,6 +2,7 @@ using CargoHaul.Core;
 using CargoHaul.Engine.Input;
 using CargoHaul.Engine.Vehicles;
 using CargoHaul.Platform;
+using CargoHaul.Story;
 
 namespace CargoHaul.Level;
 
@@ -40,7 +41,7 @@ public sealed partial class GamePlay
             if (PauseScreen.ActiveSelf) Resume();
             else if (!OptionsMenu.ActiveSelf && !RewardedVideoPanel.ActiveSelf) Pause();
         }
-        else if (input.WasPressed(InputAction.Back))
+        else if (input.WasPressed(InputAction.Back) && !CutsceneHasTheKeys())
         {
             // Back closes what is open, else pauses, as a desktop player expects of Escape.
             if (OptionsMenu.ActiveSelf) DoneControl();
@@ -48,6 +49,17 @@ public sealed partial class GamePlay
             else if (!RewardedVideoPanel.ActiveSelf) Pause();
         }
         if (input.WasPressed(InputAction.Camera) && !PauseScreen.ActiveSelf) CameraSwitch();
+    }
+
+    /// <summary>While a cutscene plays, Escape skips it (its own keys) rather than pausing the job.</summary>
+    bool CutsceneHasTheKeys()
+    {
+        for (int i = 0; i < Cutscenes.ChildCount; i++)
+        {
+            var cutscene = Cutscenes.Child(i);
+            if (cutscene.ActiveInHierarchy && cutscene.GetComponent<CutSceneManager>() is { HasTheKeys: true }) return true;
+        }
+        return false;
     }
 
     void DrainFuel()

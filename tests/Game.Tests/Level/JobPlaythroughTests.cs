@@ -19,7 +19,7 @@ public class JobPlaythroughTests
         play.DriveTowards(finish.Transform.Position + new Vector3(0, 0, 5f), () => !finish.ActiveSelf, 90f, "the finish");
         Assert.True(play.GP.IsWon);
 
-        play.Test.Host.RunUntil(() => play.GP.LevelCompleteScreen.ActiveSelf || play.GP.RateUs.ActiveSelf, 8 * 60, "the job's end");
+        play.UntilSkippingCutscenes(() => play.GP.LevelCompleteScreen.ActiveSelf || play.GP.RateUs.ActiveSelf, 8 * 60, "the job's end");
         if (play.GP.RateUs.ActiveSelf) play.Test.Click(play.Find("NoThanks"));
         Assert.True(play.GP.LevelCompleteScreen.ActiveSelf);
         Assert.Equal(pay, play.Prefs.GetInt(ProgressKeys.Cash));

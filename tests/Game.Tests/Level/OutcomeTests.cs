@@ -105,20 +105,21 @@ public class OutcomeTests
     public void A_finish_of_the_wrong_kind_for_the_level_plays_nothing(bool lastCrate, int level)
     {
         using var play = PlayScene.Campaign(level);
-        play.Seconds(3f);   // the intro has ended
+        play.SkipIntro();
+        int intro = CampaignJobs.ForLevel(level)!.IntroCutscene;
         if (lastCrate) play.GP.LevelCrateEndCutscene();
         else play.GP.LevelEndCutscene();
         play.Seconds(5f);
-        Assert.DoesNotContain(Enumerable.Range(0, play.GP.Cutscenes.ChildCount), i => play.GP.Cutscenes.Child(i).ActiveSelf);
+        Assert.DoesNotContain(Enumerable.Range(0, play.GP.Cutscenes.ChildCount), i => i != intro && play.GP.Cutscenes.Child(i).ActiveSelf);
         Assert.False(play.GP.LevelCompleteScreen.ActiveSelf);
     }
 
     [Fact]
-    public void The_stand_in_end_cutscene_completes_the_job()
+    public void The_end_cutscene_completes_the_job()
     {
         using var play = PlayScene.Campaign(3);
         play.GP.LevelEndCutscene();
-        play.Seconds(6f);
+        play.SecondsSkippingCutscenes(6f);
         Assert.True(play.GP.LevelCompleteScreen.ActiveSelf);
         Assert.Equal(1200, play.Prefs.GetInt(ProgressKeys.Cash));
     }
@@ -178,13 +179,13 @@ public class OutcomeTests
     public void Once_a_job_is_won_a_later_failure_neither_fails_it_nor_covers_the_completion(string wonBy)
     {
         using var play = PlayScene.Campaign(4);
-        play.Seconds(3f);
+        play.SkipIntro();
         if (wonBy == "the last checkpoint") play.GP.LevelEndCutscene();
         else if (wonBy == "the last crate") play.GP.LevelCrateEndCutscene();
         else play.GP.LevelComplete();
         play.GP.FuelImage.FillAmount = 0.001f;   // runs dry during the end
         play.GP.GameOver();                       // and cargo falls off after it
-        play.Seconds(10f);
+        play.SecondsSkippingCutscenes(10f);
         Assert.False(play.GP.levelFailed);
         Assert.False(play.GP.GameOverScreen.ActiveSelf);
         Assert.NotEqual(0f, play.TimeScale);

@@ -8,6 +8,7 @@ using CargoHaul.Level;
 using CargoHaul.Platform;
 using CargoHaul.Scenes;
 using CargoHaul.Scenes.Play;
+using CargoHaul.Story;
 
 namespace CargoHaul.Game.Tests.Level;
 
@@ -75,6 +76,39 @@ internal sealed class PlayScene : IDisposable
 
     /// <summary>The vehicle being driven (tagged "Player" and active).</summary>
     public SceneObject Driven => Test.Engine.Scenes.FindWithTag(Tags.Player) ?? throw new InvalidOperationException("Nothing is driven.");
+
+    /// <summary>Skips every cutscene that is playing, as Escape does.</summary>
+    public void SkipPlayingCutscenes()
+    {
+        for (int i = 0; i < GP.Cutscenes.ChildCount; i++)
+            if (GP.Cutscenes.Child(i).GetComponent<CutSceneManager>() is { IsPlaying: true } cutscene) cutscene.SkipCutScene();
+    }
+
+    /// <summary>Runs the seconds, skipping each cutscene as it starts, as a player pressing Escape would.</summary>
+    public void SecondsSkippingCutscenes(float seconds)
+    {
+        for (int frame = 0; frame < (int)MathF.Ceiling(seconds * 60f); frame++)
+        {
+            SkipPlayingCutscenes();
+            Frames(1);
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds, skipping each cutscene as it starts.</summary>
+    public int UntilSkippingCutscenes(Func<bool> until, int maxFrames, string what) =>
+        Test.Host.RunUntil(() =>
+        {
+            SkipPlayingCutscenes();
+            return until();
+        }, maxFrames, what);
+
+    /// <summary>Skips the job's intro cutscene, as Escape does, so the HUD is up and the job under way.</summary>
+    public void SkipIntro()
+    {
+        var intro = GP.Cutscenes.Child(CampaignJobs.ForLevel(GameConstantLocal.Level)!.IntroCutscene);
+        intro.GetComponent<CutSceneManager>()!.SkipCutScene();
+        Frames(1);
+    }
 
     /// <summary>
     /// Takes the wheel of the driven vehicle and steers it at <paramref name="target"/> until <paramref name="until"/>

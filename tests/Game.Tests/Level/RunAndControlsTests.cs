@@ -34,13 +34,12 @@ public class RunAndControlsTests
     }
 
     [Fact]
-    public void The_stand_in_intro_turns_the_fuel_on_when_it_ends()
+    public void The_intro_turns_the_fuel_on_when_it_ends()
     {
         using var play = PlayScene.Campaign(4);
         Assert.False(play.GP.fuel);
-        play.Seconds(2.5f);
+        play.SkipIntro();
         Assert.True(play.GP.fuel);
-        Assert.False(play.GP.Cutscenes.Child(4).ActiveSelf);
     }
 
     [Fact]
@@ -264,6 +263,7 @@ public class RunAndControlsTests
     public void The_HUD_buttons_open_the_options_pause_the_job_and_switch_the_camera()
     {
         using var play = PlayScene.Campaign(3);
+        play.SkipIntro();
         play.Test.Click(play.Find("CameraButton"));
         Assert.Equal(1, play.GP.cameraSwitch);
         play.Test.Click(play.Find("OptionsButton"));

@@ -99,7 +99,7 @@ public static class GamePlayScene
 
         // Jobs and cutscenes are wired to the controller, so they come once it knows its scene.
         JobContent.Build(levelManager, world, gp);
-        CutsceneContent.Build(cutscenes, gp, hud.Canvas);
+        CutsceneContent.Build(cutscenes, gp, hud.Canvas, convoUi, playerInput);
     }
 
     static void WireHudButtons(PlayHud hud, GamePlay gp, DrivingButtons buttons)
