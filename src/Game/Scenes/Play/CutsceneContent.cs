@@ -13,15 +13,16 @@ public static class CutsceneContent
 {
     public static void Build(SceneObject container, GamePlay gp, SceneObject hudCanvas)
     {
-        var caption = PlayUi.Label(hudCanvas, "CutsceneCaption", "", new Vector2(0, -150), new Vector2(900, 48), 30f,
-            PlayUi.TextColor, HorizontalAlignment.Center, new Vector2(0.5f, 1f));
-        caption.Object.SetActive(false);
+        var card = PlayUi.Card(hudCanvas, "CutsceneCaption", new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(720, 64));
+        var caption = PlayUi.Label(card, "Text", "", Vector2.Zero, new Vector2(720, 64), 30f, PlayUi.TitleColor, HorizontalAlignment.Center);
+        card.SetActive(false);
 
         foreach (var slot in CutsceneTable.Slots)
         {
             var cutscene = container.Slot(slot.Index, $"Cutscene{slot.Index}");
             var standIn = cutscene.AddComponent(new StandInCutscene
             {
+                CaptionCard = card,
                 Caption = caption,
                 CaptionText = slot.Role switch
                 {

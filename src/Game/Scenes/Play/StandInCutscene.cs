@@ -11,24 +11,23 @@ namespace CargoHaul.Scenes.Play;
 public sealed class StandInCutscene : Behaviour
 {
     public float Seconds = 2f;
+    /// <summary>The caption's card, shown while the cutscene plays, and the caption's text on it.</summary>
+    public SceneObject? CaptionCard;
     public Text? Caption;
     public string CaptionText = "";
     public EventList OnFinished = new();
 
     protected override void OnEnabled()
     {
-        if (Caption is not null)
-        {
-            Caption.Value = CaptionText;
-            Caption.Object.SetActive(true);
-        }
+        if (Caption is not null) Caption.Value = CaptionText;
+        CaptionCard?.SetActive(true);
         StartSequence(Play());
     }
 
     IEnumerator<TimedWait> Play()
     {
         yield return TimedWait.Seconds(Seconds);
-        Caption?.Object.SetActive(false);
+        CaptionCard?.SetActive(false);
         Object.SetActive(false);
         OnFinished.Invoke();
     }
