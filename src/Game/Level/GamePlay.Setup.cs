@@ -29,6 +29,7 @@ public sealed partial class GamePlay
     {
         int level = GameConstantLocal.Level;
         Analytics.Service.DesignEvent(EventPrefix + "CampaignMode:LevelNumberStarted:" + level.ToString(CultureInfo.InvariantCulture));
+        StartFromFirstStage();
         Tyres.SetActive(false);
         FuelBar.SetActive(true);
         TimeBar.SetActive(false);

@@ -157,8 +157,9 @@ public class OutcomeTests
         Assert.Contains("UI_Navigation:Game_Play:CampaignMode:LevelComplete:PanelOpened:NextBtnClicked:LevelNumber:14", play.Events.Names);
 
         play.GP.NextLevel();
+        Assert.Equal(15, GameConstantLocal.Level);   // the menu, once it starts, chooses job 1 again
         play.Frames(1);
-        Assert.Equal((PlayScene.MainMenu, 15), (play.ActiveScene, GameConstantLocal.Level));
+        Assert.Equal(PlayScene.MainMenu, play.ActiveScene);
     }
 
     [Fact]

@@ -184,10 +184,10 @@ public class RunAndControlsTests
         typeof(GamePlay).GetMethod(operation)!.Invoke(play.GP, null);
         Assert.Equal(["hide banner", "banner 0", $"interstitial {interstitial}"], play.Ads.Calls);
         Assert.Equal("UI_Navigation:Game_Play:" + eventName, play.Events.Names[^1]);
+        Assert.Equal(5, GameConstantLocal.Level);   // the run state is left as it was (the menu, once it starts, picks job 1)
         play.Frames(1);
         Assert.Equal(scene, play.ActiveScene);
         if (scene == "GamePlay") Assert.NotSame(before, play.GP);
-        Assert.Equal(5, GameConstantLocal.Level);   // the run state is left as it was
     }
 
     [Fact]

@@ -1,13 +1,24 @@
+using System.Numerics;
+using CargoHaul.Core;
+
 namespace CargoHaul.Scenes.Jobs;
 
-/// <summary>Level 11: two large crates loaded with the fork-lift, then delivered. A stand-in until the job's world is built.</summary>
+/// <summary>
+/// Level 11: the fork-lift loads two large crates at the yard's bay; the truck then carries them, dropping one
+/// at the first stop and the other at the docks. A stand-in until the job's world is built.
+/// </summary>
 public static class Job11PickLargeCargos
 {
     public static void Build(JobSite site)
     {
-        var first = site.StagePart(0, activeAtStart: true);
-        site.StagePart(1, activeAtStart: false);
-        site.StagePart(2, activeAtStart: false);
-        site.Finish(first, site.World.Docks);
+        var loading = site.StagePart(0, activeAtStart: true);
+        CargoStandIns.Crate(loading, "LargeCrate", Tags.Crate, new Vector3(-9, 0, -4));
+        CargoStandIns.Crate(loading, "LargeCrate1", Tags.Crate1, new Vector3(9, 0, -5), 25f);
+        CargoStandIns.DropZone(loading, new Vector3(0, 0, -16), positions: 2);
+
+        CargoStandIns.Checkpoint(site.StagePart(1, activeAtStart: false), new Vector3(0, 0, 80));
+        CargoStandIns.Checkpoint(site.StagePart(2, activeAtStart: false), site.World.Docks);
+
+        CargoStandIns.Spawn(site.Stage, site.GamePlay.Vehicle.Child(Play.PlayCargo.LoadTruckChild), new Vector3(0, 1.3f, 12), 0f);
     }
 }

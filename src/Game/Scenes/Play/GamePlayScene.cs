@@ -37,6 +37,7 @@ public static class GamePlayScene
         var camera = VehicleCamera(scene, vehicles.Child(PlayVehicles.ForkLiftChild));
 
         var hud = PlayHud.Build(scene);
+        PlayCargo.Build(vehicles, hud, gp);
         var panels = PlayPanels.Build(scene, hud, gp, videoReward);
         var fade = Fade(scene);
 

@@ -87,7 +87,8 @@ public sealed class PlayHud
 
         var sliderCard = PlayUi.Card(canvas, "ForkSlider", BottomLeft, new Vector2(Margin, -Margin), new Vector2(420, 72));
         PlayUi.Label(sliderCard, "Caption", "FORK", new Vector2(18, 0), new Vector2(80, 72), 24f, PlayUi.DimText);
-        var fork = Widgets.Slider(sliderCard, "Handle", new Vector2(104, 26), new Vector2(290, 20), 0f, 1f, 0f);
+        // A lever: right of the middle lifts, left lowers.
+        var fork = Widgets.Slider(sliderCard, "Handle", new Vector2(104, 26), new Vector2(290, 20), -1f, 1f, 0f);
         sliderCard.SetActive(false);
 
         var keys = PlayUi.Card(canvas, "Keys", BottomLeft, new Vector2(Margin, -Margin - 84), new Vector2(640, 34));

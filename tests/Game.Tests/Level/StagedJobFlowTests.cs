@@ -1,0 +1,180 @@
+using System.Numerics;
+using CargoHaul.Cargo;
+using CargoHaul.Core;
+using CargoHaul.Engine.SceneModel;
+using CargoHaul.Engine.Vehicles;
+using CargoHaul.Level;
+using CargoHaul.Scenes;
+using CargoHaul.Scenes.Play;
+
+namespace CargoHaul.Game.Tests.Level;
+
+/// <summary>
+/// Staged jobs played through the real play scene and its stand-in content, with real physics: the vehicle is
+/// put at each checkpoint, the fork-lift's tines against each crate and its load over the drop zone.
+/// </summary>
+public class StagedJobFlowTests
+{
+    sealed class Play : IDisposable
+    {
+        public readonly GameTest Game;
+        public readonly GamePlay GP;
+
+        public Play(int level)
+        {
+            Game = new GameTest();   // the game's set-up registers the play scene
+            GameConstantLocal.Mode = GameConstantLocal.CampaignMode;
+            GameConstantLocal.Level = level;
+            Game.Engine.Scenes.LoadNow(GamePlayScene.Name);
+            Game.Seconds(1f);
+            GP = Game.Engine.Scenes.FindObjectOfType<GamePlay>()!;
+        }
+
+        public SceneObject Vehicle(int i) => GP.Vehicle.Child(i);
+        public SceneObject Stage(int level, int stage) => GP.LevelManager.Child(level - 1).Child(stage);
+        public int Cash => Game.Engine.Preferences.GetInt(ProgressKeys.Cash);
+
+        /// <summary>The one active checkpoint under a stage object.</summary>
+        public LevelCheckpoint CheckpointIn(SceneObject stage) =>
+            stage.GetComponentsInChildren<LevelCheckpoint>().Single(c => c.Object.ActiveInHierarchy);
+
+        /// <summary>Moves a vehicle so that a point of it comes to <paramref name="target"/> (on the ground plane) and lets the physics see it.</summary>
+        public void Bring(SceneObject vehicle, Vector3 pointOnVehicle, Vector3 target)
+        {
+            var offset = target - pointOnVehicle;
+            vehicle.Transform.Position += new Vector3(offset.X, 0f, offset.Z);
+            Game.Frames(3);
+        }
+
+        public void Reach(SceneObject vehicle, SceneObject place) => Bring(vehicle, vehicle.Transform.Position, place.Transform.Position);
+
+        public void Lift(SceneObject forkLift, SceneObject crate)
+        {
+            var tines = VehicleRigs.ForkOf(forkLift.GetComponent<VehicleController>()!).TransformPoint(new Vector3(0f, 0.3f, 0.75f));
+            Bring(forkLift, tines, crate.Transform.Position);
+        }
+
+        public void Deliver(SceneObject forkLift, CrateHandler zone)
+        {
+            var load = VehicleRigs.ForkOf(forkLift.GetComponent<VehicleController>()!).TransformPoint(new Vector3(0f, 0.45f, 0.75f));
+            Bring(forkLift, load, zone.Transform.Position);
+            // Back out, so the next load is a fresh arrival.
+            Bring(forkLift, forkLift.Transform.Position, zone.Transform.Position + new Vector3(0f, 0f, 12f));
+        }
+
+        public void Dispose() => Game.Dispose();
+    }
+
+    static SceneObject Named(SceneObject parent, string name) =>
+        Enumerable.Range(0, parent.ChildCount).Select(parent.Child).Single(o => o.Name == name);
+
+    static SceneObject Carried(SceneObject forkLift, int model) =>
+        VehicleRigs.ForkOf(forkLift.GetComponent<VehicleController>()!).Object.Child(model);
+
+    [Fact]
+    public void Level_seven_runs_truck_then_fork_lift_then_truck_and_pays_on_the_last_checkpoint()
+    {
+        using var play = new Play(7);
+        int cash = play.Cash;
+        var truck = play.Vehicle(5);
+        Assert.True(truck.ActiveSelf);
+
+        play.Reach(truck, play.CheckpointIn(play.Stage(7, 0)).Object);
+        Assert.Equal(1, GameConstantLocal.level7);
+        play.Game.Seconds(3.2f);
+        var forkLift = play.Vehicle(PlayVehicles.ForkLiftChild);
+        Assert.True(forkLift.ActiveSelf);
+        Assert.False(truck.ActiveSelf);
+        Assert.True(play.GP.Slider.ActiveSelf);
+        Assert.False(play.Stage(7, 0).ActiveSelf);
+
+        var warehouse = play.Stage(7, 1);
+        var zone = warehouse.GetComponentsInChildren<CrateHandler>().Single();
+        var arrow = warehouse.GetComponentsInChildren<CrateArrowTrigger>().Single().Object;
+        foreach (var (name, model) in new[] { ("Cargo", Lift_crate.CrateModel), ("Cargo1", Lift_crate.Crate1Model) })
+        {
+            var crate = Named(warehouse, name);
+            play.Lift(forkLift, crate);
+            Assert.False(crate.ActiveSelf);
+            Assert.True(Carried(forkLift, model).ActiveSelf);
+            play.Deliver(forkLift, zone);
+            // Set down: off the fork, shown on the bay, never both.
+            Assert.False(Carried(forkLift, model).ActiveSelf);
+            Assert.False(arrow.ActiveSelf);
+        }
+        Assert.True(zone.Crate!.ActiveSelf);
+        Assert.True(zone.Crate1!.ActiveSelf);
+        Assert.Equal(2, zone.count);
+        Assert.Equal(1, GameConstantLocal.level7);
+
+        play.Game.Seconds(3.2f);
+        Assert.True(truck.ActiveSelf);
+        Assert.False(forkLift.ActiveSelf);
+        Assert.True(play.GP.fuel);
+        Assert.False(warehouse.ActiveSelf);
+
+        play.Reach(truck, play.CheckpointIn(play.Stage(7, 2)).Object);
+        play.Game.Host.RunUntil(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
+        Assert.Equal(cash + 2200, play.Cash);
+        play.Game.Frames(3);
+        Assert.Equal(0, GameConstantLocal.level7);
+    }
+
+    [Fact]
+    public void Level_eight_passes_three_checkpoints_with_a_cutscene_at_each_stage()
+    {
+        using var play = new Play(8);
+        int cash = play.Cash;
+        var truck = play.Vehicle(5);
+        int[] stageCutscenes = [14, 15];
+        for (int stage = 0; stage < 2; stage++)
+        {
+            play.Reach(truck, play.CheckpointIn(play.Stage(8, stage)).Object);
+            Assert.Equal(stage + 1, GameConstantLocal.level8);
+            play.Game.Seconds(3.1f);
+            Assert.True(play.GP.Cutscenes.Child(stageCutscenes[stage]).ActiveSelf);
+            Assert.True(play.Stage(8, stage + 1).ActiveSelf);
+            Assert.False(play.Stage(8, stage).ActiveSelf);
+            Assert.Equal(1f, play.GP.FuelImage.FillAmount, 2);
+        }
+        play.Reach(truck, play.CheckpointIn(play.Stage(8, 2)).Object);
+        play.Game.Host.RunUntil(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
+        Assert.Equal(cash + 2500, play.Cash);
+    }
+
+    [Fact]
+    public void Level_eleven_loads_two_crates_with_the_fork_lift_then_the_truck_drops_them_off()
+    {
+        using var play = new Play(11);
+        int cash = play.Cash;
+        var forkLift = play.Vehicle(PlayVehicles.ForkLiftChild);
+        var truck = play.Vehicle(PlayCargo.LoadTruckChild);
+        Assert.True(forkLift.ActiveSelf);
+
+        var loading = play.Stage(11, 0);
+        var zone = loading.GetComponentsInChildren<CrateHandler>().Single();
+        foreach (var name in new[] { "LargeCrate", "LargeCrate1" })
+        {
+            play.Lift(forkLift, Named(loading, name));
+            play.Deliver(forkLift, zone);
+        }
+        Assert.Equal(1f, play.GP.Drv_button!.HandbrakeInput);   // held through the wait
+        play.Game.Seconds(3.2f);
+        Assert.Equal(0f, play.GP.Drv_button.HandbrakeInput);
+        Assert.True(truck.ActiveSelf);
+        Assert.False(forkLift.ActiveSelf);
+        Assert.False(loading.ActiveSelf);
+        Assert.All(play.GP.Level11Crates, c => Assert.True(c.ActiveInHierarchy));
+        Assert.Equal(0, GameConstantLocal.level11);
+
+        play.Reach(truck, play.CheckpointIn(play.Stage(11, 1)).Object);
+        Assert.Equal(1, GameConstantLocal.level11);
+        play.Game.Seconds(3.2f);
+        Assert.False(play.GP.Level11Crates[0].ActiveSelf);
+        Assert.True(play.GP.Level11Crates[1].ActiveSelf);
+
+        play.Reach(truck, play.CheckpointIn(play.Stage(11, 2)).Object);
+        play.Game.Host.RunUntil(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
+        Assert.Equal(cash + 3800, play.Cash);
+    }
+}
