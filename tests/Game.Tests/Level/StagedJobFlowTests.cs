@@ -17,17 +17,17 @@ public class StagedJobFlowTests
 {
     sealed class Play : IDisposable
     {
+        readonly PlayScene scene;
         public readonly GameTest Game;
-        public readonly GamePlay GP;
+
+        /// <summary>The level controller of the scene loaded now (a restart makes a new one).</summary>
+        public GamePlay GP => scene.GP;
 
         public Play(int level)
         {
-            Game = new GameTest();   // the game's set-up registers the play scene
-            GameConstantLocal.Mode = GameConstantLocal.CampaignMode;
-            GameConstantLocal.Level = level;
-            Game.Engine.Scenes.LoadNow(GamePlayScene.Name);
+            scene = PlayScene.Campaign(level);
+            Game = scene.Test;
             Game.Seconds(1f);
-            GP = Game.Engine.Scenes.FindObjectOfType<GamePlay>()!;
         }
 
         public SceneObject Vehicle(int i) => GP.Vehicle.Child(i);
@@ -38,11 +38,20 @@ public class StagedJobFlowTests
         public LevelCheckpoint CheckpointIn(SceneObject stage) =>
             stage.GetComponentsInChildren<LevelCheckpoint>().Single(c => c.Object.ActiveInHierarchy);
 
-        /// <summary>Moves a vehicle so that a point of it comes to <paramref name="target"/> (on the ground plane) and lets the physics see it.</summary>
+        /// <summary>
+        /// Moves a vehicle so that a point of it comes to <paramref name="target"/> (on the ground plane), a short hop a
+        /// frame so what rides on it follows smoothly, and lets the physics see it arrive.
+        /// </summary>
         public void Bring(SceneObject vehicle, Vector3 pointOnVehicle, Vector3 target)
         {
             var offset = target - pointOnVehicle;
-            vehicle.Transform.Position += new Vector3(offset.X, 0f, offset.Z);
+            offset.Y = 0f;
+            int hops = Math.Max(1, (int)MathF.Ceiling(offset.Length() / 0.25f));
+            for (int i = 0; i < hops; i++)
+            {
+                vehicle.Transform.Position += offset / hops;
+                Game.Frames(1);
+            }
             Game.Frames(3);
         }
 
@@ -62,7 +71,7 @@ public class StagedJobFlowTests
             Bring(forkLift, forkLift.Transform.Position, zone.Transform.Position + new Vector3(0f, 0f, 12f));
         }
 
-        public void Dispose() => Game.Dispose();
+        public void Dispose() => scene.Dispose();
     }
 
     static SceneObject Named(SceneObject parent, string name) =>
@@ -176,5 +185,112 @@ public class StagedJobFlowTests
         play.Reach(truck, play.CheckpointIn(play.Stage(11, 2)).Object);
         play.Game.Host.RunUntil(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
         Assert.Equal(cash + 3800, play.Cash);
+    }
+
+    [Fact]
+    public void Level_four_swaps_to_the_fork_lift_at_the_docks_and_ends_when_three_crates_are_on_the_bay()
+    {
+        using var play = new Play(4);
+        int cash = play.Cash;
+        var truck = play.Vehicle(3);
+        play.Reach(truck, play.GP.LevelManager.Child(3).GetComponentsInChildren<LevelCheckpoint>().Single().Object);
+        play.Game.Seconds(3.2f);
+        var forkLift = play.Vehicle(PlayVehicles.ForkLiftChild);
+        Assert.True(forkLift.ActiveSelf);
+        Assert.False(truck.ActiveSelf);
+
+        var loading = play.Stage(4, 0);
+        var zone = loading.GetComponentsInChildren<CrateHandler>().Single();
+        var lifter = forkLift.GetComponentsInChildren<ForkLifter>().Single();
+        foreach (var name in new[] { "HeavyCrate", "HeavyCrate1", "HeavyCrate2" })
+        {
+            var crate = Named(loading, name);
+            bool onRack = name == "HeavyCrate2";
+            if (onRack)
+            {
+                // The rack's crate is out of reach of the lowered tines: the fork goes up first.
+                play.Lift(forkLift, crate);
+                Assert.True(crate.ActiveSelf);
+                lifter.slide!.Value = 1f;
+                play.Game.Seconds(1.5f);
+                lifter.slide.Value = 0f;
+            }
+            play.Lift(forkLift, crate);
+            Assert.False(crate.ActiveSelf);
+            play.Deliver(forkLift, zone);
+        }
+        Assert.False(zone.Object.ActiveSelf);
+        play.Game.Host.RunUntil(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
+        Assert.Equal(cash + 1500, play.Cash);
+    }
+
+    /// <summary>The checkpoint-only staged jobs: each checkpoint in turn, then the pay.</summary>
+    [Theory]
+    [InlineData(10, 2, 3500)]
+    [InlineData(12, 3, 4200)]
+    [InlineData(14, 3, 5000)]
+    public void A_checkpoint_staged_job_runs_its_stages_in_turn_and_pays_at_the_last(int level, int checkpoints, int pay)
+    {
+        using var play = new Play(level);
+        int cash = play.Cash;
+        var vehicle = play.Vehicle(CampaignJobs.ForLevel(level)!.Vehicle);
+        if (level == 12) Assert.All(play.GP.Level12Crates.Skip(2), c => Assert.True(c.ActiveInHierarchy));
+        for (int stage = 0; stage < checkpoints - 1; stage++)
+        {
+            play.Reach(vehicle, play.CheckpointIn(play.Stage(level, stage)).Object);
+            play.Game.Seconds(3.2f);
+            Assert.True(play.Stage(level, stage + 1).ActiveSelf);
+            Assert.False(play.Stage(level, stage).ActiveSelf);
+            Assert.False(play.GP.IsDecided);
+        }
+        if (level == 12) Assert.All(play.GP.Level12Crates.Skip(2), c => Assert.False(c.ActiveSelf));
+        play.Reach(vehicle, play.CheckpointIn(play.Stage(level, checkpoints - 1)).Object);
+        play.Game.Host.RunUntil(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
+        Assert.Equal(cash + pay, play.Cash);
+    }
+
+    [Fact]
+    public void Restarting_level_twelve_from_its_third_stage_starts_it_again_at_the_first_without_paying()
+    {
+        using var play = new Play(12);
+        int cash = play.Cash;
+        for (int stage = 0; stage < 2; stage++)
+        {
+            play.Reach(play.Vehicle(7), play.CheckpointIn(play.Stage(12, stage)).Object);
+            play.Game.Seconds(3.2f);
+        }
+        Assert.Equal(2, GameConstantLocal.level12);
+
+        play.GP.Restart();
+        play.Game.Seconds(1f);
+        Assert.True(play.Stage(12, 0).ActiveSelf);
+        play.Reach(play.Vehicle(7), play.CheckpointIn(play.Stage(12, 0)).Object);
+        play.Game.Seconds(3.2f);
+
+        Assert.Equal(1, GameConstantLocal.level12);
+        Assert.True(play.Stage(12, 1).ActiveSelf);
+        Assert.False(play.GP.IsDecided);
+        Assert.Equal(cash, play.Cash);
+    }
+
+    [Fact]
+    public void A_stage_that_swaps_vehicles_in_the_interior_view_carries_the_view_into_the_new_vehicle()
+    {
+        using var play = new Play(7);
+        var truck = play.Vehicle(5);
+        play.GP.CameraSwitch();
+        play.GP.CameraSwitch();
+        Assert.True(truck.Child(0).ActiveInHierarchy);
+
+        play.Reach(truck, play.CheckpointIn(play.Stage(7, 0)).Object);
+        play.Game.Seconds(3.2f);
+        var forkLift = play.Vehicle(PlayVehicles.ForkLiftChild);
+        Assert.True(forkLift.Child(0).ActiveInHierarchy);
+        Assert.Same(forkLift, play.GP.InteriorCamera);
+
+        // Back to the follow view from there: the fork-lift's interior view goes off, the follow camera comes on.
+        play.GP.CameraSwitch();
+        Assert.False(forkLift.Child(0).ActiveInHierarchy);
+        Assert.True(play.GP.VehicleCamera.ActiveInHierarchy);
     }
 }

@@ -21,6 +21,9 @@ public static class CargoStandIns
     /// <summary>Crate sizes by kind (the model carried on the fork is a metre cube whatever its kind).</summary>
     public static readonly Vector3 CrateSize = new(1f, 0.8f, 1f);
 
+    /// <summary>Drop positions sit this far apart, so a fork-lift fits between two crates set down.</summary>
+    const float DropSpacing = 2.5f;
+
     /// <summary>A checkpoint across the road: its trigger and three markers (ring, two posts) that go when it fires.</summary>
     public static LevelCheckpoint Checkpoint(SceneObject parent, Vector3 ground, string name = "Checkpoint")
     {
@@ -69,7 +72,7 @@ public static class CargoStandIns
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
         var zone = parent.CreateChild("DropZone", ground + new Vector3(0, 1.5f, 0));
         zone.Transform.LocalRotation = rotation;
-        float width = Math.Max(4f, positions * 2f + 1.5f);
+        float width = Math.Max(4f, positions * DropSpacing + 1f);
         zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(width, 3f, 4f) });
         var pad = zone.CreateChild("Pad", new Vector3(0, -1.48f, 0));
         pad.AddComponent(new MeshRenderer { Shape = MeshShape.Plane, Size = new Vector3(width, 1f, 4f), Color = DropGreen, Unlit = true });
@@ -80,7 +83,7 @@ public static class CargoStandIns
 
         var drops = new SceneObject[positions];
         for (int i = 0; i < positions; i++)
-            drops[i] = zone.CreateChild($"DropPosition{i}", new Vector3((i - (positions - 1) / 2f) * 2f, -1.5f + CrateSize.Y / 2f, 0));
+            drops[i] = zone.CreateChild($"DropPosition{i}", new Vector3((i - (positions - 1) / 2f) * DropSpacing, -1.5f + CrateSize.Y / 2f, 0));
 
         var arrow = parent.CreateChild("GuideArrow", ground + new Vector3(0, 1.5f, 0));
         arrow.Transform.LocalRotation = rotation;

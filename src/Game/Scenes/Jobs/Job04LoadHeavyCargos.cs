@@ -20,6 +20,6 @@ public static class Job04LoadHeavyCargos
         CargoStandIns.Crate(loading, "HeavyCrate1", Tags.Crate1, new Vector3(8, 0, 182), 15f);
         CargoStandIns.Rack(loading, new Vector3(1, 0, 189), 1.8f);
         CargoStandIns.Crate(loading, "HeavyCrate2", Tags.Crate2, new Vector3(1, 1.8f, 189));
-        CargoStandIns.DropZone(loading, new Vector3(-15, 0, 174), positions: 3);
+        CargoStandIns.DropZone(loading, new Vector3(-14, 0, 190), positions: 3);
     }
 }

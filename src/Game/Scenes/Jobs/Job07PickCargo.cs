@@ -16,9 +16,10 @@ public static class Job07PickCargo
         CargoStandIns.Checkpoint(drive, new Vector3(0, 0, 70));
 
         var warehouse = site.StagePart(1, activeAtStart: false);
-        CargoStandIns.Crate(warehouse, "Cargo", Tags.Crate, new Vector3(19, 0, 80));
-        CargoStandIns.Crate(warehouse, "Cargo1", Tags.Crate1, new Vector3(22, 0, 70), -20f);
-        CargoStandIns.DropZone(warehouse, new Vector3(14, 0, 62), positions: 2);
+        // In a line from the fork-lift: the first crate, the bay, the second crate (then back into the bay).
+        CargoStandIns.Crate(warehouse, "Cargo", Tags.Crate, new Vector3(18, 0, 74));
+        CargoStandIns.Crate(warehouse, "Cargo1", Tags.Crate1, new Vector3(42, 0, 74));
+        CargoStandIns.DropZone(warehouse, new Vector3(30, 0, 74), positions: 2, yawDegrees: 90f);
 
         var onward = site.StagePart(2, activeAtStart: false);
         CargoStandIns.Checkpoint(onward, site.World.Docks);

@@ -12,13 +12,14 @@ public static class Job11PickLargeCargos
     public static void Build(JobSite site)
     {
         var loading = site.StagePart(0, activeAtStart: true);
-        CargoStandIns.Crate(loading, "LargeCrate", Tags.Crate, new Vector3(-9, 0, -4));
-        CargoStandIns.Crate(loading, "LargeCrate1", Tags.Crate1, new Vector3(9, 0, -5), 25f);
-        CargoStandIns.DropZone(loading, new Vector3(0, 0, -16), positions: 2);
+        // Either side of the road ahead of the fork-lift, the bay on the road beyond them.
+        CargoStandIns.Crate(loading, "LargeCrate", Tags.Crate, new Vector3(-8, 0, 9));
+        CargoStandIns.Crate(loading, "LargeCrate1", Tags.Crate1, new Vector3(8, 0, 10), 25f);
+        CargoStandIns.DropZone(loading, new Vector3(0, 0, 22), positions: 2);
 
         CargoStandIns.Checkpoint(site.StagePart(1, activeAtStart: false), new Vector3(0, 0, 80));
         CargoStandIns.Checkpoint(site.StagePart(2, activeAtStart: false), site.World.Docks);
 
-        CargoStandIns.Spawn(site.Stage, site.GamePlay.Vehicle.Child(Play.PlayCargo.LoadTruckChild), new Vector3(0, 1.3f, 12), 0f);
+        CargoStandIns.Spawn(site.Stage, site.GamePlay.Vehicle.Child(Play.PlayCargo.LoadTruckChild), new Vector3(0, 1.3f, 30), 0f);
     }
 }
