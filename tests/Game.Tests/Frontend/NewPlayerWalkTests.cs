@@ -88,6 +88,7 @@ public sealed class NewPlayerWalkTests
         walk.Host.Run(30);
         Assert.Equal("Load Cargos", walk.Engine.Scenes.FindObjectOfType<GamePlay>()!.JobTitle.Value);
 
+        walk.Click("Skip");   // the job's intro cutscene, as a player in a hurry would
         walk.Click("PauseButton");
         walk.Click("MainMenu");
         walk.Until(MenuScene.Name);

@@ -70,6 +70,9 @@ public class StagedJobFlowTests
             Bring(forkLift, forkLift.Transform.Position, zone.Transform.Position + new Vector3(0f, 0f, 12f));
         }
 
+        /// <summary>Runs frames until the condition holds, skipping each cutscene as it starts, as Escape would.</summary>
+        public void UntilSkippingCutscenes(Func<bool> until, int maxFrames, string what) => scene.UntilSkippingCutscenes(until, maxFrames, what);
+
         public void Dispose() => scene.Dispose();
     }
 
@@ -122,7 +125,7 @@ public class StagedJobFlowTests
         Assert.False(warehouse.ActiveSelf);
 
         play.Reach(truck, play.CheckpointIn(play.Stage(7, 2)).Object);
-        play.Game.Host.RunUntil(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
+        play.UntilSkippingCutscenes(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
         Assert.Equal(cash + 2200, play.Cash);
         play.Game.Frames(3);
         Assert.Equal(0, GameConstantLocal.level7);
@@ -146,7 +149,7 @@ public class StagedJobFlowTests
             Assert.Equal(1f, play.GP.FuelImage.FillAmount, 2);
         }
         play.Reach(truck, play.CheckpointIn(play.Stage(8, 2)).Object);
-        play.Game.Host.RunUntil(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
+        play.UntilSkippingCutscenes(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
         Assert.Equal(cash + 2500, play.Cash);
     }
 
@@ -182,7 +185,7 @@ public class StagedJobFlowTests
         Assert.True(play.GP.Level11Crates[1].ActiveSelf);
 
         play.Reach(truck, play.CheckpointIn(play.Stage(11, 2)).Object);
-        play.Game.Host.RunUntil(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
+        play.UntilSkippingCutscenes(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
         Assert.Equal(cash + 3800, play.Cash);
     }
 
@@ -219,7 +222,7 @@ public class StagedJobFlowTests
             play.Deliver(forkLift, zone);
         }
         Assert.False(zone.Object.ActiveSelf);
-        play.Game.Host.RunUntil(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
+        play.UntilSkippingCutscenes(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
         Assert.Equal(cash + 1500, play.Cash);
     }
 
@@ -244,7 +247,7 @@ public class StagedJobFlowTests
         }
         if (level == 12) Assert.All(play.GP.Level12Crates.Skip(2), c => Assert.False(c.ActiveSelf));
         play.Reach(vehicle, play.CheckpointIn(play.Stage(level, checkpoints - 1)).Object);
-        play.Game.Host.RunUntil(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
+        play.UntilSkippingCutscenes(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
         Assert.Equal(cash + pay, play.Cash);
     }
 
@@ -270,5 +273,26 @@ public class StagedJobFlowTests
         Assert.True(play.Stage(12, 1).ActiveSelf);
         Assert.False(play.GP.IsDecided);
         Assert.Equal(cash, play.Cash);
+    }
+
+    [Fact]
+    public void A_stage_that_swaps_vehicles_in_the_interior_view_carries_the_view_into_the_new_vehicle()
+    {
+        using var play = new Play(7);
+        var truck = play.Vehicle(5);
+        play.GP.CameraSwitch();
+        play.GP.CameraSwitch();
+        Assert.True(truck.Child(0).ActiveInHierarchy);
+
+        play.Reach(truck, play.CheckpointIn(play.Stage(7, 0)).Object);
+        play.Game.Seconds(3.2f);
+        var forkLift = play.Vehicle(PlayVehicles.ForkLiftChild);
+        Assert.True(forkLift.Child(0).ActiveInHierarchy);
+        Assert.Same(forkLift, play.GP.InteriorCamera);
+
+        // Back to the follow view from there: the fork-lift's interior view goes off, the follow camera comes on.
+        play.GP.CameraSwitch();
+        Assert.False(forkLift.Child(0).ActiveInHierarchy);
+        Assert.True(play.GP.VehicleCamera.ActiveInHierarchy);
     }
 }
