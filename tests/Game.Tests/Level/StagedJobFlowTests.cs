@@ -69,6 +69,11 @@ public class StagedJobFlowTests
             Bring(forkLift, forkLift.Transform.Position, zone.Transform.Position + new Vector3(0f, 0f, 12f));
         }
 
+        /// <summary>Runs frames until the condition holds, skipping each cutscene as it starts, as Escape does.</summary>
+        public void UntilSkippingCutscenes(Func<bool> until, int maxFrames, string what) => scene.UntilSkippingCutscenes(until, maxFrames, what);
+
+        public void SecondsSkippingCutscenes(float seconds) => scene.SecondsSkippingCutscenes(seconds);
+
         public void Dispose() => scene.Dispose();
     }
 
@@ -114,14 +119,14 @@ public class StagedJobFlowTests
         Assert.Equal(2, zone.count);
         Assert.Equal(1, GameConstantLocal.level7);
 
-        play.Game.Seconds(3.2f);
+        play.SecondsSkippingCutscenes(3.2f);
         Assert.True(truck.ActiveSelf);
         Assert.False(forkLift.ActiveSelf);
         Assert.True(play.GP.fuel);
         Assert.False(warehouse.ActiveSelf);
 
         play.Reach(truck, play.CheckpointIn(play.Stage(7, 2)).Object);
-        play.Game.Host.RunUntil(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
+        play.UntilSkippingCutscenes(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
         Assert.Equal(cash + 2200, play.Cash);
         play.Game.Frames(3);
         Assert.Equal(0, GameConstantLocal.level7);
@@ -145,7 +150,7 @@ public class StagedJobFlowTests
             Assert.Equal(1f, play.GP.FuelImage.FillAmount, 2);
         }
         play.Reach(truck, play.CheckpointIn(play.Stage(8, 2)).Object);
-        play.Game.Host.RunUntil(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
+        play.UntilSkippingCutscenes(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
         Assert.Equal(cash + 2500, play.Cash);
     }
 
@@ -181,7 +186,7 @@ public class StagedJobFlowTests
         Assert.True(play.GP.Level11Crates[1].ActiveSelf);
 
         play.Reach(truck, play.CheckpointIn(play.Stage(11, 2)).Object);
-        play.Game.Host.RunUntil(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
+        play.UntilSkippingCutscenes(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
         Assert.Equal(cash + 3800, play.Cash);
     }
 
@@ -218,7 +223,7 @@ public class StagedJobFlowTests
             play.Deliver(forkLift, zone);
         }
         Assert.False(zone.Object.ActiveSelf);
-        play.Game.Host.RunUntil(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
+        play.UntilSkippingCutscenes(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
         Assert.Equal(cash + 1500, play.Cash);
     }
 
@@ -243,7 +248,7 @@ public class StagedJobFlowTests
         }
         if (level == 12) Assert.All(play.GP.Level12Crates.Skip(2), c => Assert.False(c.ActiveSelf));
         play.Reach(vehicle, play.CheckpointIn(play.Stage(level, checkpoints - 1)).Object);
-        play.Game.Host.RunUntil(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
+        play.UntilSkippingCutscenes(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
         Assert.Equal(cash + pay, play.Cash);
     }
 }
