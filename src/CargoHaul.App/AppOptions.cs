@@ -18,4 +18,6 @@ public sealed record AppOptions
     public int? Level { get; init; }
     /// <summary>Start a challenge lap with this vehicle (0–4) in the play scene.</summary>
     public int? Challenge { get; init; }
+    /// <summary>Let the autopilot play these jobs and laps ("" for all of them); null when not asked for.</summary>
+    public string? Autoplay { get; init; }
 }

@@ -52,6 +52,16 @@ public static class CommandLine
             CustomParser = r => WholeNumber(r, "--challenge", $"a challenge vehicle from 0 to {ChallengeVehicles.Count - 1}", 0, ChallengeVehicles.Count - 1),
         };
 
+        var autoplay = new Option<string?>("--autoplay")
+        {
+            Description = $"Let the autopilot play jobs and laps to their end ({CargoHaul.Autopilot.AutopilotRun.Syntax}); headless it prints a table and exits 0 only when every one was won.",
+            Arity = System.CommandLine.ArgumentArity.ZeroOrOne,
+        };
+        autoplay.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && CargoHaul.Autopilot.AutopilotRun.Parse(r.Tokens[0].Value, out var why) is null) r.AddError("--autoplay: " + why);
+        });
+
         // A blank folder would quietly mean the real per-user folder, the opposite of what was asked for.
         dataDir.Validators.Add(r =>
         {
@@ -61,12 +71,13 @@ public static class CommandLine
 
         var root = new RootCommand("CargoHaul: haul cargo with trucks and a fork-lift.")
         {
-            scene, headless, frames, screenshot, dataDir, width, height, fullscreen, level, challenge, noAds,
+            scene, headless, frames, screenshot, dataDir, width, height, fullscreen, level, challenge, noAds, autoplay,
         };
         root.Validators.Add(r =>
         {
-            int asked = (r.GetResult(scene) is null ? 0 : 1) + (r.GetResult(level) is null ? 0 : 1) + (r.GetResult(challenge) is null ? 0 : 1);
-            if (asked > 1) r.AddError("Give only one of --scene, --level and --challenge.");
+            int asked = (r.GetResult(scene) is null ? 0 : 1) + (r.GetResult(level) is null ? 0 : 1) + (r.GetResult(challenge) is null ? 0 : 1)
+                + (r.GetResult(autoplay) is null ? 0 : 1);
+            if (asked > 1) r.AddError("Give only one of --scene, --level, --challenge and --autoplay.");
         });
         root.SetAction(result => run(new AppOptions
         {
@@ -81,6 +92,7 @@ public static class CommandLine
             NoAds = result.GetValue(noAds),
             Level = result.GetValue(level),
             Challenge = result.GetValue(challenge),
+            Autoplay = result.GetResult(autoplay) is null ? null : result.GetValue(autoplay) ?? "",
         }));
 
         // No response files: an argument starting with "@" is a value like any other, never a file to expand.

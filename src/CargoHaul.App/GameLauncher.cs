@@ -58,6 +58,8 @@ public static class GameLauncher
             return CommandLine.BadOptionExitCode;
         }
 
+        if (options.Autoplay is { } plan) return AutoplayLauncher.Run(engine, options, plan, log);
+
         log.Info($"CargoHaul starting in scene '{start}', data in {dataDir}.");
         try
         {

@@ -3,7 +3,9 @@ using CargoHaul.Cargo;
 using CargoHaul.Core;
 using CargoHaul.Engine.Physics;
 using CargoHaul.Engine.SceneModel;
+using CargoHaul.Engine.Vehicles;
 using CargoHaul.Level;
+using CargoHaul.Scenes;
 using CargoHaul.Scenes.Jobs;
 
 namespace CargoHaul.Guidance;
@@ -46,9 +48,9 @@ public sealed class ObjectiveFinder
     {
         if (driven is null) return null;
         var from = driven.Transform.Position;
-        if (driven.GetComponent<Lift_crate>() is { } fork)
+        if (driven.GetComponent<Lift_crate>() is not null)
         {
-            if (Carrying(fork))
+            if (Carrying(driven))
             {
                 if (NearestZone(from) is { } zone) return new Objective(GoalKind.DropZone, zone);
             }
@@ -60,10 +62,13 @@ public sealed class ObjectiveFinder
         return null;
     }
 
-    static bool Carrying(Lift_crate fork)
+    /// <summary>Whether one of the carried-crate models on the fork is showing.</summary>
+    static bool Carrying(SceneObject forkLift)
     {
+        if (forkLift.GetComponent<VehicleController>() is not { } vehicle) return false;
+        var fork = VehicleRigs.ForkOf(vehicle).Object;
         foreach (int model in (ReadOnlySpan<int>)[Lift_crate.CrateModel, Lift_crate.Crate1Model, Lift_crate.Crate2Model])
-            if (fork.CarriedModel(model).ActiveSelf) return true;
+            if (fork.Child(model).ActiveSelf) return true;
         return false;
     }
 

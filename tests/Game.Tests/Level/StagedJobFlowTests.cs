@@ -70,8 +70,10 @@ public class StagedJobFlowTests
             Bring(forkLift, forkLift.Transform.Position, zone.Transform.Position + new Vector3(0f, 0f, 12f));
         }
 
-        /// <summary>Runs frames until the condition holds, skipping each cutscene as it starts, as Escape would.</summary>
+        /// <summary>Runs frames until the condition holds, skipping each cutscene as it starts, as Escape does.</summary>
         public void UntilSkippingCutscenes(Func<bool> until, int maxFrames, string what) => scene.UntilSkippingCutscenes(until, maxFrames, what);
+
+        public void SecondsSkippingCutscenes(float seconds) => scene.SecondsSkippingCutscenes(seconds);
 
         public void Dispose() => scene.Dispose();
     }
@@ -118,7 +120,7 @@ public class StagedJobFlowTests
         Assert.Equal(2, zone.count);
         Assert.Equal(1, GameConstantLocal.level7);
 
-        play.Game.Seconds(3.2f);
+        play.SecondsSkippingCutscenes(3.2f);
         Assert.True(truck.ActiveSelf);
         Assert.False(forkLift.ActiveSelf);
         Assert.True(play.GP.fuel);

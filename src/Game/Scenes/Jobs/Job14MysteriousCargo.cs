@@ -16,7 +16,7 @@ public static class Job14MysteriousCargo
     {
         var stops = new[] { site.StagePart(0, activeAtStart: true), site.StagePart(1, activeAtStart: false), site.StagePart(2, activeAtStart: false) };
         var truck = site.Vehicle(JobVehicles.BigTruck);
-        var crate = JobProps.OnBed(site.Stage, Tags.CrateIn, truck, new Vector3(0, JobProps.BedFloor + 0.62f, 0.2f), new Vector3(1.4f, 1.2f, 1.4f), mass: 120f);
+        var crate = JobProps.OnBed(site.Stage, Tags.CrateIn, truck, new Vector3(0, JobProps.BedFloorOf(truck) + 0.62f, 0.2f), new Vector3(1.4f, 1.2f, 1.4f), mass: 120f);
         var model = crate.Object.GetComponent<MeshComposite>()!;
         for (int i = 0; i < model.Parts.Count; i++)
             model.Parts[i] = model.Parts[i] with { Color = i == 0 ? new Color(24, 24, 28) : new Color(120, 220, 255), Unlit = i > 0 };

@@ -140,14 +140,17 @@ public static class JobProps
             m.Add(MeshShape.Cylinder, new Vector3(size.X + 0.03f, 0.08f, size.Z + 0.03f), new Vector3(0, -size.Y * 0.25f, 0), new Color(220, 220, 224));
         }
         else CrateModel(cargo, size, heavy: false);
-        cargo.AddComponent(new BoxCollider { Size = barrel ? size * new Vector3(0.85f, 1, 0.85f) : size, Friction = 0.9f });
-        cargo.AddComponent(new Rigidbody { Mass = mass });
+        cargo.AddComponent(new BoxCollider { Size = barrel ? size * new Vector3(0.95f, 1, 0.95f) : size, Friction = 0.9f });
+        // Rough like a wooden crate or a steel drum on a steel bed: it holds in gentle turns, not in wild ones.
+        cargo.AddComponent(new Rigidbody { Mass = mass, Friction = 1.4f, LinearDamping = 0.01f });
         var ride = cargo.AddComponent(new BedCargo { Vehicle = vehicle, LocalPosition = local });
         return ride;
     }
 
-    /// <summary>The height of a truck's load floor above the vehicle's origin.</summary>
-    public static float BedFloor => CargoHaul.Engine.Vehicles.VehicleSettings.Truck.ChassisSize.Y / 2f;
+    /// <summary>The height of a truck's load floor (its chassis top) above the vehicle's origin.</summary>
+    public static float BedFloorOf(SceneObject truck) =>
+        truck.Child(CargoHaul.Engine.Vehicles.VehicleBuilder.BodyChild).Transform.LocalPosition.Y
+        + (truck.GetComponent<CargoHaul.Engine.Vehicles.VehicleController>()?.Settings.ChassisSize.Y ?? 0f) / 2f;
 
     /// <summary>Says where a vehicle starts when <paramref name="owner"/> is switched on, and which cargo rides on it.</summary>
     public static VehicleSpot StartAt(SceneObject owner, SceneObject vehicle, Place spot, params BedCargo[] cargo) =>

@@ -36,11 +36,11 @@ public static class YardBuilder
             foreach (int side in new[] { -1, 1 })
                 Area(yard, "ParkingLine", spot.Offset(0, side * 3.6f), new Vector2(0.2f, 9f), WorldPalette.Marking, 0.04f, spot.Heading);
 
-        // Stock along the east wall: pallets of boxes and a row of drums.
+        // Stock in the north-east corner, clear of the east gate's road.
         for (int i = 0; i < 5; i++)
         {
-            Block(yard, "Pallet", new Vector3(54, 0, 24 - i * 3.2f), new Vector3(2.2f, 0.25f, 2.2f), WorldPalette.Wood);
-            Block(yard, "Stock", new Vector3(54, 0.25f, 24 - i * 3.2f), new Vector3(2f, 1.2f + (i % 2) * 0.8f, 2f), new Color(196, 150, 94));
+            Block(yard, "Pallet", new Vector3(54, 0, 52 - i * 3.2f), new Vector3(2.2f, 0.25f, 2.2f), WorldPalette.Wood);
+            Block(yard, "Stock", new Vector3(54, 0.25f, 52 - i * 3.2f), new Vector3(2f, 1.2f + (i % 2) * 0.8f, 2f), new Color(196, 150, 94));
         }
 
         var gate = Places.YardGate.Position;

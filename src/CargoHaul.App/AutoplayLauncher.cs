@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using CargoHaul.Autopilot;
+using CargoHaul.Engine.Diagnostics;
+using CargoHaul.Engine.Hosting;
+using CargoHaul.Engine.Raylib;
+
+namespace CargoHaul.App;
+
+/// <summary>
+/// --autoplay: the autopilot plays the listed jobs and laps. Headless it runs them as fast as the machine allows
+/// and prints the results table; in a window it is a demo to watch. Exits 0 only when every run was won.
+/// </summary>
+public static class AutoplayLauncher
+{
+    public const int NotAllWonExitCode = 1;
+
+    public static int Run(GameEngine engine, AppOptions options, string plan, Log log)
+    {
+        var runs = AutopilotRun.Parse(plan, out _)!;
+        var pilot = Autopilot.Autopilot.Start(engine, runs);
+        pilot.Reported = r => Console.WriteLine($"{r.Run.Label}: {(r.Won ? "won" : "failed, " + r.Why)} in {r.Seconds:F1} s");
+        log.Info($"Autopilot playing {runs.Count} runs.");
+
+        if (options.Headless)
+        {
+            var clock = Stopwatch.StartNew();
+            int frames = 0;
+            while (!pilot.Finished && (options.Frames is null || frames < options.Frames))
+            {
+                engine.RunFrame(HeadlessHost.DefaultFrameTime);
+                frames++;
+            }
+            double wall = clock.Elapsed.TotalSeconds;
+            Console.WriteLine();
+            Console.Write(AutopilotResult.Table(pilot.Results));
+            Console.WriteLine($"{frames} frames ({frames * HeadlessHost.DefaultFrameTime:F0} game seconds) in {wall:F1} s: {frames * HeadlessHost.DefaultFrameTime / Math.Max(wall, 1e-6):F0}x real time");
+            return pilot.AllWon ? 0 : NotAllWonExitCode;
+        }
+
+        var host = new WindowHost(engine, new WindowOptions
+        {
+            Width = options.Width ?? 1280,
+            Height = options.Height ?? 720,
+            Fullscreen = options.Fullscreen ?? false,
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+        });
+        engine.Scenes.Persistent.CreateObject("AutopilotQuit").AddComponent(new QuitWhenFinished { Pilot = pilot });
+        host.Run();
+        Console.Write(AutopilotResult.Table(pilot.Results));
+        return pilot.AllWon ? 0 : NotAllWonExitCode;
+    }
+
+    /// <summary>Closes the demo once the last run is over.</summary>
+    sealed class QuitWhenFinished : CargoHaul.Engine.SceneModel.Behaviour
+    {
+        public Autopilot.Autopilot? Pilot;
+
+        protected override void OnStep()
+        {
+            if (Pilot is { Finished: true }) Engine.Quit();
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using CargoHaul.Core;
+using CargoHaul.Engine.SceneModel;
+using CargoHaul.Level;
+using CargoHaul.Scenes.Play;
+
+namespace CargoHaul.Autopilot;
+
+/// <summary>
+/// Plays a list of jobs and laps one after another, each in a freshly loaded play scene, and keeps what became of
+/// each. It lives in the persistent scene, so it carries on across the loads; when the last run is over it is
+/// <see cref="Finished"/>.
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    /// <summary>A run still undecided after this much game time is given up.</summary>
+    public const float GiveUpSeconds = 600f;
+
+    public IReadOnlyList<AutopilotRun> Runs = [];
+    public readonly List<AutopilotResult> Results = [];
+    public bool Finished { get; private set; }
+    public bool AllWon => Finished && Results.Count == Runs.Count && Results.All(r => r.Won);
+
+    /// <summary>Called after each run with its result (the launcher prints it as it goes).</summary>
+    public Action<AutopilotResult>? Reported;
+
+    int index = -1;
+    GamePlay? lastScene;
+    GamePlay? scene;
+    JobPilot? pilot;
+    float startedAt;
+
+    /// <summary>Puts an autopilot for <paramref name="runs"/> into the engine's persistent scene and loads the first run.</summary>
+    public static Autopilot Start(CargoHaul.Engine.Hosting.GameEngine engine, IReadOnlyList<AutopilotRun> runs)
+    {
+        var pilot = engine.Scenes.Persistent.CreateObject("Autopilot").AddComponent(new Autopilot { Runs = runs });
+        pilot.Next();
+        return pilot;
+    }
+
+    protected override void OnStep()
+    {
+        if (Finished) return;
+        if (scene is null)
+        {
+            var loaded = Engine.Scenes.FindObjectOfType<GamePlay>();
+            if (loaded is null || ReferenceEquals(loaded, lastScene)) return;
+            scene = loaded;
+            pilot = new JobPilot(loaded);
+            startedAt = Engine.Time.Time;
+            return;
+        }
+
+        pilot!.Step(Engine.Time.DeltaTime);
+        float seconds = Engine.Time.Time - startedAt;
+        if (scene.IsDecided) End(scene.IsWon, scene.IsWon ? "" : WhyFailed(scene), seconds);
+        else if (seconds > GiveUpSeconds) End(false, "gave up", seconds);
+    }
+
+    void End(bool won, string why, float seconds)
+    {
+        var run = Runs[index];
+        int collisions = run.Challenge ? scene!.VehicleChallenges.Child(run.Number).GetComponent<ChallengeEconomy>()?.damage ?? 0 : pilot!.Collisions;
+        var terrain = scene!.Engine.Scenes.FindObjectsOfType<TerrainCollision>();
+        int cargoLost = terrain.Count(t => !t.once);
+        var result = new AutopilotResult(run, won, why, seconds, run.Challenge ? null : scene.FuelImage.FillAmount, collisions, cargoLost);
+        Results.Add(result);
+        Reported?.Invoke(result);
+        Next();
+    }
+
+    string WhyFailed(GamePlay gp)
+    {
+        if (gp.Engine.Scenes.FindObjectsOfType<TerrainCollision>().Any(t => !t.once)) return "cargo on the ground";
+        if (Runs[index].Challenge) return "too much damage";
+        if (gp.FuelImage.FillAmount <= 0f) return "out of fuel";
+        return "failed";
+    }
+
+    void Next()
+    {
+        lastScene = scene;
+        scene = null;
+        pilot = null;
+        index++;
+        if (index >= Runs.Count)
+        {
+            Finished = true;
+            return;
+        }
+        var run = Runs[index];
+        GameConstantLocal.Mode = run.Challenge ? GameConstantLocal.ChallengeMode : GameConstantLocal.CampaignMode;
+        if (run.Challenge) GameConstantLocal.VehicleSelected = run.Number;
+        else GameConstantLocal.Level = run.Number;
+        Engine.Scenes.Load(GamePlayScene.Name);
+    }
+}
