@@ -15,6 +15,9 @@ public sealed class AudioSource : Behaviour
     float masterApplied = 1f;
 
     public AudioClip? Clip;
+
+    /// <summary>Music follows the music volume; everything else the effects volume.</summary>
+    public bool IsMusic;
     public bool Loop;
     public bool PlayOnEnable;
 
@@ -47,7 +50,7 @@ public sealed class AudioSource : Behaviour
     }
 
     AudioSystem? System => IsAttached ? Engine.GetSystem<AudioSystem>() : null;
-    float EffectiveVolume => volume * (System?.MasterVolume ?? 1f);
+    float EffectiveVolume => volume * (System?.VolumeFor(IsMusic) ?? 1f);
 
     /// <summary>Plays the clip from the start; with no clip, nothing plays.</summary>
     public void Play()
@@ -59,7 +62,7 @@ public sealed class AudioSource : Behaviour
         var system = System;
         if (system is null) return;
         voice = system.NewVoice();
-        masterApplied = system.MasterVolume;
+        masterApplied = system.VolumeFor(IsMusic);
         system.Output.Start(voice, Clip, EffectiveVolume, pitch, Loop);
     }
 
@@ -107,9 +110,9 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnStep()
     {
-        if (IsPlaying && System is { } system && system.MasterVolume != masterApplied)
+        if (IsPlaying && System is { } system && system.VolumeFor(IsMusic) != masterApplied)
         {
-            masterApplied = system.MasterVolume;
+            masterApplied = system.VolumeFor(IsMusic);
             system.Output.Adjust(voice, EffectiveVolume, pitch);
         }
         float dt = Engine.Time.UnscaledDeltaTime;

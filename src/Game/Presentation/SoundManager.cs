@@ -28,6 +28,7 @@ public sealed class SoundManager : Singleton<SoundManager>
             return;
         }
         if (Looper is null) return;
+        Looper.IsMusic = true;
         Looper.Clip = BGz[index];
         Looper.Play();
     }

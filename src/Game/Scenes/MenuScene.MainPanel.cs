@@ -4,6 +4,7 @@ using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
 using CargoHaul.Menu;
 using CargoHaul.Platform;
+using CargoHaul.Settings;
 using CargoHaul.Startup;
 using Image = CargoHaul.Engine.UI.Image;
 
@@ -17,7 +18,7 @@ public static partial class MenuScene
     static void BuildMainPanel(SceneObject canvas, MainMenu menu, UserConsentManager consent)
     {
         var panel = FullPanel(canvas, "Main Panel", active: true);
-        var side = MenuStyle.CardAt(panel, "Menu Card", new Vector2(28, 28), new Vector2(400, 600), MenuStyle.TopLeft);
+        var side = MenuStyle.CardAt(panel, "Menu Card", new Vector2(28, 28), new Vector2(400, 664), MenuStyle.TopLeft);
         var column = UiLayout.Column(side, new Vector2(30, 28), 14f);
         var title = column.Label("Game Title", "CARGO HAUL", new Vector2(340, 64), 52f, HorizontalAlignment.Center);
         title.Color = MenuStyle.Gold;
@@ -29,6 +30,13 @@ public static partial class MenuScene
         column.Gap(10f);
         column.Button("Rate Us", "Rate us", MenuButton, menu.RateUs);
         column.Button("More Games", "More games", MenuButton, menu.MoreApps);
+        var settings = SettingsScreen.Build(Widgets.Canvas(canvas.Scene, "Settings Canvas", sortOrder: 30));
+        settings.Closed = () => panel.SetActive(true);
+        column.Button("Settings", "Settings", MenuButton, () =>
+        {
+            panel.SetActive(false);
+            settings.Show();
+        });
         var privacy = column.Button("Privacy Policy", "Privacy policy", MenuButton, () => consent.OpenUrl(StoreLinks.Current.PrivacyPolicy));
         privacy.Object.SetActive(false);
         consent.PrivacyButton = privacy.Object;

@@ -6,6 +6,7 @@ using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
 using CargoHaul.Engine.Vehicles;
 using CargoHaul.Guidance;
+using CargoHaul.Settings;
 using CargoHaul.Level;
 using CargoHaul.Platform;
 using CargoHaul.Scenes.Jobs;
@@ -59,8 +60,12 @@ public static class GamePlayScene
 
         hud.Canvas.AddComponent(new DrivingReadout { Speed = hud.Speed, AutoGear = hud.AutoGearText, ManualGear = hud.ManualGearText });
         WireHudButtons(hud, gp, drivingButtons);
-        GuidanceHud.Build(scene, hud.Canvas, gp);
+        var guidance = GuidanceHud.Build(scene, hud.Canvas, gp);
         DrivingGaugesHud.Build(scene, hud.Canvas, gp);
+        hud.Canvas.AddComponent(new PlayOptionsFollower
+        {
+            Readout = hud.Canvas.GetComponent<DrivingReadout>()!, Marker = guidance.Marker, Minimap = guidance.Minimap, VehicleCamera = camera,
+        });
 
         var levelManager = scene.CreateObject("LevelManager");
         var cutscenes = scene.CreateObject("Cutscenes");

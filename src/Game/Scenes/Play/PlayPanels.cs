@@ -3,6 +3,7 @@ using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
 using CargoHaul.Level;
+using CargoHaul.Settings;
 
 namespace CargoHaul.Scenes.Play;
 
@@ -40,9 +41,11 @@ public sealed class PlayPanels
     {
         var canvas = Widgets.Canvas(scene, "Panels", sortOrder: 20);
 
-        var pause = PlayUi.Modal(canvas, "PauseScreen", "Paused", new Vector2(440, 360));
+        var pause = PlayUi.Modal(canvas, "PauseScreen", "Paused", new Vector2(440, 430));
+        SettingsScreen? settings = null;
         PlayUi.ButtonColumn(pause, 320,
-            ("Resume", "Resume", gp.Resume), ("Restart", "Restart job", gp.PauseRestart), ("MainMenu", "Main menu", gp.PauseMainMenu));
+            ("Resume", "Resume", gp.Resume), ("Restart", "Restart job", gp.PauseRestart), ("Settings", "Settings", () => OpenSettings(pause.Modal, settings!)),
+            ("MainMenu", "Main menu", gp.PauseMainMenu));
 
         var options = PlayUi.Modal(canvas, "OptionsMenu", "Controls", new Vector2(Wide, 440));
         var choices = options.Lines.Panel("Choices", new Vector2(options.Width, 3 * Widgets.ToggleHeight + 2 * 14f + 48f), Color.Clear);
@@ -102,6 +105,8 @@ public sealed class PlayPanels
         PlayUi.Line(revive, "Offer", "Watch a short video for a full tank and drive on.", 24f, height: 60f);
         PlayUi.ButtonRow(revive, ("Watch", "Watch video", videoReward.ShowRewardedVideo), ("NoThanks", "No thanks", videoReward.closeRevivePanel));
 
+        settings = SettingsScreen.Build(canvas);
+        settings.Closed = () => pause.Modal.SetActive(true);
         return new PlayPanels
         {
             Canvas = canvas, PauseScreen = pause.Modal, OptionsMenu = options.Modal, Auto = auto, Manual = manual, Steering = steering,
@@ -116,4 +121,11 @@ public sealed class PlayPanels
         column.Label(name, text, new Vector2(240, 34), 26f).Color = PlayUi.DimText;
 
     static void Mirror(Text copy, Text source) => copy.Object.AddComponent(new TextMirror { Source = source, Copy = copy });
+
+    /// <summary>The settings screen in the pause panel's place; closing it brings the pause panel back.</summary>
+    static void OpenSettings(SceneObject pause, SettingsScreen settings)
+    {
+        pause.SetActive(false);
+        settings.Show();
+    }
 }
