@@ -15,6 +15,7 @@ public static class GameSetup
     {
         var engine = new GameEngine(options);
         StandardSystems.AddTo(engine, input, launcher);
+        Settings.GameOptions.Of(engine);   // the player's options apply from the first frame
         GameContext.Use(engine);
         GameScenes.Register(engine.Scenes.Catalog);
         return engine;

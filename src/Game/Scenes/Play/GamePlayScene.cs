@@ -62,7 +62,7 @@ public static class GamePlayScene
         WireHudButtons(hud, gp, drivingButtons);
         var guidance = GuidanceHud.Build(scene, hud.Canvas, gp);
         DrivingGaugesHud.Build(scene, hud.Canvas, gp);
-        hud.Canvas.AddComponent(new PlayOptionsFollower
+        guidance.Marker.Object.AddComponent(new PlayOptionsFollower
         {
             Readout = hud.Canvas.GetComponent<DrivingReadout>()!, Marker = guidance.Marker, Minimap = guidance.Minimap, VehicleCamera = camera,
         });
