@@ -33,6 +33,17 @@ public sealed class GameOptions : IEngineSystem
     public float CameraHeight { get; private set; }
     public float FieldOfView { get; private set; }
 
+    /// <summary>Counts rebindings, so prompts know when to show the keys again.</summary>
+    public int BindingsVersion { get; private set; }
+
+    /// <summary>Saves the bindings after a rebinding and tells the prompts.</summary>
+    public void BindingsChanged()
+    {
+        if (engine.GetSystem<InputSystem>() is { } input) input.SaveBindings();
+        BindingsVersion++;
+        Changed?.Invoke();
+    }
+
     /// <summary>Raised after any option changes, so what shows it can follow at once.</summary>
     public event Action? Changed;
 

@@ -23,6 +23,8 @@ public sealed class SettingsScreen : Behaviour
     public Slider CameraDistance = null!, CameraHeight = null!, FieldOfView = null!;
     public Toggle AutomaticGears = null!, SteeringWheel = null!, Tilt = null!;
     public Button Close = null!;
+    public Button ControlsButton = null!;
+    public RebindScreen Rebind = null!;
 
     GameOptions options = null!;
 
@@ -56,6 +58,12 @@ public sealed class SettingsScreen : Behaviour
             if (on) SteeringWheel.IsOn = false;
         });
         Close.OnClick.Add(Hide);
+        ControlsButton.OnClick.Add(() =>
+        {
+            Object.SetActive(false);
+            Rebind.Show();
+        });
+        Rebind.Closed = Show;
     }
 
     /// <summary>Opens the screen showing the options as they are now.</summary>
@@ -126,6 +134,8 @@ public sealed class SettingsScreen : Behaviour
             CameraHeight = SliderRow(right, "CameraHeight", "Camera height", -3f, 6f),
             FieldOfView = SliderRow(right, "FieldOfView", "Field of view", -30f, 20f),
             MinimapButton = right.Button("Minimap", "", new Vector2(460, 44), fontSize: 22f),
+            ControlsButton = right.Button("Controls", "Keys and buttons…", new Vector2(460, 44), fontSize: 22f),
+            Rebind = RebindScreen.Build(canvas),
             Close = null!,
             MinimapText = null!,
         });

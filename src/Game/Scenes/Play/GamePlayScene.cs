@@ -62,6 +62,9 @@ public static class GamePlayScene
         WireHudButtons(hud, gp, drivingButtons);
         var guidance = GuidanceHud.Build(scene, hud.Canvas, gp);
         DrivingGaugesHud.Build(scene, hud.Canvas, gp);
+        var keysLine = hud.Canvas.SelfAndDescendants().First(o => o.Name == "Keys").Child(0).GetComponent<Text>()!;
+        keysLine.Overflow = TextOverflow.Shrink;
+        keysLine.Object.AddComponent(new KeyPrompt { Text = keysLine });
         guidance.Marker.Object.AddComponent(new PlayOptionsFollower
         {
             Readout = hud.Canvas.GetComponent<DrivingReadout>()!, Marker = guidance.Marker, Minimap = guidance.Minimap, VehicleCamera = camera,

@@ -1,0 +1,48 @@
+using CargoHaul.Engine.Input;
+
+namespace CargoHaul.Settings;
+
+/// <summary>Names of keys and buttons as a player reads them, and the HUD's line of driving keys as bound now.</summary>
+public static class ControlPrompts
+{
+    public static string KeyName(Key key) => key switch
+    {
+        Key.Space => "Space",
+        Key.Up => "↑", Key.Down => "↓", Key.Left => "←", Key.Right => "→",
+        >= Key.D0 and <= Key.D9 => ((int)key - (int)Key.D0).ToString(),
+        Key.LeftShift or Key.RightShift => "Shift",
+        Key.LeftControl or Key.RightControl => "Ctrl",
+        Key.LeftAlt or Key.RightAlt => "Alt",
+        _ => key.ToString(),
+    };
+
+    public static string ButtonName(GamepadButton button) => button switch
+    {
+        GamepadButton.South => "A", GamepadButton.East => "B", GamepadButton.West => "X", GamepadButton.North => "Y",
+        GamepadButton.LeftBumper => "LB", GamepadButton.RightBumper => "RB",
+        GamepadButton.Select => "Back", GamepadButton.Start => "Start",
+        GamepadButton.LeftStick => "L3", GamepadButton.RightStick => "R3",
+        _ => button.ToString().Replace("DPad", "D-pad "),
+    };
+
+    /// <summary>The first key of a binding's side, or a dash when none is bound.</summary>
+    public static string FirstKey(InputBindings bindings, InputAction action, bool negative = false)
+    {
+        var keys = negative ? bindings[action].NegativeKeys : bindings[action].Keys;
+        return keys.Count == 0 ? "-" : KeyName(keys[0]);
+    }
+
+    public static string FirstButton(InputBindings bindings, InputAction action, bool negative = false)
+    {
+        var buttons = negative ? bindings[action].NegativeButtons : bindings[action].Buttons;
+        return buttons.Count == 0 ? "-" : ButtonName(buttons[0]);
+    }
+
+    /// <summary>The HUD's reminder of the driving keys, from the bindings in force.</summary>
+    public static string DrivingLine(InputBindings b) =>
+        $"{FirstKey(b, InputAction.Throttle)}/{FirstKey(b, InputAction.Brake)} drive   " +
+        $"{FirstKey(b, InputAction.Steer, negative: true)}/{FirstKey(b, InputAction.Steer)} steer   " +
+        $"{FirstKey(b, InputAction.Handbrake)} handbrake   {FirstKey(b, InputAction.ForkUp)}/{FirstKey(b, InputAction.ForkDown)} fork   " +
+        $"{FirstKey(b, InputAction.Camera)} camera   " +
+        $"{FirstKey(b, InputAction.Recover)} recover   {FirstKey(b, InputAction.Pause)} pause";
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using CargoHaul.Engine.Input;
+using CargoHaul.Engine.SceneModel;
+using CargoHaul.Engine.UI;
+using CargoHaul.Scenes.Play;
+
+namespace CargoHaul.Settings;
+
+/// <summary>
+/// Rebinding: each driving action's first key and first pad button, changed by choosing it and pressing the new
+/// key or button (Escape gives up). A key or button that two actions share is named in red under the list, and
+/// stays allowed (some players want one key for two things). Reset puts every binding back. Changes are saved at
+/// once in the settings file's controls section and show in every prompt. The menu keys (back, confirm) stay as
+/// they are, so a player can always find the way out.
+/// </summary>
+public sealed class RebindScreen : Behaviour
+{
+    public sealed record Row(string Caption, InputAction Action, bool Negative);
+
+    public static readonly Row[] Rows =
+    [
+        new("Accelerate", InputAction.Throttle, false), new("Brake / reverse", InputAction.Brake, false),
+        new("Steer left", InputAction.Steer, true), new("Steer right", InputAction.Steer, false),
+        new("Handbrake", InputAction.Handbrake, false), new("Gear up", InputAction.GearUp, false),
+        new("Gear down", InputAction.GearDown, false), new("Fork up", InputAction.ForkUp, false),
+        new("Fork down", InputAction.ForkDown, false), new("Camera", InputAction.Camera, false),
+        new("Recover vehicle", InputAction.Recover, false), new("Pause", InputAction.Pause, false),
+    ];
+
+    static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
+
+    public Button[] KeyButtons = [];
+    public Button[] PadButtons = [];
+    public Text Conflicts = null!;
+    public Button Reset = null!, Close = null!;
+    public Action? Closed;
+
+    (int Row, bool Pad)? waiting;
+    int waitingSince;
+
+    InputSystem Input => Engine.GetSystem<InputSystem>()!;
+
+    protected override void OnCreated()
+    {
+        for (int i = 0; i < Rows.Length; i++)
+        {
+            int row = i;
+            KeyButtons[i].OnClick.Add(() => Wait(row, pad: false));
+            PadButtons[i].OnClick.Add(() => Wait(row, pad: true));
+        }
+        Reset.OnClick.Add(ResetAll);
+        Close.OnClick.Add(Hide);
+    }
+
+    public void Show()
+    {
+        Object.SetActive(true);
+        waiting = null;
+        Refresh();
+    }
+
+    public void Hide()
+    {
+        waiting = null;
+        Object.SetActive(false);
+        Closed?.Invoke();
+    }
+
+    void Wait(int row, bool pad)
+    {
+        waiting = (row, pad);
+        waitingSince = Engine.Time.FrameCount;
+        Label(pad ? PadButtons[row] : KeyButtons[row]).Value = pad ? "press a button…" : "press a key…";
+    }
+
+    protected override void OnStep()
+    {
+        if (waiting is not { } w)
+        {
+            if (Input.WasPressed(InputAction.Back)) Hide();
+            return;
+        }
+        // The press that chose the row (Enter on a focused button) is not the new binding.
+        if (Engine.Time.FrameCount == waitingSince) return;
+        if (Input.WasKeyPressed(Key.Escape))
+        {
+            waiting = null;
+            Refresh();
+            return;
+        }
+        if (!w.Pad)
+        {
+            foreach (var key in AllKeys)
+                if (Input.WasKeyPressed(key)) { Bind(Rows[w.Row], key); return; }
+        }
+        else
+        {
+            foreach (var button in AllButtons)
+                if (Input.WasButtonPressed(button)) { Bind(Rows[w.Row], button); return; }
+        }
+    }
+
+    /// <summary>Makes <paramref name="key"/> the first key of the row's action (on the row's side).</summary>
+    public void Bind(Row row, Key key)
+    {
+        var binding = Input.Bindings[row.Action];
+        Replace(row.Negative ? binding.NegativeKeys : binding.Keys, key);
+        Done();
+    }
+
+    /// <summary>Makes <paramref name="button"/> the first pad button of the row's action (on the row's side).</summary>
+    public void Bind(Row row, GamepadButton button)
+    {
+        var binding = Input.Bindings[row.Action];
+        Replace(row.Negative ? binding.NegativeButtons : binding.Buttons, button);
+        Done();
+    }
+
+    static void Replace<T>(List<T> list, T first)
+    {
+        list.Remove(first);
+        if (list.Count == 0) list.Add(first);
+        else list[0] = first;
+    }
+
+    void Done()
+    {
+        waiting = null;
+        GameOptions.Of(Engine).BindingsChanged();
+        Refresh();
+    }
+
+    void ResetAll()
+    {
+        Input.Bindings = InputBindings.Defaults();
+        var options = GameOptions.Of(Engine);
+        options.SetSteering(options.SteeringSensitivity, options.PadDeadZone);
+        options.BindingsChanged();
+        Refresh();
+    }
+
+    void Refresh()
+    {
+        var b = Input.Bindings;
+        for (int i = 0; i < Rows.Length; i++)
+        {
+            Label(KeyButtons[i]).Value = ControlPrompts.FirstKey(b, Rows[i].Action, Rows[i].Negative);
+            Label(PadButtons[i]).Value = ControlPrompts.FirstButton(b, Rows[i].Action, Rows[i].Negative);
+        }
+        Conflicts.Value = ConflictText(b);
+    }
+
+    /// <summary>Every key or button the rows share, with the rows sharing it; empty when there is none.</summary>
+    public static string ConflictText(InputBindings b)
+    {
+        var lines = new List<string>();
+        var keys = Rows.SelectMany(r => (r.Negative ? b[r.Action].NegativeKeys : b[r.Action].Keys).Select(k => (Name: ControlPrompts.KeyName(k), r.Caption)));
+        var buttons = Rows.SelectMany(r => (r.Negative ? b[r.Action].NegativeButtons : b[r.Action].Buttons).Select(k => (Name: "pad " + ControlPrompts.ButtonName(k), r.Caption)));
+        foreach (var shared in keys.Concat(buttons).GroupBy(x => x.Name).Where(g => g.Select(x => x.Caption).Distinct().Count() > 1))
+            lines.Add($"{shared.Key} is bound to {string.Join(" and ", shared.Select(x => x.Caption).Distinct())}");
+        return string.Join("\n", lines.Take(2)) + (lines.Count > 2 ? $"\n…and {lines.Count - 2} more" : "");
+    }
+
+    static Text Label(Button button) => button.Object.GetComponentInChildren<Text>(includeInactive: true)!;
+
+    public static RebindScreen Build(SceneObject canvas)
+    {
+        var panel = PlayUi.Modal(canvas, "RebindScreen", "Controls", new Vector2(900, 660));
+        // A tighter column than the panel's own lines, so twelve rows fit above the buttons.
+        var lines = UiLayout.Column(panel.Card, new Vector2(28, 84), 6f);
+        var header = lines.Row(24, 10);
+        header.Label("ActionHeader", "", new Vector2(320, 24), 18f);
+        header.Label("KeyHeader", "Keyboard", new Vector2(230, 24), 18f, HorizontalAlignment.Center).Color = PlayUi.DimText;
+        header.Label("PadHeader", "Gamepad", new Vector2(230, 24), 18f, HorizontalAlignment.Center).Color = PlayUi.DimText;
+        var keys = new Button[Rows.Length];
+        var pads = new Button[Rows.Length];
+        for (int i = 0; i < Rows.Length; i++)
+        {
+            var row = lines.Row(28, 10);
+            row.Label("Action" + i, Rows[i].Caption, new Vector2(320, 28), 20f);
+            keys[i] = row.Button("Key" + i, "", new Vector2(230, 28), fontSize: 19f);
+            pads[i] = row.Button("Pad" + i, "", new Vector2(230, 28), fontSize: 19f);
+        }
+        var conflicts = lines.Label("Conflicts", "", new Vector2(panel.Width, 44), 18f, HorizontalAlignment.Center);
+        conflicts.Color = new Engine.Rendering.Color(255, 110, 90);
+        conflicts.Wrap = true;
+        var buttons = PlayUi.ButtonRow(panel, ("Reset", "Reset to defaults", () => { }), ("Close", "Close", () => { }));
+        return panel.Modal.AddComponent(new RebindScreen
+        {
+            KeyButtons = keys, PadButtons = pads, Conflicts = conflicts, Reset = buttons[0], Close = buttons[1],
+        });
+    }
+}
