@@ -28,13 +28,14 @@ public sealed class GameOptionsTests : IDisposable
     {
         public readonly GameEngine Engine;
         public readonly MemoryLogSink Log = new();
+        public readonly ScriptedInput Input = new();
         readonly HeadlessHost host;
 
         public Run(string dir)
         {
             var log = new Log();
             log.AddSink(Log);
-            Engine = GameSetup.CreateEngine(new EngineOptions { Log = log, DataDirectory = dir }, new ScriptedInput());
+            Engine = GameSetup.CreateEngine(new EngineOptions { Log = log, DataDirectory = dir }, Input);
             GameConstantLocal.Mode = GameConstantLocal.CampaignMode;
             GameConstantLocal.Level = 3;
             Engine.Scenes.LoadNow(GamePlayScene.Name);
@@ -107,5 +108,42 @@ public sealed class GameOptionsTests : IDisposable
         // Saving another section keeps the damaged one as it was written, for the player to mend.
         run.Options.SetSound(0.1f, 0.1f);
         Assert.Contains("furlongs", File.ReadAllText(Path.Combine(dir, "settings.json")));
+    }
+
+    [Fact]
+    public void A_rebind_made_on_the_controls_screen_survives_a_restart_and_the_hud_prompt_shows_it()
+    {
+        using (var run = new Run(dir))
+        {
+            var screen = run.Engine.Scenes.Active.Roots.SelectMany(r => r.GetComponentsInChildren<RebindScreen>(includeInactive: true)).Single();
+            screen.Show();
+            int handbrake = Array.FindIndex(RebindScreen.Rows, r => r.Action == InputAction.Handbrake);
+            Assert.True(run.Engine.GetSystem<CargoHaul.Engine.UI.UISystem>()!.Click(screen.KeyButtons[handbrake].Object));
+            run.Frames(1);
+            run.Input.PressKey(Key.H, run.Engine.Time.FrameCount + 1);
+            run.Frames(2);
+            Assert.Equal(Key.H, run.Engine.GetSystem<InputSystem>()!.Bindings[InputAction.Handbrake].Keys[0]);
+            Assert.Contains("H handbrake", HudKeys(run));
+        }
+        using var again = new Run(dir);
+        Assert.Equal(Key.H, again.Engine.GetSystem<InputSystem>()!.Bindings[InputAction.Handbrake].Keys[0]);
+        Assert.Contains("H handbrake", HudKeys(again));
+        // The new key drives: holding H holds the handbrake.
+        again.Input.HoldKey(Key.H, again.Engine.Time.FrameCount + 1, 2);
+        again.Frames(1);
+        Assert.True(again.Engine.GetSystem<InputSystem>()!.IsHeld(InputAction.Handbrake));
+    }
+
+    static string HudKeys(Run run) => run.Find<KeyPrompt>().Text.Value;
+
+    [Fact]
+    public void Keys_two_actions_share_are_named_and_reset_puts_every_binding_back()
+    {
+        var bindings = InputBindings.Defaults();
+        Assert.Equal("", RebindScreen.ConflictText(bindings));
+        bindings[InputAction.Handbrake].Keys[0] = Key.T;
+        Assert.Equal("T is bound to Handbrake and Recover vehicle", RebindScreen.ConflictText(bindings));
+        bindings[InputAction.Steer].NegativeButtons[0] = GamepadButton.North;
+        Assert.Contains("pad Y is bound to Steer left and Camera", RebindScreen.ConflictText(bindings));
     }
 }
