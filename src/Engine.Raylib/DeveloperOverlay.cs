@@ -6,7 +6,7 @@ using static Raylib_cs.Raylib;
 
 namespace CargoHaul.Engine.Raylib;
 
-/// <summary>Developer views on function keys: F1 frame timings per phase, F3 the object tree of the active scene.</summary>
+/// <summary>Developer views on function keys: F2 frame timings per phase (F1 is the game's help), F3 the object tree of the active scene.</summary>
 internal sealed class DeveloperOverlay
 {
     const int FontSize = 16;
@@ -19,7 +19,7 @@ internal sealed class DeveloperOverlay
 
     public void HandleKeys(HostKeys keys)
     {
-        if (keys.Pressed(Input.Key.F1)) showTimings = !showTimings;
+        if (keys.Pressed(Input.Key.F2)) showTimings = !showTimings;
         if (keys.Pressed(Input.Key.F3)) showTree = !showTree;
     }
 

@@ -16,4 +16,5 @@ public enum InputAction
     ForkUp,
     ForkDown,
     Recover,
+    Help,
 }

@@ -101,6 +101,7 @@ public sealed class InputBindings
         Set(b, InputAction.ForkUp, keys: [Key.R, Key.PageUp], buttons: [GamepadButton.DPadUp]);
         Set(b, InputAction.ForkDown, keys: [Key.F, Key.PageDown], buttons: [GamepadButton.DPadDown]);
         Set(b, InputAction.Recover, keys: [Key.T], buttons: [GamepadButton.Select]);
+        Set(b, InputAction.Help, keys: [Key.F1]);
         return b;
     }
 
