@@ -44,7 +44,8 @@ internal sealed class RaylibInputBackend : IInputBackend, IDisposable
         s.SetPointerButton(PointerButton.Right, IsMouseButtonDown(RlMouse.Right));
         s.SetPointerButton(PointerButton.Middle, IsMouseButtonDown(RlMouse.Middle));
         pointerTaps?.Poll();
-        bool overWindow = IsWindowFocused() && IsCursorOnScreen();
+        s.WindowFocused = IsWindowFocused();
+        bool overWindow = s.WindowFocused && IsCursorOnScreen();
         foreach (var (ours, theirs) in PointerButtons)
         {
             bool tapped = pointerTaps?.TakePress(ours) == true && overWindow;

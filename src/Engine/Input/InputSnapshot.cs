@@ -22,6 +22,9 @@ public sealed class InputSnapshot
     public Vector2 PointerPosition { get; set; }
     public float ScrollDelta { get; set; }
     public bool GamepadConnected { get; set; }
+
+    /// <summary>Whether the game's window has the keyboard focus (always, headless).</summary>
+    public bool WindowFocused { get; set; } = true;
     public string GamepadName { get; set; } = "";
 
     public IReadOnlyCollection<Key> KeysDown => keys;
@@ -69,10 +72,12 @@ public sealed class InputSnapshot
         ScrollDelta = 0f;
         GamepadConnected = false;
         GamepadName = "";
+        WindowFocused = true;
     }
 
     public void CopyFrom(InputSnapshot other)
     {
+        WindowFocused = other.WindowFocused;
         keys.Clear();
         keys.UnionWith(other.keys);
         Array.Copy(other.pointerButtons, pointerButtons, pointerButtons.Length);

@@ -44,6 +44,7 @@ public sealed class InputSystem : IEngineSystem
     public Vector2 PointerPosition => current.PointerPosition;
     public float ScrollDelta => current.ScrollDelta;
     public bool GamepadConnected => current.GamepadConnected;
+    public bool WindowFocused => current.WindowFocused;
 
     void IEngineSystem.BeginFrame()
     {

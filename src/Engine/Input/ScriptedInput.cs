@@ -93,6 +93,7 @@ public sealed class ScriptedInput : IInputBackend
     public void SetPointer(Vector2 position) => held.PointerPosition = position;
     public void SetPointerButton(PointerButton button, bool down) => held.SetPointerButton(button, down);
     public void SetGamepadConnected(bool connected) => held.GamepadConnected = connected;
+    public void SetWindowFocused(bool focused) => held.WindowFocused = focused;
     public void SetAxis(GamepadAxis axis, float value) => held.SetAxis(axis, value);
     public void SetButton(GamepadButton button, bool down) => held.SetButton(button, down);
 }

@@ -13,12 +13,13 @@ public enum MinimapSize { Hidden, Small, Medium, Large }
 /// The player's options for one running game, read once from the settings file and written back a section at a
 /// time as soon as one changes, never into the saved progress. Sections: "audio" (the engine's master volume),
 /// "sound" (music and effects), "hud" (units, the marker, the minimap), "steering" (keyboard steering speed and
-/// the pad's dead zone, laid over the bindings) and "camera" (offsets to every job's framing). A section that
+/// the pad's dead zone, laid over the bindings), "camera" (offsets to every job's framing) and "play" (pause
+/// when the window loses the focus). A section that
 /// cannot be used falls back to its defaults alone, with a warning.
 /// </summary>
 public sealed class GameOptions : IEngineSystem
 {
-    public const string SoundSection = "sound", HudSection = "hud", SteeringSection = "steering", CameraSection = "camera";
+    public const string SoundSection = "sound", HudSection = "hud", SteeringSection = "steering", CameraSection = "camera", PlaySection = "play";
 
     GameEngine engine = null!;
 
@@ -32,6 +33,7 @@ public sealed class GameOptions : IEngineSystem
     public float CameraDistance { get; private set; }
     public float CameraHeight { get; private set; }
     public float FieldOfView { get; private set; }
+    public bool PauseOnFocusLoss { get; private set; } = true;
 
     /// <summary>Counts rebindings, so prompts know when to show the keys again.</summary>
     public int BindingsVersion { get; private set; }
@@ -95,6 +97,12 @@ public sealed class GameOptions : IEngineSystem
         Save(CameraSection, new JsonObject { ["distance"] = CameraDistance, ["height"] = CameraHeight, ["fieldOfView"] = FieldOfView });
     }
 
+    public void SetPauseOnFocusLoss(bool on)
+    {
+        PauseOnFocusLoss = on;
+        Save(PlaySection, new JsonObject { ["pauseOnFocusLoss"] = on });
+    }
+
     string? Path => engine.DataDirectory is null ? null : SettingsFile.PathIn(engine.DataDirectory);
 
     void Save(string section, JsonObject value)
@@ -118,6 +126,7 @@ public sealed class GameOptions : IEngineSystem
             Read(settings, SteeringSection, s => (SteeringSensitivity, PadDeadZone) = (Number(s, "keyboardSensitivity", 1f, 0.25f, 3f), Number(s, "padDeadZone", 0.15f, 0f, 0.6f)));
             Read(settings, CameraSection, s => (CameraDistance, CameraHeight, FieldOfView) =
                 (Number(s, "distance", 0f, -4f, 8f), Number(s, "height", 0f, -3f, 6f), Number(s, "fieldOfView", 0f, -30f, 20f)));
+            Read(settings, PlaySection, s => PauseOnFocusLoss = Flag(s, "pauseOnFocusLoss", true));
         }
         ApplySound();
         ApplySteering();

@@ -21,7 +21,7 @@ public sealed class SettingsScreen : Behaviour
     public Text MinimapText = null!;
     public Slider Steering = null!, DeadZone = null!;
     public Slider CameraDistance = null!, CameraHeight = null!, FieldOfView = null!;
-    public Toggle AutomaticGears = null!, SteeringWheel = null!, Tilt = null!;
+    public Toggle AutomaticGears = null!, SteeringWheel = null!, Tilt = null!, FocusPause = null!;
     public Button Close = null!;
     public Button ControlsButton = null!;
     public RebindScreen Rebind = null!;
@@ -45,6 +45,7 @@ public sealed class SettingsScreen : Behaviour
         CameraDistance.OnValueChanged.Add(_ => SaveCamera());
         CameraHeight.OnValueChanged.Add(_ => SaveCamera());
         FieldOfView.OnValueChanged.Add(_ => SaveCamera());
+        FocusPause.OnValueChanged.Add(on => options.SetPauseOnFocusLoss(on));
         var driving = DrivingSettings.Of(Engine);
         AutomaticGears.OnValueChanged.Add(on => driving.AutomaticGear = on);
         SteeringWheel.OnValueChanged.Add(on =>
@@ -76,6 +77,7 @@ public sealed class SettingsScreen : Behaviour
         Effects.SetValueWithoutNotify(options.EffectsVolume);
         Miles.SetIsOnWithoutNotify(options.Miles);
         Marker.SetIsOnWithoutNotify(options.Marker);
+        FocusPause.SetIsOnWithoutNotify(options.PauseOnFocusLoss);
         MinimapText.Value = MinimapWords(options.Minimap);
         Steering.SetValueWithoutNotify(options.SteeringSensitivity);
         DeadZone.SetValueWithoutNotify(options.PadDeadZone);
@@ -115,7 +117,7 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>Builds the screen, hidden, over everything else on <paramref name="canvas"/>.</summary>
     public static SettingsScreen Build(SceneObject canvas)
     {
-        var panel = PlayUi.Modal(canvas, "SettingsScreen", "Settings", new Vector2(1040, 600));
+        var panel = PlayUi.Modal(canvas, "SettingsScreen", "Settings", new Vector2(1040, 660));
         var left = UiLayout.Column(panel.Card, new Vector2(40, 96), 8f);
         var right = UiLayout.Column(panel.Card, new Vector2(540, 96), 8f);
         var screen = panel.Modal.AddComponent(new SettingsScreen
@@ -125,6 +127,7 @@ public sealed class SettingsScreen : Behaviour
             Effects = SliderRow(left, "EffectsVolume", "Effects", 0f, 1f),
             Miles = left.Toggle("Miles", "Speed in mph", 460),
             Marker = left.Toggle("Marker", "Goal arrow and distance", 460),
+            FocusPause = left.Toggle("FocusPause", "Pause when the window loses focus", 460),
             AutomaticGears = left.Toggle("AutomaticGears", "Automatic gears", 460),
             SteeringWheel = left.Toggle("SteeringWheel", "On-screen steering wheel", 460),
             Tilt = left.Toggle("Tilt", "Tilt steering (pad's right stick or mouse)", 460),

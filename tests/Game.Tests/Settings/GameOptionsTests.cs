@@ -69,7 +69,20 @@ public sealed class GameOptionsTests : IDisposable
             && b.KeyRampPerSecond == 2f * InputBindings.DefaultSteerRamp && b.Axes.All(a => a.DeadZone == 0.3f)),
         ["camera"] = (o => o.SetCamera(3f, 1f, -10f), r => FollowDistance(r) >= 3f + 2f
             && r.Engine.Scenes.FindObjectOfType<VehicleCameraController>()!.Object.GetComponent<Camera>()!.FieldOfView < 90f),
+        // On by default, so before the change losing the focus pauses the job.
+        ["no pause on focus loss"] = (o => o.SetPauseOnFocusLoss(false), r => !PausesOnFocusLoss(r)),
     };
+
+    static bool PausesOnFocusLoss(Run r)
+    {
+        r.Input.SetWindowFocused(false);
+        r.Frames(2);
+        bool paused = r.Engine.Time.TimeScale == 0f && r.Find<GamePlay>().PauseScreen.ActiveSelf;
+        r.Input.SetWindowFocused(true);
+        if (paused) r.Find<GamePlay>().Resume();
+        r.Frames(1);
+        return paused;
+    }
 
     public static TheoryData<string> CaseNames => new(Cases.Keys);
 

@@ -63,6 +63,7 @@ public static class GamePlayScene
         var guidance = GuidanceHud.Build(scene, hud.Canvas, gp);
         DrivingGaugesHud.Build(scene, hud.Canvas, gp);
         HelpPanel.Build(hud.Canvas, guidance.Marker.Object, gp, guidance.Marker);
+        guidance.Marker.Object.AddComponent(new FocusPause { GP = gp, Hud = hud.Canvas });
         var keysLine = hud.Canvas.SelfAndDescendants().First(o => o.Name == "Keys").Child(0).GetComponent<Text>()!;
         keysLine.Overflow = TextOverflow.Shrink;
         keysLine.Object.AddComponent(new KeyPrompt { Text = keysLine });
