@@ -8,6 +8,7 @@ var modes = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIg
     ["render"] = RenderBench.Run,
     ["ui"] = UiBench.Run,
     ["physics"] = PhysicsBench.Run,
+    ["sim"] = SimulationBench.Run,
     ["driving"] = DrivingBench.Run,
     ["storage"] = StorageBench.Run,
 };
