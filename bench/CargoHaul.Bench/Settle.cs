@@ -12,15 +12,15 @@ public static class Settle
 {
     const double MinimumSeconds = 1.0;
     const double Agreement = 0.05;
-    const int MaximumBlocks = 60;
+    public const int MaximumBlocks = 60;
 
-    /// <summary>Runs <paramref name="block"/> (which returns its own figure, lower is better) until it settles.</summary>
-    public static WarmupResult Run(Func<double> block)
+    /// <summary>Runs <paramref name="block"/> (which returns its own figure, lower is better) until it settles, or gives up after <paramref name="maximumBlocks"/>.</summary>
+    public static WarmupResult Run(Func<double> block, int maximumBlocks = MaximumBlocks)
     {
         long start = Stopwatch.GetTimestamp();
         double last = double.NaN;
         int blocks = 0, agreeing = 0;
-        while (blocks < MaximumBlocks)
+        while (blocks < maximumBlocks)
         {
             double figure = block();
             blocks++;
@@ -35,7 +35,7 @@ public static class Settle
     /// <summary>The line a bench prints about its warm-up.</summary>
     public static string Describe(WarmupResult warmup, string unit) =>
         $"warm-up {warmup.Blocks} blocks of {unit} over {warmup.Seconds:F1} s, " +
-        (warmup.Settled ? "until the figure settled" : $"NOT settled after {MaximumBlocks} blocks") +
+        (warmup.Settled ? "until the figure settled" : $"NOT settled after {warmup.Blocks} blocks") +
         $" (tiered compilation {(TieredCompilationOn ? "on, as the game ships" : "off")})";
 
     static bool TieredCompilationOn =>

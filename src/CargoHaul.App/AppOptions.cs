@@ -1,3 +1,5 @@
+using CargoHaul.Engine.Storage;
+
 namespace CargoHaul.App;
 
 /// <summary>What the command line asked for.</summary>
@@ -12,4 +14,7 @@ public sealed record AppOptions
     public int? Width { get; init; }
     public int? Height { get; init; }
     public bool? Fullscreen { get; init; }
+    /// <summary>Graphics asked for on the command line; null keeps the settings file's.</summary>
+    public Antialiasing? Antialiasing { get; init; }
+    public float? RenderScale { get; init; }
 }

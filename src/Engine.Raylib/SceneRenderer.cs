@@ -2,6 +2,7 @@ using System.Numerics;
 using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Rendering;
+using CargoHaul.Engine.Storage;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineCamera = CargoHaul.Engine.Rendering.Camera;
@@ -13,7 +14,7 @@ namespace CargoHaul.Engine.Raylib;
 /// Draws a frame: the scene's meshes through the current camera with the lit shader (one instanced draw per
 /// shape), the sky gradient behind them, blob shadows, then the overlays (UI) in order. Needs an open window.
 /// </summary>
-public sealed class SceneRenderer : IDisposable
+public sealed partial class SceneRenderer : IDisposable
 {
     static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
     static readonly EngineColor NoCameraBackground = new(30, 30, 40);
@@ -29,7 +30,10 @@ public sealed class SceneRenderer : IDisposable
     readonly ShaderUniforms shadowUniforms;
     Material litMaterial;
     Material shadowMaterial;
-    Matrix4x4[] packed = new Matrix4x4[256];
+    readonly SceneTarget target = new();
+    // Packed instances per batch slot (shape × lit/unlit, then the shadows), kept so a frozen frame can be drawn again.
+    readonly Matrix4x4[][] packed;
+    readonly int[] packedCounts;
 
     /// <param name="log">Where shader problems are reported; null stays silent.</param>
     public SceneRenderer(IEnumerable<IOverlayRenderer>? overlays = null, Log? log = null)
@@ -43,7 +47,21 @@ public sealed class SceneRenderer : IDisposable
         shadowMaterial = InstancedMaterial(Shaders.ShadowVertex, Shaders.ShadowFragment, "shadow", log);
         litUniforms = new ShaderUniforms(litMaterial.Shader);
         shadowUniforms = new ShaderUniforms(shadowMaterial.Shader);
+        packed = new Matrix4x4[ShadowSlot + 1][];
+        for (int i = 0; i < packed.Length; i++) packed[i] = new Matrix4x4[16];
+        packedCounts = new int[packed.Length];
     }
+
+    static int ShadowSlot => Shapes.Length * 2;
+
+    /// <summary>The anti-aliasing and render scale; multisampling itself is chosen when the window opens.</summary>
+    public GraphicsSettings Graphics { get; set; } = new();
+
+    /// <summary>Whether instances the camera cannot show are left out (on; off only to measure what it saves).</summary>
+    public bool Culling { get; set; } = true;
+
+    /// <summary>Instances left out by culling in the last frame.</summary>
+    public int LastCulledCount { get; private set; }
 
     /// <summary>Screen-space drawing after the 3D scene, in this order (the UI goes here).</summary>
     public List<IOverlayRenderer> Overlays { get; } = new();
@@ -53,18 +71,25 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw(GameEngine engine)
     {
-        queue.Collect(engine.Scenes);
+        if (!Frozen) queue.Collect(engine.Scenes);
         var camera = queue.Camera;
         if (camera is null) ClearBackground(ToRl(NoCameraBackground));
-        else DrawScene(camera, queue.Settings ?? defaultSettings);
+        else
+        {
+            bool intoTarget = target.Begin(Graphics);
+            if (!Frozen) LastCulledCount = Culling ? new ViewCulling(camera, Aspect, target.Height).Apply(queue) : 0;
+            DrawScene(camera, queue.Settings ?? defaultSettings);
+            if (intoTarget) target.Present(Graphics.Antialiasing == Antialiasing.Fxaa);
+        }
         foreach (var overlay in Overlays) overlay.DrawOverlay(engine);
     }
 
+    static float Aspect => GetRenderWidth() / MathF.Max(GetRenderHeight(), 1f);
+
     void DrawScene(EngineCamera camera, RenderSettings settings)
     {
-        float width = GetRenderWidth(), height = GetRenderHeight();
         var view = camera.ViewMatrix;
-        float aspect = width / MathF.Max(height, 1f);
+        float aspect = Aspect;
         var projection = camera.ProjectionMatrix(aspect);
         ClearBackground(ToRl(camera.Background));
 
@@ -79,14 +104,14 @@ public sealed class SceneRenderer : IDisposable
         int drawn = 0;
         foreach (var shape in Shapes)
             for (int unlit = 0; unlit < 2; unlit++)
-                drawn += DrawBatch(meshes[(int)shape], litMaterial, queue.Batch(shape, unlit == 1), unlit == 1 ? 1f : 0f);
+                drawn += DrawBatch(meshes[(int)shape], litMaterial, queue.Batch(shape, unlit == 1), unlit == 1 ? 1f : 0f, (int)shape * 2 + unlit);
         if (settings.Sky) sky.Draw(camera, settings, aspect);
 
         if (queue.Shadows.Count > 0)
         {
             shadowUniforms.Apply(queue.Light, settings, eye, DefaultSunDirection);
             Rlgl.DisableDepthMask();
-            drawn += DrawBatch(shadowPlane, shadowMaterial, queue.Shadows, flags: null);
+            drawn += DrawBatch(shadowPlane, shadowMaterial, queue.Shadows, flags: null, ShadowSlot);
             Rlgl.EnableDepthMask();
         }
         EndMode3D();
@@ -96,12 +121,22 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Packs each instance's colour into its transform's unused row and draws the batch at once. The row's w
     /// carries 1 + <paramref name="flags"/> (1 unlit, 0 lit), or 1 + the colour's alpha when flags is null (shadows).
+    /// A frozen frame draws what the slot packed last time.
     /// </summary>
-    int DrawBatch(Mesh mesh, Material material, InstanceBatch batch, float? flags)
+    int DrawBatch(Mesh mesh, Material material, InstanceBatch batch, float? flags, int slot)
+    {
+        if (!Frozen) packedCounts[slot] = Pack(batch, flags, slot);
+        int n = packedCounts[slot];
+        if (n == 0) return 0;
+        DrawMeshInstanced(mesh, material, packed[slot], n);
+        return n;
+    }
+
+    int Pack(InstanceBatch batch, float? flags, int slot)
     {
         int n = batch.Count;
-        if (n == 0) return 0;
-        if (packed.Length < n) packed = new Matrix4x4[Math.Max(n, packed.Length * 2)];
+        if (packed[slot].Length < n) packed[slot] = new Matrix4x4[Math.Max(n, packed[slot].Length * 2)];
+        var into = packed[slot];
         var transforms = batch.Transforms;
         var colors = batch.Colors;
         for (int i = 0; i < n; i++)
@@ -112,9 +147,8 @@ public sealed class SceneRenderer : IDisposable
             m.M42 = c.G / 255f;
             m.M43 = c.B / 255f;
             m.M44 = 1f + (flags ?? c.A / 255f);
-            packed[i] = m;
+            into[i] = m;
         }
-        DrawMeshInstanced(mesh, material, packed, n);
         return n;
     }
 
@@ -140,5 +174,6 @@ public sealed class SceneRenderer : IDisposable
         UnloadMaterial(litMaterial);
         UnloadMaterial(shadowMaterial);
         sky.Dispose();
+        target.Dispose();
     }
 }

@@ -167,4 +167,40 @@ internal static class Shaders
             finalColor = vec4(color, 1.0);
         }
         """;
+
+    /// <summary>
+    /// Fast approximate anti-aliasing over the finished scene: where the brightness changes sharply, blur a little
+    /// along the edge, found from the four diagonal neighbours. Flat areas leave after five reads.
+    /// </summary>
+    public const string FxaaFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texelSize;
+        out vec4 finalColor;
+
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 m = texture(texture0, uv).rgb;
+            float lNW = luma(texture(texture0, uv + vec2(-1.0, -1.0) * texelSize).rgb);
+            float lNE = luma(texture(texture0, uv + vec2(1.0, -1.0) * texelSize).rgb);
+            float lSW = luma(texture(texture0, uv + vec2(-1.0, 1.0) * texelSize).rgb);
+            float lSE = luma(texture(texture0, uv + vec2(1.0, 1.0) * texelSize).rgb);
+            float lM = luma(m);
+            float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
+            float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
+            if (lMax - lMin < max(0.0312, lMax * 0.125)) { finalColor = vec4(m, 1.0); return; }
+
+            vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
+            float reduce = max((lNW + lNE + lSW + lSE) * 0.03125, 1.0 / 128.0);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-8.0), vec2(8.0)) * texelSize;
+            vec3 near = 0.5 * (texture(texture0, uv - dir / 6.0).rgb + texture(texture0, uv + dir / 6.0).rgb);
+            vec3 wide = 0.5 * near + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lWide = luma(wide);
+            finalColor = vec4(lWide < lMin || lWide > lMax ? near : wide, 1.0);
+        }
+        """;
 }

@@ -42,7 +42,9 @@ public sealed class WindowHost
         }
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (options.Graphics.Antialiasing == Antialiasing.Msaa4x) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
         {
@@ -62,7 +64,7 @@ public sealed class WindowHost
         {
             // Disposed at the end of this block, while the GL context still exists.
             using var ownDevices = devices = new RaylibDevices(engine);
-            using var ownRenderer = renderer = new SceneRenderer(Overlays.Prepend(devices), engine.Log);
+            using var ownRenderer = renderer = new SceneRenderer(Overlays.Prepend(devices), engine.Log) { Graphics = options.Graphics };
             while (!WindowShouldClose() && !engine.QuitRequested)
             {
                 frameTime = Math.Min(GetFrameTime(), MaxFrameTime);
@@ -99,6 +101,7 @@ public sealed class WindowHost
 
     void RunOneFrame()
     {
+        profiler.StartFrame();
         devices.BeforeFrame();
         engine.RunFrame(frameTime);
 
@@ -121,6 +124,7 @@ public sealed class WindowHost
         finally
         {
             EndDrawing();   // a frame that failed half-drawn still ends, so the next one starts clean
+            profiler.Mark(FramePhase.Swap);
         }
         screenshots.AfterFrame();
     }

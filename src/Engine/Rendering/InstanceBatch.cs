@@ -28,4 +28,20 @@ public sealed class InstanceBatch
     }
 
     public void Clear() => Count = 0;
+
+    /// <summary>Keeps only the instances that pass the test, in their order; returns how many were dropped.</summary>
+    public int Keep<TTest>(in TTest test) where TTest : IInstanceTest
+    {
+        int kept = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            if (!test.Keep(transforms[i])) continue;
+            transforms[kept] = transforms[i];
+            colors[kept] = colors[i];
+            kept++;
+        }
+        int dropped = Count - kept;
+        Count = kept;
+        return dropped;
+    }
 }
