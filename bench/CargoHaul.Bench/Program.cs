@@ -6,6 +6,7 @@ var modes = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIg
     ["frameloop"] = FrameLoopBench.Run,
     ["sceneload"] = SceneLoadBench.Run,
     ["render"] = RenderBench.Run,
+    ["frame"] = FrameBench.Run,
     ["ui"] = UiBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["sim"] = SimulationBench.Run,
