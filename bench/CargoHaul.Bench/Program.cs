@@ -11,6 +11,7 @@ var modes = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIg
     ["physics"] = PhysicsBench.Run,
     ["sim"] = SimulationBench.Run,
     ["driving"] = DrivingBench.Run,
+    ["play"] = PlayBench.Run,
     ["storage"] = StorageBench.Run,
 };
 

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using CargoHaul.Engine.Storage;
+using CargoHaul.Level;
 using CargoHaul.Scenes;
 
 namespace CargoHaul.App;
@@ -61,6 +62,18 @@ public static class CommandLine
                 return null;
             },
         };
+        var noAds = new Option<bool>("--no-ads") { Description = "Play with no adverts at all." };
+        var level = new Option<int?>("--level")
+        {
+            Description = $"Play the campaign job of this level ({CampaignJobs.FirstLevel}-{CampaignJobs.LastLevel}).",
+            CustomParser = r => WholeNumber(r, "--level", $"a campaign level from {CampaignJobs.FirstLevel} to {CampaignJobs.LastLevel}",
+                CampaignJobs.FirstLevel, CampaignJobs.LastLevel),
+        };
+        var challenge = new Option<int?>("--challenge")
+        {
+            Description = $"Drive a challenge lap with this vehicle (0-{ChallengeVehicles.Count - 1}).",
+            CustomParser = r => WholeNumber(r, "--challenge", $"a challenge vehicle from 0 to {ChallengeVehicles.Count - 1}", 0, ChallengeVehicles.Count - 1),
+        };
 
         // A blank folder would quietly mean the real per-user folder, the opposite of what was asked for.
         dataDir.Validators.Add(r =>
@@ -71,9 +84,14 @@ public static class CommandLine
 
         var root = new RootCommand("CargoHaul: haul cargo with trucks and a fork-lift.")
         {
-            scene, headless, frames, screenshot, dataDir, width, height, fullscreen,
+            scene, headless, frames, screenshot, dataDir, width, height, fullscreen, level, challenge, noAds,
             antialiasing, renderScale,
         };
+        root.Validators.Add(r =>
+        {
+            int asked = (r.GetResult(scene) is null ? 0 : 1) + (r.GetResult(level) is null ? 0 : 1) + (r.GetResult(challenge) is null ? 0 : 1);
+            if (asked > 1) r.AddError("Give only one of --scene, --level and --challenge.");
+        });
         root.SetAction(result => run(new AppOptions
         {
             Scene = result.GetValue(scene),
@@ -84,6 +102,9 @@ public static class CommandLine
             Width = result.GetValue(width),
             Height = result.GetValue(height),
             Fullscreen = result.GetValue(fullscreen) ? true : null,
+            NoAds = result.GetValue(noAds),
+            Level = result.GetValue(level),
+            Challenge = result.GetValue(challenge),
             Antialiasing = result.GetValue(antialiasing),
             RenderScale = result.GetValue(renderScale),
         }));

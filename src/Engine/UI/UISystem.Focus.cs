@@ -45,7 +45,9 @@ public sealed partial class UISystem
             if (focused is null) Focus(FirstFocusable());
             else if (!focused.OnNavigate(direction)) Focus(NearestInDirection(focused, direction) ?? focused);
         }
-        else if (focused is not null && input.WasPressed(InputAction.Confirm)) focused.OnSubmit();
+        // Alt+Enter is the window's full-screen switch, not a confirm.
+        else if (focused is not null && input.WasPressed(InputAction.Confirm) && !input.IsKeyDown(Key.LeftAlt) && !input.IsKeyDown(Key.RightAlt))
+            focused.OnSubmit();
     }
 
     static Vector2 NavigationDirection(InputSystem input)
@@ -65,7 +67,7 @@ public sealed partial class UISystem
     {
         var sorted = SortedCanvases();
         for (int i = sorted.Count - 1; i >= 0; i--)
-            if (FocusablesOf(sorted[i]).Count > 0) return sorted[i];
+            if (sorted[i].Navigable && FocusablesOf(sorted[i]).Count > 0) return sorted[i];
         return null;
     }
 

@@ -17,12 +17,12 @@ public class CommandLineTests
     public void Every_option_reaches_the_game()
     {
         var (code, o, _, _) = Parse("--scene", "TestDrive", "--headless", "--frames", "300", "--data-dir", "/tmp/x",
-            "--width", "1600", "--height", "900", "--fullscreen", "--screenshot", "shot.png", "--antialiasing", "MSAA4x", "--render-scale", "0.75");
+            "--width", "1600", "--height", "900", "--fullscreen", "--screenshot", "shot.png", "--no-ads", "--antialiasing", "MSAA4x", "--render-scale", "0.75");
         Assert.Equal(0, code);
         Assert.Equal(new AppOptions
         {
             Scene = "TestDrive", Headless = true, Frames = 300, DataDirectory = "/tmp/x", Width = 1600, Height = 900,
-            Fullscreen = true, ScreenshotPath = "shot.png", Antialiasing = Engine.Storage.Antialiasing.Msaa4x, RenderScale = 0.75f,
+            Fullscreen = true, ScreenshotPath = "shot.png", NoAds = true, Antialiasing = Engine.Storage.Antialiasing.Msaa4x, RenderScale = 0.75f,
         }, o);
     }
 
@@ -50,13 +50,50 @@ public class CommandLineTests
         Assert.Contains("--help", err);
     }
 
+    [Theory]
+    [InlineData("--level", "2", 2, null)]
+    [InlineData("--level", "14", 14, null)]
+    [InlineData("--challenge", "0", null, 0)]
+    [InlineData("--challenge", "4", null, 4)]
+    public void A_job_or_a_challenge_vehicle_can_be_asked_for(string option, string value, int? level, int? challenge)
+    {
+        var (code, o, _, _) = Parse(option, value);
+        Assert.Equal(0, code);
+        Assert.Equal(new AppOptions { Level = level, Challenge = challenge }, o);
+    }
+
+    [Theory]
+    [InlineData("--level", "1", "from 2 to 14")]
+    [InlineData("--level", "15", "from 2 to 14")]
+    [InlineData("--challenge", "-1", "from 0 to 4")]
+    [InlineData("--challenge", "5", "from 0 to 4")]
+    public void A_job_or_vehicle_out_of_range_exits_2_naming_the_range(string option, string value, string range)
+    {
+        var (code, o, _, err) = Parse(option, value);
+        Assert.Equal(2, code);
+        Assert.Null(o);
+        Assert.Contains(option, err);
+        Assert.Contains(range, err);
+    }
+
+    [Theory]
+    [InlineData("--level", "3", "--challenge", "1")]
+    [InlineData("--scene", "TestDrive", "--level", "3")]
+    public void Only_one_starting_place_may_be_given(params string[] args)
+    {
+        var (code, o, _, err) = Parse(args);
+        Assert.Equal(2, code);
+        Assert.Null(o);
+        Assert.Contains("only one of", err);
+    }
+
     [Fact]
     public void Help_lists_every_option()
     {
         var (code, o, output, _) = Parse("--help");
         Assert.Equal(0, code);
         Assert.Null(o);
-        foreach (var name in new[] { "--scene", "--headless", "--frames", "--screenshot", "--data-dir", "--width", "--height", "--fullscreen" })
+        foreach (var name in new[] { "--scene", "--headless", "--frames", "--screenshot", "--data-dir", "--width", "--height", "--fullscreen", "--level", "--challenge", "--no-ads" })
             Assert.Contains(name, output);
     }
 
