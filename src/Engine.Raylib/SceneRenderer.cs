@@ -10,8 +10,9 @@ using EngineColor = CargoHaul.Engine.Rendering.Color;
 namespace CargoHaul.Engine.Raylib;
 
 /// <summary>
-/// Draws a frame: the scene's meshes through the current camera with the lit shader (one instanced draw per
-/// shape), the sky gradient behind them, blob shadows, then the overlays (UI) in order. Needs an open window.
+/// Draws a frame: the sun's shadow map from the lit meshes, the scene's meshes through the current camera with
+/// the lit shader and their surface detail (one instanced draw per shape in each pass), the sky gradient behind
+/// them, blob shadows, then the overlays (UI) in order. Needs an open window.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -27,9 +28,14 @@ public sealed class SceneRenderer : IDisposable
     readonly SkyBackdrop sky = new();
     readonly ShaderUniforms litUniforms;
     readonly ShaderUniforms shadowUniforms;
+    readonly ShadowPass shadowPass = new();
+    readonly Texture2D surfaceAtlas;
     Material litMaterial;
     Material shadowMaterial;
-    Matrix4x4[] packed = new Matrix4x4[256];
+    Material casterMaterial;
+    Matrix4x4[] packedShadows = new Matrix4x4[64];
+    // Each batch is packed once per frame and drawn from the same array in the shadow and the lit pass.
+    readonly Matrix4x4[][] packed = new Matrix4x4[Shapes.Length * 2][];
 
     /// <param name="log">Where shader problems are reported; null stays silent.</param>
     public SceneRenderer(IEnumerable<IOverlayRenderer>? overlays = null, Log? log = null)
@@ -41,8 +47,23 @@ public sealed class SceneRenderer : IDisposable
 
         litMaterial = InstancedMaterial(Shaders.LitVertex, Shaders.LitFragment, "lit", log);
         shadowMaterial = InstancedMaterial(Shaders.ShadowVertex, Shaders.ShadowFragment, "shadow", log);
+        casterMaterial = InstancedMaterial(Shaders.CasterVertex, Shaders.CasterFragment, "shadow-map", log);
         litUniforms = new ShaderUniforms(litMaterial.Shader);
         shadowUniforms = new ShaderUniforms(shadowMaterial.Shader);
+        for (int i = 0; i < packed.Length; i++) packed[i] = new Matrix4x4[64];
+
+        surfaceAtlas = SurfaceTexture.Upload(SurfaceAtlas.Generate());
+        BindTextures(litMaterial, surfaceAtlas, log);
+    }
+
+    /// <summary>The surface atlas goes in the albedo slot and the shadow map in the next; raylib binds both per draw.</summary>
+    static unsafe void BindTextures(Material material, Texture2D atlas, Log? log)
+    {
+        var shader = material.Shader;
+        shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = GetShaderLocation(shader, "surfaceAtlas");
+        shader.Locs[(int)ShaderLocationIndex.MapMetalness] = GetShaderLocation(shader, "shadowMap");
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = atlas;
+        if (atlas.Id == 0) log?.Error("The surface texture could not be made; surfaces are drawn in flat colour.");
     }
 
     /// <summary>Screen-space drawing after the 3D scene, in this order (the UI goes here).</summary>
@@ -66,6 +87,7 @@ public sealed class SceneRenderer : IDisposable
         var view = camera.ViewMatrix;
         float aspect = width / MathF.Max(height, 1f);
         var projection = camera.ProjectionMatrix(aspect);
+        PackAndCastShadows(camera, settings);
         ClearBackground(ToRl(camera.Background));
 
         // Begin/EndMode3D save and restore raylib's matrices and depth test; the matrices inside are then replaced
@@ -76,53 +98,95 @@ public sealed class SceneRenderer : IDisposable
 
         var eye = camera.Transform.Position;
         litUniforms.Apply(queue.Light, settings, eye, DefaultSunDirection);
+        litUniforms.ApplyShadows(shadowPass);
         int drawn = 0;
         foreach (var shape in Shapes)
             for (int unlit = 0; unlit < 2; unlit++)
-                drawn += DrawBatch(meshes[(int)shape], litMaterial, queue.Batch(shape, unlit == 1), unlit == 1 ? 1f : 0f);
+            {
+                int slot = (int)shape * 2 + unlit;
+                drawn += DrawPacked(meshes[(int)shape], litMaterial, packed[slot], queue.Batch(shape, unlit == 1).Count);
+            }
         if (settings.Sky) sky.Draw(camera, settings, aspect);
 
         if (queue.Shadows.Count > 0)
         {
             shadowUniforms.Apply(queue.Light, settings, eye, DefaultSunDirection);
             Rlgl.DisableDepthMask();
-            drawn += DrawBatch(shadowPlane, shadowMaterial, queue.Shadows, flags: null);
+            int n = PackShadows(queue.Shadows);
+            drawn += DrawPacked(shadowPlane, shadowMaterial, packedShadows, n);
             Rlgl.EnableDepthMask();
         }
         EndMode3D();
         LastInstanceCount = drawn;
     }
 
+    /// <summary>Packs every batch, then draws the shadow map from the lit ones; ground planes and unlit markers cast none.</summary>
+    unsafe void PackAndCastShadows(EngineCamera camera, RenderSettings settings)
+    {
+        foreach (var shape in Shapes)
+            for (int unlit = 0; unlit < 2; unlit++)
+                Pack(queue.Batch(shape, unlit == 1), ref packed[(int)shape * 2 + unlit], unlit == 1);
+
+        if (!shadowPass.Begin(camera, settings, queue.Light?.Direction ?? DefaultSunDirection))
+        {
+            litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+            return;
+        }
+        foreach (var shape in Shapes)
+            if (shape != MeshShape.Plane)
+                DrawPacked(meshes[(int)shape], casterMaterial, packed[(int)shape * 2], queue.Batch(shape, false).Count);
+        shadowPass.End();
+        litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowPass.DepthTexture;
+    }
+
     /// <summary>
-    /// Packs each instance's colour into its transform's unused row and draws the batch at once. The row's w
-    /// carries 1 + <paramref name="flags"/> (1 unlit, 0 lit), or 1 + the colour's alpha when flags is null (shadows).
+    /// Packs each instance's colour into its transform's unused row; the row's w carries 1 + unlit + 2 × surface.
     /// </summary>
-    int DrawBatch(Mesh mesh, Material material, InstanceBatch batch, float? flags)
+    static void Pack(InstanceBatch batch, ref Matrix4x4[] target, bool unlit)
     {
         int n = batch.Count;
-        if (n == 0) return 0;
-        if (packed.Length < n) packed = new Matrix4x4[Math.Max(n, packed.Length * 2)];
+        if (target.Length < n) target = new Matrix4x4[Math.Max(n, target.Length * 2)];
         var transforms = batch.Transforms;
         var colors = batch.Colors;
+        var surfaces = batch.Surfaces;
+        float flag = unlit ? 1f : 0f;
         for (int i = 0; i < n; i++)
-        {
-            var m = Matrix4x4.Transpose(transforms[i]);
-            var c = colors[i];
-            m.M41 = c.R / 255f;
-            m.M42 = c.G / 255f;
-            m.M43 = c.B / 255f;
-            m.M44 = 1f + (flags ?? c.A / 255f);
-            packed[i] = m;
-        }
-        DrawMeshInstanced(mesh, material, packed, n);
+            target[i] = PackOne(transforms[i], colors[i], 1f + flag + 2f * (float)surfaces[i]);
+    }
+
+    /// <summary>Blob shadows carry 1 + their opacity in w.</summary>
+    int PackShadows(InstanceBatch batch)
+    {
+        int n = batch.Count;
+        if (packedShadows.Length < n) packedShadows = new Matrix4x4[Math.Max(n, packedShadows.Length * 2)];
+        var transforms = batch.Transforms;
+        var colors = batch.Colors;
+        for (int i = 0; i < n; i++) packedShadows[i] = PackOne(transforms[i], colors[i], 1f + colors[i].A / 255f);
         return n;
+    }
+
+    static Matrix4x4 PackOne(in Matrix4x4 transform, EngineColor c, float w)
+    {
+        var m = Matrix4x4.Transpose(transform);
+        m.M41 = c.R / 255f;
+        m.M42 = c.G / 255f;
+        m.M43 = c.B / 255f;
+        m.M44 = w;
+        return m;
+    }
+
+    static int DrawPacked(Mesh mesh, Material material, Matrix4x4[] instances, int count)
+    {
+        if (count == 0) return 0;
+        DrawMeshInstanced(mesh, material, instances, count);
+        return count;
     }
 
     static unsafe Material InstancedMaterial(string vertex, string fragment, string name, Log? log)
     {
         var shader = LoadShaderFromMemory(vertex, fragment);
         // raylib feeds the per-instance transforms to the attribute at the model-matrix location.
-        int instanceTransform = GetShaderLocationAttrib(shader, "instanceTransform");
+        int instanceTransform = shader.Id == 0 ? -1 : GetShaderLocationAttrib(shader, "instanceTransform");
         if (instanceTransform < 0)
             log?.Error($"The {name} shader did not compile on this graphics driver (OpenGL 3.3 is needed); 3D drawing will be wrong.");
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanceTransform;
@@ -133,12 +197,16 @@ public sealed class SceneRenderer : IDisposable
 
     static Raylib_cs.Color ToRl(EngineColor c) => new(c.R, c.G, c.B, c.A);
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
+        // The shadow pass owns the shadow map; unloading the lit material frees the surface atlas with it.
+        litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         foreach (var mesh in meshes) UnloadMesh(mesh);
         UnloadMesh(shadowPlane);
         UnloadMaterial(litMaterial);
         UnloadMaterial(shadowMaterial);
+        UnloadMaterial(casterMaterial);
+        shadowPass.Dispose();
         sky.Dispose();
     }
 }
