@@ -12,6 +12,7 @@ public static class DemoScenes
         catalog.Add(GalleryScene.Name, GalleryScene.Build);
         catalog.Add(TemplateScene.Name, TemplateScene.Build);
         catalog.Add(TestDriveScene.Name, TestDriveScene.Build);
+        catalog.Add(VehicleLineupScene.Name, VehicleLineupScene.Build);
     }
 
     /// <summary>The containers these scenes address by index.</summary>
@@ -21,5 +22,6 @@ public static class DemoScenes
         new(TestDriveScene.Name, "ForkLift", VehicleRigs.Vehicle),
         new(TestDriveScene.Name, "ForkLift/Fittings", VehicleRigs.ForkFittings),
         new(TestDriveScene.Name, "ForkLift/Fittings/Fork", VehicleRigs.Fork),
+        .. VehicleLineupScene.VehicleNames.Select(name => new DeclaredContainer(VehicleLineupScene.Name, name, VehicleRigs.Vehicle)),
     ];
 }
