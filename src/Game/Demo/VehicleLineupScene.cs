@@ -50,7 +50,7 @@ public static class VehicleLineupScene
             vehicle.Object.AddComponent(new BlobShadow { Size = new Vector2(size.X + 0.4f, size.Z + 0.4f) });
         }
 
-        var camera = SceneKit.Camera(scene, new Vector3(3f, 3.5f, 10f), new Vector3(0, 1f, 0));
+        var camera = SceneKit.Camera(scene, new Vector3(4f, 4f, 13f), new Vector3(0, 1f, 0));
         camera.Object.AddComponent(new LineupGlide());
     }
 
@@ -60,7 +60,7 @@ public static class VehicleLineupScene
         protected override void OnStep()
         {
             float along = MathF.Min((float)Engine.Time.FrameCount / FramesPerVehicle, Count - 1) * Spacing;
-            Transform.Position = new Vector3(along + 3f, 3.5f, 10f);
+            Transform.Position = new Vector3(along + 4f, 4f, 13f);
             Transform.LookAt(new Vector3(along, 1f, 0));
         }
     }
