@@ -1,5 +1,7 @@
 using System.CommandLine;
 using CargoHaul.Engine.Storage;
+using CargoHaul.Level;
+using CargoHaul.Scenes;
 
 namespace CargoHaul.App;
 
@@ -13,31 +15,59 @@ public static class CommandLine
         output ??= Console.Out;
         error ??= Console.Error;
 
-        var scene = new Option<string?>("--scene") { Description = "Start in this scene instead of the first one." };
+        var sceneNames = GameScenes.Names();
+        var scene = new Option<string?>("--scene")
+        {
+            Description = $"Start in this scene instead of the first one (any case): {string.Join(", ", sceneNames)}.",
+        };
         var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed frame time of 1/60 s." };
-        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames and exit 0." };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Stop after this many frames and exit 0.",
+            CustomParser = r => WholeNumber(r, "--frames", "a whole number of frames, 0 or more", 0, int.MaxValue),
+        };
         var screenshot = new Option<string?>("--screenshot") { Description = "Window only: write a PNG of the last frame to this file before exiting." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep saved progress, settings and the log in this folder." };
-        var width = new Option<int?>("--width") { Description = "Window width in pixels (default: the last size, else 1280)." };
-        var height = new Option<int?>("--height") { Description = "Window height in pixels (default: the last size, else 720)." };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
-
-        // Validators also run when the value did not parse, so they read the token, not the value.
-        frames.Validators.Add(r =>
+        var width = new Option<int?>("--width")
         {
-            if (TokenNumber(r) is < 0) r.AddError("--frames must be 0 or more.");
+            Description = "Window width in pixels (default: the last size, else 1280).",
+            CustomParser = r => WholeNumber(r, "--width", WindowSize, WindowSettings.MinSize, WindowSettings.MaxSize),
+        };
+        var height = new Option<int?>("--height")
+        {
+            Description = "Window height in pixels (default: the last size, else 720).",
+            CustomParser = r => WholeNumber(r, "--height", WindowSize, WindowSettings.MinSize, WindowSettings.MaxSize),
+        };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
+        var noAds = new Option<bool>("--no-ads") { Description = "Play with no adverts at all." };
+        var level = new Option<int?>("--level")
+        {
+            Description = $"Play the campaign job of this level ({CampaignJobs.FirstLevel}-{CampaignJobs.LastLevel}).",
+            CustomParser = r => WholeNumber(r, "--level", $"a campaign level from {CampaignJobs.FirstLevel} to {CampaignJobs.LastLevel}",
+                CampaignJobs.FirstLevel, CampaignJobs.LastLevel),
+        };
+        var challenge = new Option<int?>("--challenge")
+        {
+            Description = $"Drive a challenge lap with this vehicle (0-{ChallengeVehicles.Count - 1}).",
+            CustomParser = r => WholeNumber(r, "--challenge", $"a challenge vehicle from 0 to {ChallengeVehicles.Count - 1}", 0, ChallengeVehicles.Count - 1),
+        };
+
+        // A blank folder would quietly mean the real per-user folder, the opposite of what was asked for.
+        dataDir.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && string.IsNullOrWhiteSpace(r.Tokens[0].Value))
+                r.AddError("--data-dir needs a folder name; leave the option out to use the usual folder.");
         });
-        foreach (var size in new[] { width, height })
-            size.Validators.Add(r =>
-            {
-                if (TokenNumber(r) is { } n && !WindowSettings.IsValidSize(n))
-                    r.AddError($"{r.Option.Name} must be between {WindowSettings.MinSize} and {WindowSettings.MaxSize} pixels.");
-            });
 
         var root = new RootCommand("CargoHaul: haul cargo with trucks and a fork-lift.")
         {
-            scene, headless, frames, screenshot, dataDir, width, height, fullscreen,
+            scene, headless, frames, screenshot, dataDir, width, height, fullscreen, level, challenge, noAds,
         };
+        root.Validators.Add(r =>
+        {
+            int asked = (r.GetResult(scene) is null ? 0 : 1) + (r.GetResult(level) is null ? 0 : 1) + (r.GetResult(challenge) is null ? 0 : 1);
+            if (asked > 1) r.AddError("Give only one of --scene, --level and --challenge.");
+        });
         root.SetAction(result => run(new AppOptions
         {
             Scene = result.GetValue(scene),
@@ -48,9 +78,13 @@ public static class CommandLine
             Width = result.GetValue(width),
             Height = result.GetValue(height),
             Fullscreen = result.GetValue(fullscreen) ? true : null,
+            NoAds = result.GetValue(noAds),
+            Level = result.GetValue(level),
+            Challenge = result.GetValue(challenge),
         }));
 
-        var parsed = root.Parse(args);
+        // No response files: an argument starting with "@" is a value like any other, never a file to expand.
+        var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
         {
             foreach (var e in parsed.Errors) error.WriteLine(e.Message);
@@ -60,6 +94,15 @@ public static class CommandLine
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
-    static int? TokenNumber(System.CommandLine.Parsing.OptionResult r) =>
-        r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out var n) ? n : null;
+    static readonly string WindowSize = $"a size in pixels from {WindowSettings.MinSize} to {WindowSettings.MaxSize}";
+
+    /// <summary>Reads an option's whole-number value, or says in plain words what the option takes.</summary>
+    static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult r, string option, string takes, int min, int max)
+    {
+        var token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (int.TryParse(token, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var n) && n >= min && n <= max)
+            return n;
+        r.AddError($"{option} takes {takes}; '{token}' is not one.");
+        return null;
+    }
 }

@@ -2,6 +2,7 @@ using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Raylib;
 using CargoHaul.Engine.Storage;
+using CargoHaul.Platform;
 using CargoHaul.Scenes;
 
 namespace CargoHaul.App;
@@ -19,18 +20,41 @@ public static class GameLauncher
         log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         using var fileSink = new FileLogSink(Path.Combine(dataDir, LogFileName));
         log.AddSink(fileSink);
-
-        using var engine = GameSetup.CreateEngine(new EngineOptions { DataDirectory = dataDir, Log = log });
-
-        var start = options.Scene ?? GameScenes.FirstScene(engine.Scenes.Catalog);
-        if (!engine.Scenes.Catalog.Contains(start))
+        try
         {
-            Console.Error.WriteLine($"There is no scene named '{start}'. Scenes: {string.Join(", ", engine.Scenes.Catalog.Names)}.");
+            return Run(options, dataDir, log);
+        }
+        catch (Exception e)
+        {
+            // Whatever the cause, the player gets one line and the details go to the log file.
+            log.Info($"The game stopped because of {e}");
+            Console.Error.WriteLine($"The game stopped because of an unexpected error; the details are in {Path.Combine(dataDir, LogFileName)}.");
+            return StartFailedExitCode;
+        }
+    }
+
+    static int Run(AppOptions options, string dataDir, Log log)
+    {
+        using var engine = GameSetup.CreateEngine(new EngineOptions { DataDirectory = dataDir, Log = log });
+        FrontEndServices.Start(engine, SettingsFile.PathIn(dataDir), options.NoAds);
+
+        Analytics.Service = new FileAnalytics(engine, dataDir);
+        Analytics.Service.Initialize();
+        var start = PlayOptions.Apply(options)
+                    ?? (options.Scene is null ? GameScenes.FirstScene(engine.Scenes.Catalog) : GameScenes.Find(engine.Scenes.Catalog, options.Scene));
+        if (start is null)
+        {
+            Console.Error.WriteLine($"--scene takes the name of a scene; there is none named '{options.Scene}'. Scenes: {string.Join(", ", engine.Scenes.Catalog.Names)}.");
             return CommandLine.BadOptionExitCode;
         }
         if (options.Headless && options.ScreenshotPath is not null)
         {
             Console.Error.WriteLine("--screenshot needs a window; leave out --headless to take one.");
+            return CommandLine.BadOptionExitCode;
+        }
+        if (options.ScreenshotPath is { } shot && NewFilePath.Problem(shot, ".png") is { } unwritable)
+        {
+            Console.Error.WriteLine($"--screenshot {unwritable}.");
             return CommandLine.BadOptionExitCode;
         }
 
@@ -47,14 +71,10 @@ public static class GameLauncher
             return StartFailedExitCode;
         }
 
-        if (options.Headless)
-        {
-            new HeadlessHost(engine).Run(options.Frames);
-            return 0;
-        }
+        if (options.Headless) return RunHeadless(engine, options.Frames, log);
         // The command line wins over the remembered window; only a window the player sized is remembered.
         var settingsPath = SettingsFile.PathIn(dataDir);
-        var remembered = WindowSettings.Load(settingsPath, log);
+        var remembered = engine.Settings is { } settings ? WindowSettings.From(settings, log) : new WindowSettings();
         bool fromCommandLine = options.Width is not null || options.Height is not null || options.Fullscreen is not null;
         var host = new WindowHost(engine, new WindowOptions
         {
@@ -67,5 +87,18 @@ public static class GameLauncher
         int code = host.Run();
         if (host.ClosedWith is { } closed && !fromCommandLine && closed != remembered) closed.Save(settingsPath, log);
         return code;
+    }
+
+    /// <summary>The headless loop with the window host's guard: a failing frame is skipped, a run of them ends the game.</summary>
+    static int RunHeadless(GameEngine engine, int? frames, Log log)
+    {
+        var guard = new FrameGuard(log);
+        Action frame = () => engine.RunFrame(HeadlessHost.DefaultFrameTime);
+        for (int ran = 0; (frames is null || ran < frames) && !engine.QuitRequested; ran++)
+        {
+            guard.Run(frame);
+            if (guard.Fatal is not null) return StartFailedExitCode;
+        }
+        return 0;
     }
 }

@@ -17,10 +17,10 @@ internal sealed class DeveloperOverlay
     bool showTimings;
     bool showTree;
 
-    public void HandleKeys()
+    public void HandleKeys(HostKeys keys)
     {
-        if (IsKeyPressed(KeyboardKey.F1)) showTimings = !showTimings;
-        if (IsKeyPressed(KeyboardKey.F3)) showTree = !showTree;
+        if (keys.Pressed(Input.Key.F1)) showTimings = !showTimings;
+        if (keys.Pressed(Input.Key.F3)) showTree = !showTree;
     }
 
     public void Draw(GameEngine engine)
@@ -42,7 +42,7 @@ internal sealed class DeveloperOverlay
         text.Append("total: ").Append(total.ToString("F0")).Append(" us   fps: ").Append(GetFPS()).Append('\n');
         text.Append("fixed steps: ").Append(engine.FixedStepsLastFrame)
             .Append("   sequences: ").Append(engine.RunningSequenceCount).Append('\n');
-        DrawBlock(text.ToString(), GetScreenWidth() - 300, 10, 290);
+        DrawBlock(text.ToString(), GetRenderWidth() - 300, 10, 290);
     }
 
     void DrawTree(GameEngine engine)
@@ -50,7 +50,7 @@ internal sealed class DeveloperOverlay
         text.Clear();
         text.Append("scene ").Append(engine.Scenes.ActiveSceneName).Append(" #").Append(engine.Scenes.ActiveSceneIndex).Append('\n');
         int lines = 1;
-        int maxLines = Math.Max(4, (GetScreenHeight() - 40) / LineHeight);
+        int maxLines = Math.Max(4, (GetRenderHeight() - 40) / LineHeight);
         foreach (var root in engine.Scenes.Active.Roots.Concat(engine.Scenes.Persistent.Roots))
             AppendTree(root, 0, ref lines, maxLines);
         DrawBlock(text.ToString(), 10, 10, 420);

@@ -20,8 +20,16 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the sound device, or returns null (with one log line) when there is none.</summary>
     public static RaylibAudioOutput? TryOpen(Log log)
     {
+        // raylib's and ALSA's own lines about a missing device would bury the one line below.
+        AlsaMessages.Silence();
+        SetTraceLogLevel(TraceLogLevel.None);
         InitAudioDevice();
-        if (IsAudioDeviceReady()) return new RaylibAudioOutput();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        if (IsAudioDeviceReady())
+        {
+            AlsaMessages.Restore();
+            return new RaylibAudioOutput();
+        }
         log.Warning("No sound device could be opened; the game runs silently.");
         return null;
     }

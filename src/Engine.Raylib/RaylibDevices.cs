@@ -16,13 +16,14 @@ internal sealed class RaylibDevices : IOverlayRenderer, IDisposable
     readonly RaylibFonts fonts;
     readonly UiRenderer renderer;
     readonly RaylibAudioOutput? audioOutput;
+    readonly RaylibInputBackend inputBackend = new();
 
     public RaylibDevices(GameEngine engine)
     {
         this.engine = engine;
         fonts = new RaylibFonts(engine.Log);
         renderer = new UiRenderer(fonts);
-        if (engine.GetSystem<InputSystem>() is { } input) input.Backend = new RaylibInputBackend();
+        if (engine.GetSystem<InputSystem>() is { } input) input.Backend = inputBackend;
         if (engine.GetSystem<UISystem>() is { } ui) ui.FontMetrics = fonts;
         if (engine.GetSystem<AudioSystem>() is { } audio)
         {
@@ -36,7 +37,7 @@ internal sealed class RaylibDevices : IOverlayRenderer, IDisposable
     public void BeforeFrame()
     {
         if (engine.GetSystem<UISystem>() is not { } ui) return;
-        ui.ScreenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
+        ui.ScreenSize = new System.Numerics.Vector2(GetRenderWidth(), GetRenderHeight());
         fonts.Scale = ui.Scale;
     }
 
@@ -61,6 +62,7 @@ internal sealed class RaylibDevices : IOverlayRenderer, IDisposable
     {
         if (engine.GetSystem<AudioSystem>() is { } audio && audioOutput is not null) audio.Output = new SilentAudioOutput();
         audioOutput?.Dispose();
+        inputBackend.Dispose();
         renderer.Dispose();
         fonts.Dispose();
     }

@@ -8,10 +8,11 @@ using RlMouse = Raylib_cs.MouseButton;
 namespace CargoHaul.Engine.Raylib;
 
 /// <summary>Samples keyboard, mouse and the first connected gamepad (looked for every frame, so a late plug-in works).</summary>
-internal sealed class RaylibInputBackend : IInputBackend
+internal sealed class RaylibInputBackend : IInputBackend, IDisposable
 {
     const int GamepadSlots = 4;
     static readonly Key[] Keys = Enum.GetValues<Key>();
+    static readonly HashSet<int> KnownKeys = Keys.Select(k => (int)k).ToHashSet();
 
     static readonly (GamepadButton Ours, RlButton Theirs)[] Buttons =
     [
@@ -24,16 +25,31 @@ internal sealed class RaylibInputBackend : IInputBackend
         (GamepadButton.DPadLeft, RlButton.LeftFaceLeft), (GamepadButton.DPadRight, RlButton.LeftFaceRight),
     ];
 
+    static readonly (PointerButton Ours, RlMouse Theirs)[] PointerButtons =
+        [(PointerButton.Left, RlMouse.Left), (PointerButton.Right, RlMouse.Right), (PointerButton.Middle, RlMouse.Middle)];
+
+    readonly X11PointerTaps? pointerTaps = X11PointerTaps.TryOpen();
+
     public void Sample(InputSnapshot s)
     {
         foreach (var k in Keys)
             if (IsKeyDown((RlKey)(int)k)) s.SetKey(k, true);
+        // The key queue holds every press of the frame, also one already released again (a quick tap).
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+            if (KnownKeys.Contains(code)) s.NoteKeyPressed((Key)code);
 
         s.PointerPosition = GetMousePosition();
         s.ScrollDelta = GetMouseWheelMove();
         s.SetPointerButton(PointerButton.Left, IsMouseButtonDown(RlMouse.Left));
         s.SetPointerButton(PointerButton.Right, IsMouseButtonDown(RlMouse.Right));
         s.SetPointerButton(PointerButton.Middle, IsMouseButtonDown(RlMouse.Middle));
+        pointerTaps?.Poll();
+        bool overWindow = IsWindowFocused() && IsCursorOnScreen();
+        foreach (var (ours, theirs) in PointerButtons)
+        {
+            bool tapped = pointerTaps?.TakePress(ours) == true && overWindow;
+            if (IsMouseButtonPressed(theirs) || tapped) s.NotePointerPressed(ours);
+        }
 
         for (int pad = 0; pad < GamepadSlots; pad++)
         {
@@ -51,4 +67,6 @@ internal sealed class RaylibInputBackend : IInputBackend
             break;
         }
     }
+
+    public void Dispose() => pointerTaps?.Dispose();
 }

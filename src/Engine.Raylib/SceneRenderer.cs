@@ -83,7 +83,7 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawScene(EngineCamera camera, RenderSettings settings)
     {
-        float width = GetScreenWidth(), height = GetScreenHeight();
+        float width = GetRenderWidth(), height = GetRenderHeight();
         var view = camera.ViewMatrix;
         float aspect = width / MathF.Max(height, 1f);
         var projection = camera.ProjectionMatrix(aspect);

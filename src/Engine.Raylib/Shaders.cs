@@ -231,6 +231,7 @@ internal static class Shaders
         in mat4 instanceTransform;
         uniform mat4 matView;
         uniform mat4 matProjection;
+        uniform vec3 viewPos;
         out vec2 fragTexCoord;
         out float fragOpacity;
         out vec3 fragPosition;
@@ -244,6 +245,11 @@ internal static class Shaders
             fragTexCoord = vertexTexCoord;
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
+            // Drawn a little way along the ray towards the eye: the same pixels, but nearer in depth than the
+            // road, deck or ground it lies on (level with it or a few millimetres above), so they never fight.
+            vec3 toEye = viewPos - world.xyz;
+            float distance = length(toEye);
+            world.xyz += toEye / max(distance, 1e-4) * min(0.03 + 0.002 * distance, 0.5 * distance);
             gl_Position = matProjection * matView * world;
         }
         """;

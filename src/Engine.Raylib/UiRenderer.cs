@@ -53,7 +53,7 @@ internal sealed class UiRenderer : IDisposable
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (!canvas.IsInWorld) DrawCanvas(ui, canvas, scale);
+            if (ui.LiesOnScreenAsDrawn(canvas, camera)) DrawCanvas(ui, canvas, scale);
             else if (camera is not null) DrawWorldCanvas(ui, canvas, camera);
         }
         video.Draw(scan.Video);
@@ -90,7 +90,7 @@ internal sealed class UiRenderer : IDisposable
     /// </summary>
     void DrawWorldCanvas(UISystem ui, Canvas canvas, EngineCamera camera)
     {
-        float width = GetScreenWidth(), height = GetScreenHeight();
+        float width = GetRenderWidth(), height = GetRenderHeight();
         var placement = canvas.CanvasToWorld;
         // raylib gives 2D vertices a small depth of its own; flatten it onto the canvas plane.
         placement.M31 = placement.M32 = placement.M33 = 0f;

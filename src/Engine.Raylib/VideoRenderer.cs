@@ -20,7 +20,7 @@ internal sealed class VideoRenderer : IDisposable
     public void Draw(VideoPlayer? player)
     {
         if (player is null) return;
-        int w = GetScreenWidth(), h = GetScreenHeight();
+        int w = GetRenderWidth(), h = GetRenderHeight();
         DrawRectangle(0, 0, w, h, RlColor.Black);
         if (!ReferenceEquals(player, videoOwner) || video.Width != player.FrameWidth || video.Height != player.FrameHeight)
         {

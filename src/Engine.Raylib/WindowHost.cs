@@ -28,12 +28,16 @@ public sealed class WindowHost
     /// <summary>The window's size and mode when it closed (its windowed size if it was full screen); null if it never opened.</summary>
     public WindowSettings? ClosedWith { get; private set; }
 
-    /// <summary>Returns the process exit code: 0 on a normal close, 1 when no window could be opened.</summary>
+    /// <summary>
+    /// Returns the process exit code: 0 on a normal close, 1 when no window could be opened, the screenshot asked
+    /// for could not be written, or frames kept failing (see <see cref="FrameGuard"/>).
+    /// </summary>
     public int Run()
     {
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine("No display found (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless to play without a window.");
+            // Through the log, so the log file says why the run ended as well as the console.
+            engine.Log.Error(noDisplay);
             return 1;
         }
 
@@ -42,43 +46,33 @@ public sealed class WindowHost
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
         {
-            Console.Error.WriteLine("The window could not be opened.");
+            engine.Log.Error("The window could not be opened.");
             return 1;
         }
         SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not a way out
-        if (options.Fullscreen) ToggleFullscreen();
-
-        var overlay = new DeveloperOverlay();
-        var profiler = new FrameProfiler(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency);
+        if (options.Fullscreen) FullScreen.Toggle();
+        screenshots = new ScreenshotKey(engine.DataDirectory ?? Directory.GetCurrentDirectory(), engine.Log);
+        screenshots.RedirectRaylibCapture();
+        keys = new HostKeys(engine);
+        profiler = new FrameProfiler(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency);
         engine.Profiler = profiler;
-        int frame = 0;
-        bool screenshotWritten = false;
+        var guard = new FrameGuard(engine.Log);
+        Action frame = RunOneFrame;
         try
         {
             // Disposed at the end of this block, while the GL context still exists.
-            using var devices = new RaylibDevices(engine);
-            using var renderer = new SceneRenderer(Overlays.Prepend(devices), engine.Log);
+            using var ownDevices = devices = new RaylibDevices(engine);
+            using var ownRenderer = renderer = new SceneRenderer(Overlays.Prepend(devices), engine.Log);
             while (!WindowShouldClose() && !engine.QuitRequested)
             {
-                float dt = Math.Min(GetFrameTime(), MaxFrameTime);
-                devices.BeforeFrame();
-                engine.RunFrame(dt);
-                frame++;
-                bool last = options.Frames is { } n && frame >= n;
-
-                if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-                overlay.HandleKeys();
-                profiler.Begin();
-                BeginDrawing();
-                renderer.Draw(engine);
-                overlay.Draw(engine);
-                profiler.Mark(FramePhase.Drawing);
-                if (last && options.ScreenshotPath is not null)
-                    screenshotWritten = Screenshot.Write(options.ScreenshotPath, engine.Log);
-                EndDrawing();
-                if (last) break;
+                frameTime = Math.Min(GetFrameTime(), MaxFrameTime);
+                frameCount++;
+                lastFrame = options.Frames is { } n && frameCount >= n;
+                guard.Run(frame);
+                if (lastFrame || guard.Fatal is not null) break;
             }
-            if (options.ScreenshotPath is not null && !screenshotWritten)
+            // The window closed before the last frame: the screenshot is of the frame it closed on.
+            if (options.ScreenshotPath is not null && !screenshotTried && guard.Fatal is null)
                 screenshotWritten = Screenshot.Write(options.ScreenshotPath, engine.Log);
         }
         finally
@@ -86,12 +80,54 @@ public sealed class WindowHost
             ClosedWith = CurrentWindow();
             CloseWindow();
         }
+        if (guard.Fatal is not null) return 1;
         return options.ScreenshotPath is not null && !screenshotWritten ? 1 : 0;
+    }
+
+    // What one frame needs, set up by Run; fields so the guarded frame is one cached delegate, not a closure a frame.
+    readonly DeveloperOverlay overlay = new();
+    RaylibDevices devices = null!;
+    SceneRenderer renderer = null!;
+    ScreenshotKey screenshots = null!;
+    HostKeys keys = null!;
+    FrameProfiler profiler = null!;
+    float frameTime;
+    int frameCount;
+    bool lastFrame;
+    bool screenshotTried;
+    bool screenshotWritten;
+
+    void RunOneFrame()
+    {
+        devices.BeforeFrame();
+        engine.RunFrame(frameTime);
+
+        if (FullScreen.KeyPressed(keys)) FullScreen.Toggle();
+        overlay.HandleKeys(keys);
+        profiler.Begin();
+        BeginDrawing();
+        try
+        {
+            renderer.Draw(engine);
+            overlay.Draw(engine);
+            screenshots.DuringDrawing(keys, frameTime);
+            profiler.Mark(FramePhase.Drawing);
+            if (lastFrame && options.ScreenshotPath is not null)
+            {
+                screenshotTried = true;
+                screenshotWritten = Screenshot.Write(options.ScreenshotPath, engine.Log);
+            }
+        }
+        finally
+        {
+            EndDrawing();   // a frame that failed half-drawn still ends, so the next one starts clean
+        }
+        screenshots.AfterFrame();
     }
 
     WindowSettings CurrentWindow()
     {
-        bool full = IsWindowFullscreen();
+        bool full = FullScreen.IsOn;
         int width = full ? options.Width : GetScreenWidth();
         int height = full ? options.Height : GetScreenHeight();
         return WindowSettings.IsValidSize(width) && WindowSettings.IsValidSize(height)

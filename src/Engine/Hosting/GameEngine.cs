@@ -38,6 +38,10 @@ public sealed class GameEngine : IDisposable
     public SceneManager Scenes { get; }
     public Preferences Preferences { get; }
 
+    /// <summary>The settings file as read once, on first use, so a problem with it is reported once; null without a data folder.</summary>
+    public SettingsDocument? Settings => DataDirectory is null ? null : settings ??= SettingsFile.Read(SettingsFile.PathIn(DataDirectory), Log);
+    SettingsDocument? settings;
+
     /// <summary>The seeded random source of game logic: the same seed replays the same run.</summary>
     public Random Random { get; }
 

@@ -16,11 +16,11 @@ public static class StandardSystems
 {
     public static void AddTo(GameEngine engine, IInputBackend? input = null, IProcessLauncher? launcher = null)
     {
-        var settings = engine.DataDirectory is null ? null : ControlSettings.PathIn(engine.DataDirectory);
-        var bindings = settings is null ? InputBindings.Defaults() : ControlSettings.Load(settings, engine.Log);
-        engine.AddSystem(new InputSystem(engine, input ?? new ScriptedInput(), bindings) { SettingsPath = settings });
+        var settings = engine.Settings;
+        var bindings = settings is null ? InputBindings.Defaults() : ControlSettings.From(settings, engine.Log);
+        engine.AddSystem(new InputSystem(engine, input ?? new ScriptedInput(), bindings) { SettingsPath = settings?.Path });
         engine.AddSystem(new UISystem(engine));
-        var volume = settings is null ? new AudioSettings() : AudioSettings.Load(settings, engine.Log);
+        var volume = settings is null ? new AudioSettings() : AudioSettings.From(settings, engine.Log);
         engine.AddSystem(new AudioSystem { MasterVolume = volume.MasterVolume });
         engine.AddSystem(new WebOpener(engine.Log, launcher));
     }

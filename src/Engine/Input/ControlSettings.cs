@@ -7,9 +7,9 @@ using CargoHaul.Engine.Storage;
 namespace CargoHaul.Engine.Input;
 
 /// <summary>
-/// Reads and writes the bindings as the "controls" section of the settings file in the data folder. A section
-/// that cannot be read is kept aside (with the file) with a warning and the defaults are used; actions the
-/// file leaves out keep their defaults.
+/// Reads and writes the bindings as the "controls" section of the settings file in the data folder. A binding
+/// that cannot be used (wrong shape, a key, button or axis that does not exist) is refused with a warning and
+/// that action alone keeps its default; actions the file leaves out keep their defaults too.
 /// </summary>
 public static class ControlSettings
 {
@@ -25,35 +25,49 @@ public static class ControlSettings
 
     public static string PathIn(string dataDirectory) => SettingsFile.PathIn(dataDirectory);
 
-    public static InputBindings Load(string path, Log log)
+    public static InputBindings Load(string path, Log log) => From(SettingsFile.Read(path, log), log);
+
+    public static InputBindings From(SettingsDocument settings, Log log)
     {
         var bindings = InputBindings.Defaults();
-        if (SettingsFile.ReadSection(path, Section, log) is not { } section) return bindings;
+        var node = settings.Section(Section);
+        if (node is null) return bindings;
+        if (node is not JsonObject actions)
+        {
+            log.Warning($"The controls in {settings.Path} are not a group of bindings; the default controls are used.");
+            return bindings;
+        }
+        foreach (var (name, binding) in actions)
+        {
+            // By exact name only: parsing would also take numbers and comma lists.
+            if (!Enum.GetNames<InputAction>().Contains(name, StringComparer.Ordinal) || !Enum.TryParse<InputAction>(name, out var action))
+            {
+                log.Warning($"The settings file {settings.Path} binds an unknown action \"{Shorten(name)}\"; it is ignored.");
+                continue;
+            }
+            if (Read(binding) is { } problem)
+                log.Warning($"The settings file {settings.Path} has an unusable binding for {action} ({problem}); {action} keeps its default controls.");
+            else
+                bindings[action] = binding.Deserialize<ActionBinding>(Json)!.WithEmptyLists();
+        }
+        return bindings;
+    }
+
+    /// <summary>Null when the node is a usable binding, else what is wrong with it in plain words.</summary>
+    static string? Read(JsonNode? node)
+    {
+        if (node is not JsonObject) return "it is not a group of keys, buttons and axes";
+        ActionBinding? binding;
         try
         {
-            if (section is not JsonObject actions) throw new JsonException($"\"{Section}\" is not an object");
-            foreach (var (name, node) in actions)
-            {
-                if (!Enum.TryParse<InputAction>(name, ignoreCase: false, out var action))
-                {
-                    log.Warning($"The settings file {path} binds an unknown action '{name}'; it is ignored.");
-                    continue;
-                }
-                var binding = node.Deserialize<ActionBinding>(Json) ?? throw new JsonException($"the binding of {name} is null");
-                binding.Keys ??= new(); binding.NegativeKeys ??= new(); binding.Buttons ??= new();
-                binding.NegativeButtons ??= new(); binding.Axes ??= new();
-                bindings[action] = binding;
-            }
-            return bindings;
+            binding = node.Deserialize<ActionBinding>(Json);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
         {
-            if (AtomicFile.TryKeepAside(path, out var aside))
-                log.Warning($"The settings file {path} is damaged ({e.Message}); it was kept as {aside} and the default controls are used.");
-            else
-                log.Error($"The settings file {path} is damaged ({e.Message}) and cannot be kept aside ({aside}); it is left as it is and the default controls are used.");
-            return InputBindings.Defaults();
+            var where = e is JsonException { Path: { Length: > 2 } at } ? $" at {at[2..]}" : "";
+            return $"a value{where} is not a key, button, axis or number the game knows";
         }
+        return binding is null ? "it is empty" : binding.WithEmptyLists().Problem();
     }
 
     /// <summary>Writes the bindings atomically, keeping any other sections already in the file.</summary>
@@ -64,4 +78,6 @@ public static class ControlSettings
             section[action.ToString()] = JsonSerializer.SerializeToNode(bindings[action], Json);
         SettingsFile.WriteSection(path, Section, section, log);
     }
+
+    static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "…";
 }

@@ -16,6 +16,33 @@ public sealed class ActionBinding
     public List<AxisBinding> Axes { get; set; } = new();
     public float KeyRampPerSecond { get; set; }
 
+    /// <summary>Lists a settings file left out (or set to null) read as empty.</summary>
+    internal ActionBinding WithEmptyLists()
+    {
+        Keys ??= new(); NegativeKeys ??= new(); Buttons ??= new(); NegativeButtons ??= new(); Axes ??= new();
+        return this;
+    }
+
+    /// <summary>
+    /// Null when every key, button and axis exists and the numbers are usable; else what is wrong, in plain words.
+    /// A number that names no button would index past the pad's buttons on the first frame with a pad.
+    /// </summary>
+    public string? Problem()
+    {
+        foreach (var key in Keys.Concat(NegativeKeys))
+            if (!Enum.IsDefined(key)) return $"there is no key number {(int)key}";
+        foreach (var button in Buttons.Concat(NegativeButtons))
+            if (!Enum.IsDefined(button)) return $"there is no gamepad button number {(int)button}";
+        foreach (var axis in Axes)
+        {
+            if (axis is null) return "an axis is left empty";
+            if (!Enum.IsDefined(axis.Axis)) return $"there is no gamepad axis number {(int)axis.Axis}";
+            if (!float.IsFinite(axis.DeadZone) || axis.DeadZone is < 0f or >= 1f) return $"the dead zone {axis.DeadZone} is not between 0 and 1";
+        }
+        if (!float.IsFinite(KeyRampPerSecond) || KeyRampPerSecond < 0f) return $"the key ramp {KeyRampPerSecond} is not 0 or more";
+        return null;
+    }
+
     public ActionBinding Clone() => new()
     {
         Keys = new(Keys),

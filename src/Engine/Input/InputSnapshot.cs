@@ -13,6 +13,12 @@ public sealed class InputSnapshot
     readonly bool[] padButtons = new bool[GamepadButtonCount];
     readonly float[] padAxes = new float[GamepadAxisCount];
 
+    // Presses seen since the last sample, also those already released again: folded into the down state, so a
+    // tap shorter than a frame reads as down for one frame (and released the next) instead of being lost.
+    readonly HashSet<Key> keysPressed = new();
+    readonly bool[] pointerPressed = new bool[3];
+    readonly bool[] padPressed = new bool[GamepadButtonCount];
+
     public Vector2 PointerPosition { get; set; }
     public float ScrollDelta { get; set; }
     public bool GamepadConnected { get; set; }
@@ -29,6 +35,27 @@ public sealed class InputSnapshot
     public bool IsButtonDown(GamepadButton b) => GamepadConnected && padButtons[(int)b];
     public void SetButton(GamepadButton b, bool down) => padButtons[(int)b] = down;
 
+    /// <summary>The key went down at some moment since the last sample (it may be up again by now).</summary>
+    public void NoteKeyPressed(Key key) => keysPressed.Add(key);
+    public void NotePointerPressed(PointerButton b) => pointerPressed[(int)b] = true;
+    public void NoteButtonPressed(GamepadButton b) => padPressed[(int)b] = true;
+
+    /// <summary>Counts every noted press as down in this snapshot.</summary>
+    public void FoldInPresses()
+    {
+        keys.UnionWith(keysPressed);
+        for (int i = 0; i < pointerButtons.Length; i++) pointerButtons[i] |= pointerPressed[i];
+        for (int i = 0; i < padButtons.Length; i++) padButtons[i] |= padPressed[i];
+        ClearPresses();
+    }
+
+    void ClearPresses()
+    {
+        keysPressed.Clear();
+        Array.Clear(pointerPressed);
+        Array.Clear(padPressed);
+    }
+
     public float Axis(GamepadAxis a) => GamepadConnected ? padAxes[(int)a] : 0f;
     public void SetAxis(GamepadAxis a, float value) => padAxes[(int)a] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
 
@@ -38,6 +65,7 @@ public sealed class InputSnapshot
         Array.Clear(pointerButtons);
         Array.Clear(padButtons);
         Array.Clear(padAxes);
+        ClearPresses();
         ScrollDelta = 0f;
         GamepadConnected = false;
         GamepadName = "";
@@ -50,6 +78,10 @@ public sealed class InputSnapshot
         Array.Copy(other.pointerButtons, pointerButtons, pointerButtons.Length);
         Array.Copy(other.padButtons, padButtons, padButtons.Length);
         Array.Copy(other.padAxes, padAxes, padAxes.Length);
+        keysPressed.Clear();
+        keysPressed.UnionWith(other.keysPressed);
+        Array.Copy(other.pointerPressed, pointerPressed, pointerPressed.Length);
+        Array.Copy(other.padPressed, padPressed, padPressed.Length);
         PointerPosition = other.PointerPosition;
         ScrollDelta = other.ScrollDelta;
         GamepadConnected = other.GamepadConnected;

@@ -50,6 +50,7 @@ public sealed class InputSystem : IEngineSystem
         (previous, current) = (current, previous);
         current.Clear();
         Backend.Sample(current);
+        current.FoldInPresses();
         if (current.GamepadConnected && !previous.GamepadConnected)
             engine.Log.Info($"Gamepad connected: {(current.GamepadName.Length > 0 ? current.GamepadName : "unnamed")}.");
         else if (!current.GamepadConnected && previous.GamepadConnected)

@@ -35,6 +35,20 @@ public sealed class ScriptedInput : IInputBackend
     public ScriptedInput HoldKey(Key key, int fromFrame, int frames) => At(fromFrame, frames, s => s.SetKey(key, true));
     public ScriptedInput PressKey(Key key, int frame) => HoldKey(key, frame, 1);
 
+    /// <summary>A key pressed and released again before the frame's sample: never down when sampled.</summary>
+    public ScriptedInput TapKey(Key key, int frame) => At(frame, 1, s => s.NoteKeyPressed(key));
+
+    /// <summary>A gamepad button pressed and released again before the frame's sample.</summary>
+    public ScriptedInput TapButton(GamepadButton button, int frame) =>
+        At(frame, 1, s => { s.GamepadConnected = true; s.NoteButtonPressed(button); });
+
+    /// <summary>A click at a point (window pixels) whose press and release both fall before the frame's sample.</summary>
+    public ScriptedInput TapAt(Vector2 point, int frame)
+    {
+        At(frame, 2, s => s.PointerPosition = point);
+        return At(frame, 1, s => s.NotePointerPressed(PointerButton.Left));
+    }
+
     public ScriptedInput HoldButton(GamepadButton button, int fromFrame, int frames) =>
         At(fromFrame, frames, s => { s.GamepadConnected = true; s.SetButton(button, true); });
 

@@ -14,6 +14,12 @@ public static class MjpegAvi
 
     public const int MaxFrames = 100_000;
 
+    /// <summary>Longest time one frame may stay on screen; a damaged rate would hold the first frame for ever.</summary>
+    public const int MaxMicrosecondsPerFrame = 5_000_000;
+
+    /// <summary>Most pixels a frame may have (3840×2160): each decoded frame is four bytes a pixel.</summary>
+    public const long MaxFramePixels = 3840L * 2160;
+
     /// <summary>Real files nest lists two or three deep; a limit keeps a crafted file from exhausting the stack.</summary>
     public const int MaxListDepth = 8;
 
@@ -25,15 +31,21 @@ public static class MjpegAvi
         int riffEnd = (int)Math.Min(file.Length, 8L + BinaryPrimitives.ReadUInt32LittleEndian(file[4..]));
         var state = new ReadState();
         Walk(file, 12, riffEnd, state, depth: 0);
-        if (state.MicrosecondsPerFrame <= 0) throw new InvalidDataException("no main AVI header");
+        if (!state.HasMainHeader) throw new InvalidDataException("no main AVI header");
+        if (state.MicrosecondsPerFrame == 0) throw new InvalidDataException("it gives no frame rate");
+        if (state.MicrosecondsPerFrame > MaxMicrosecondsPerFrame)
+            throw new InvalidDataException($"each frame would stay {state.MicrosecondsPerFrame / 1e6:0.#} s on screen, more than {MaxMicrosecondsPerFrame / 1_000_000} s");
         if (state.Width <= 0 || state.Height <= 0) throw new InvalidDataException($"bad frame size {state.Width}×{state.Height}");
+        if ((long)state.Width * state.Height > MaxFramePixels)
+            throw new InvalidDataException($"its frames of {state.Width}×{state.Height} are larger than 3840×2160");
         if (state.Frames.Count == 0) throw new InvalidDataException("no video frames");
         return new Index(state.Width, state.Height, 1_000_000f / state.MicrosecondsPerFrame, state.Frames);
     }
 
     sealed class ReadState
     {
-        public int MicrosecondsPerFrame;
+        public bool HasMainHeader;
+        public uint MicrosecondsPerFrame;
         public int Width;
         public int Height;
         public List<(int, int)> Frames { get; } = new();
@@ -58,7 +70,8 @@ public static class MjpegAvi
             else if (id == "avih")
             {
                 if (size < 40) throw new InvalidDataException("short main AVI header");
-                state.MicrosecondsPerFrame = (int)BinaryPrimitives.ReadUInt32LittleEndian(file[data..]);
+                state.HasMainHeader = true;
+                state.MicrosecondsPerFrame = BinaryPrimitives.ReadUInt32LittleEndian(file[data..]);
                 state.Width = (int)BinaryPrimitives.ReadUInt32LittleEndian(file[(data + 32)..]);
                 state.Height = (int)BinaryPrimitives.ReadUInt32LittleEndian(file[(data + 36)..]);
             }

@@ -1,3 +1,4 @@
+using CargoHaul.Engine.Storage;
 using StbImageSharp;
 
 namespace CargoHaul.Engine.Media;
@@ -22,19 +23,19 @@ public sealed class VideoClip
     public int FrameCount => index.Frames.Count;
     public float Length => FrameCount / FramesPerSecond;
 
+    /// <summary>Far above a splash or reward clip; a link to a device must not be read until memory runs out.</summary>
+    public const int MaxFileBytes = 64 * 1024 * 1024;
+
     /// <exception cref="InvalidDataException">The file is missing, unreadable or not a Motion-JPEG AVI.</exception>
     public static VideoClip Open(string path)
     {
-        byte[] bytes;
-        try
+        var read = StoredFile.Read(path, MaxFileBytes);
+        return read.Status switch
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new InvalidDataException($"cannot read {path}: {e.Message}", e);
-        }
-        return new VideoClip(path, bytes, MjpegAvi.Read(bytes));
+            StoredFileStatus.Read => new VideoClip(path, read.Bytes, MjpegAvi.Read(read.Bytes)),
+            StoredFileStatus.Missing => throw new InvalidDataException("the file is missing"),
+            _ => throw new InvalidDataException(read.Problem),
+        };
     }
 
     /// <summary>Decodes one frame to RGBA pixels of the clip's size.</summary>

@@ -42,7 +42,7 @@ public sealed class VideoPlayer : Behaviour
         }
         catch (InvalidDataException e)
         {
-            Engine.Log.Warning($"Cannot play the video {path}: {e.Message}. Skipping it.");
+            Engine.Log.Warning($"The video {path} cannot be played ({e.Message}), so it is skipped.");
             End();
         }
     }

@@ -330,14 +330,21 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     {
         if (body.IsStatic) return;
         var t = body.Object.Transform;
-        if (body.KinematicTargetSet)
+        if (body.Kind == BodyKind.Kinematic)
         {
+            // Transform code drives a kinematic body, so its pose is never written back: a kinematic child of a
+            // moving body (a crate riding on a fork) keeps following its parent. What it was synced to is where
+            // it was driven, compared with where the transform is at the next step.
+            if (!body.KinematicTargetSet) return;
             body.Jitter.Position = body.KinematicTarget;
             body.Jitter.Orientation = body.KinematicTargetRotation;
             body.Jitter.Velocity = JVector.Zero;
             body.Jitter.AngularVelocity = JVector.Zero;
+            body.SyncedPosition = body.KinematicTarget;
+            body.SyncedRotation = body.KinematicTargetRotation;
+            return;
         }
-        else if (body.IsActive)
+        if (body.IsActive)
         {
             t.Position = body.Jitter.Position;
             t.Rotation = body.Jitter.Orientation;

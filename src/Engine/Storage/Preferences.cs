@@ -1,4 +1,3 @@
-using System.Text.Json;
 using CargoHaul.Engine.Diagnostics;
 
 namespace CargoHaul.Engine.Storage;
@@ -95,17 +94,17 @@ public sealed class Preferences
         }
         try
         {
-            AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(MergedWithFile(Path), new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.Update(Path, (_, onDisk) => PreferencesFormat.Write(MergedWith(onDisk)));
             changedKeys.Clear();
             clearedAll = false;
             IsDirty = false;
-            if (writeFailing) log.Info($"Preferences saved to {Path} again.");
+            if (writeFailing) log.Info($"Progress is saved to {Path} again.");
             writeFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Stay dirty so the next frame tries again; say so once, not every frame.
-            if (!writeFailing) log.Error($"Cannot save preferences to {Path}: {e.Message}. Will keep trying.");
+            if (!writeFailing) log.Error($"Progress could not be saved to {Path} ({Plain.Reason(e)}); the game will keep trying.");
             writeFailing = true;
         }
     }
@@ -114,20 +113,18 @@ public sealed class Preferences
     /// The file as it is now with this store's own changes laid over it: another engine saving the same file
     /// keeps the keys this one did not touch (on the same key the later write wins).
     /// </summary>
-    SortedDictionary<string, int> MergedWithFile(string path)
+    IEnumerable<KeyValuePair<string, int>> MergedWith(StoredFileRead onDisk)
     {
-        if (clearedAll || !File.Exists(path)) return values;
-        Dictionary<string, int>? onDisk;
+        if (clearedAll || onDisk.Status != StoredFileStatus.Read) return values;
+        Dictionary<string, int> merged;
         try
         {
-            onDisk = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(path));
+            merged = PreferencesFormat.Parse(onDisk.Bytes);
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
+        catch (InvalidDataException)
         {
-            return values;   // unreadable now: this store's whole content is the best there is
+            return values;   // damaged since it was read: this store's whole content is the best there is
         }
-        if (onDisk is null) return values;
-        var merged = new SortedDictionary<string, int>(onDisk, StringComparer.Ordinal);
         foreach (var key in changedKeys)
         {
             if (values.TryGetValue(key, out var v)) merged[key] = v;
@@ -138,31 +135,55 @@ public sealed class Preferences
 
     void Load(string path)
     {
-        if (!File.Exists(path)) return;
+        RemoveStaleTemporaries(path);
+        var read = StoredFile.Read(path);
+        switch (read.Status)
+        {
+            case StoredFileStatus.Missing:
+                if (read.Problem.Length > 0) log.Warning($"The preferences file {path} is missing ({read.Problem}); progress starts fresh.");
+                return;
+            case StoredFileStatus.Unreadable:
+                log.Error($"The preferences file {path} cannot be read ({read.Problem}); progress starts empty and the file is left as it is.");
+                readFailed = true;
+                return;
+            case StoredFileStatus.Damaged:
+                KeepDamagedAside(path, read.Problem);
+                return;
+        }
         try
         {
-            var text = File.ReadAllText(path);
-            var read = JsonSerializer.Deserialize<Dictionary<string, int>>(text)
-                       ?? throw new JsonException("the file holds null instead of an object");
-            foreach (var (k, v) in read) values[k] = v;
+            foreach (var (k, v) in PreferencesFormat.Parse(read.Bytes)) values[k] = v;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException)
+        catch (InvalidDataException e)
         {
             values.Clear();
-            if (AtomicFile.TryKeepAside(path, out var aside))
-            {
-                log.Warning($"The preferences file {path} is damaged ({e.Message}); it was kept as {aside} and progress starts fresh.");
-                return;
-            }
-            // It could not be moved aside, so writing would destroy the only copy: leave it for the player.
-            log.Error($"The preferences file {path} is damaged ({e.Message}) and cannot be kept aside ({aside}). Starting with empty preferences; the file is left as it is.");
-            readFailed = true;
+            KeepDamagedAside(path, e.Message);
+        }
+    }
+
+    void KeepDamagedAside(string path, string reason)
+    {
+        if (AtomicFile.TryKeepAside(path, out var aside))
+        {
+            log.Warning($"The preferences file {path} is damaged ({reason}); it was kept as {aside} and progress starts fresh.");
+            return;
+        }
+        // It could not be moved aside, so writing would destroy the only copy: leave it for the player.
+        log.Error($"The preferences file {path} is damaged ({reason}) and could not be kept aside ({aside}); progress starts empty and the file is left as it is.");
+        readFailed = true;
+    }
+
+    /// <summary>Temporary files of writes a crash or kill interrupted are of no use to anyone.</summary>
+    void RemoveStaleTemporaries(string path)
+    {
+        try
+        {
+            int removed = AtomicFile.RemoveStaleTemporaries(path);
+            if (removed > 0) log.Info($"Removed {(removed == 1 ? "an unfinished save file" : $"{removed} unfinished save files")} that an interrupted run left beside {path}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            values.Clear();
-            log.Error($"Cannot read the preferences file {path}: {e.Message}. Starting with empty preferences; the file is left as it is.");
-            readFailed = true;
+            log.Info($"Unfinished save files beside {path} could not be tidied away ({Plain.Reason(e)}).");
         }
     }
 }

@@ -14,14 +14,22 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
 
     public static bool IsValidSize(int pixels) => pixels is >= MinSize and <= MaxSize;
 
+    public static WindowSettings Load(string path, Log log) => From(SettingsFile.Read(path, log), log);
+
     /// <summary>The saved window, with any value that is missing or out of range replaced by its default.</summary>
-    public static WindowSettings Load(string path, Log log)
+    public static WindowSettings From(SettingsDocument settings, Log log)
     {
         var defaults = new WindowSettings();
-        if (SettingsFile.ReadSection(path, Section, log) is not JsonObject section) return defaults;
+        var node = settings.Section(Section);
+        if (node is null) return defaults;
+        if (node is not JsonObject section)
+        {
+            log.Warning($"The window settings in {settings.Path} are not a group of values; the default window is used.");
+            return defaults;
+        }
         return new WindowSettings(
-            Size(section, "width", defaults.Width, path, log),
-            Size(section, "height", defaults.Height, path, log),
+            Size(section, "width", defaults.Width, settings.Path, log),
+            Size(section, "height", defaults.Height, settings.Path, log),
             section["fullscreen"] is JsonValue f && f.TryGetValue(out bool full) && full);
     }
 
@@ -32,7 +40,9 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
     {
         if (section[name] is null) return fallback;
         if (section[name] is JsonValue v && v.TryGetValue(out int pixels) && IsValidSize(pixels)) return pixels;
-        log.Warning($"The settings file {path} has an unusable window {name} ({section[name]!.ToJsonString()}); {fallback} is used.");
+        log.Warning($"The settings file {path} has an unusable window {name} ({Shorten(section[name]!.ToJsonString())}); {fallback} is used.");
         return fallback;
     }
+
+    static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "…";
 }

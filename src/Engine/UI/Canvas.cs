@@ -16,6 +16,13 @@ namespace CargoHaul.Engine.UI;
 public sealed class Canvas : Behaviour
 {
     public int SortOrder;
+
+    /// <summary>
+    /// Whether arrow keys and the D-pad move the focus among this canvas's widgets. A driving HUD turns it off, so
+    /// steering with the arrows never lands on its buttons; the pointer still clicks them.
+    /// </summary>
+    public bool Navigable = true;
+
     public CanvasRenderMode RenderMode = CanvasRenderMode.ScreenSpace;
 
     /// <summary>The canvas's size in canvas units while it is in the world.</summary>

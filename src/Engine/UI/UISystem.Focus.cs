@@ -26,6 +26,16 @@ public sealed partial class UISystem
         if (focused is not null) focused.IsFocused = true;
     }
 
+    /// <summary>Focuses the first interactable widget under <paramref name="root"/> in hierarchy order (a menu just shown); false when it has none.</summary>
+    public bool FocusFirstIn(SceneObject root)
+    {
+        focusables.Clear();
+        if (root.ActiveInHierarchy) CollectFocusables(root, root);
+        if (focusables.Count == 0) return false;
+        Focus(focusables[0]);
+        return true;
+    }
+
     void Navigate(InputSystem input)
     {
         if (focused is not null && !IsFocusable(focused, TopmostNavigableCanvas())) Focus(null);
@@ -35,7 +45,9 @@ public sealed partial class UISystem
             if (focused is null) Focus(FirstFocusable());
             else if (!focused.OnNavigate(direction)) Focus(NearestInDirection(focused, direction) ?? focused);
         }
-        else if (focused is not null && input.WasPressed(InputAction.Confirm)) focused.OnSubmit();
+        // Alt+Enter is the window's full-screen switch, not a confirm.
+        else if (focused is not null && input.WasPressed(InputAction.Confirm) && !input.IsKeyDown(Key.LeftAlt) && !input.IsKeyDown(Key.RightAlt))
+            focused.OnSubmit();
     }
 
     static Vector2 NavigationDirection(InputSystem input)
@@ -55,7 +67,7 @@ public sealed partial class UISystem
     {
         var sorted = SortedCanvases();
         for (int i = sorted.Count - 1; i >= 0; i--)
-            if (FocusablesOf(sorted[i]).Count > 0) return sorted[i];
+            if (sorted[i].Navigable && FocusablesOf(sorted[i]).Count > 0) return sorted[i];
         return null;
     }
 

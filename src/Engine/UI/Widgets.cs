@@ -16,6 +16,9 @@ public static class Widgets
     public static readonly Color TrackColor = new(40, 44, 56);
     public static readonly Color AccentColor = new(250, 190, 60);
 
+    /// <summary>A toggle's box: light, so an unticked one still shows on the dark panels menus use.</summary>
+    public static readonly Color ToggleBoxColor = new(214, 220, 232);
+
     /// <summary>A screen canvas, at a scene's root or under a parent object.</summary>
     public static SceneObject Canvas(BuildParent at, string name, int sortOrder = 0)
     {
@@ -57,8 +60,8 @@ public static class Widgets
         const float Box = ToggleHeight;
         var o = Child(parent, name, position, new Vector2(width, Box), anchor);
         o.AddComponent(new Image { Color = Color.Clear });   // the whole row takes the click
-        var box = Panel(o, "Box", Vector2.Zero, new Vector2(Box, Box), TrackColor);
-        var check = Panel(box, "Checkmark", Vector2.Zero, new Vector2(Box - 12f, Box - 12f), AccentColor, new Vector2(0.5f, 0.5f));
+        var box = Panel(o, "Box", Vector2.Zero, new Vector2(Box, Box), ToggleBoxColor);
+        var check = Panel(box, "Checkmark", Vector2.Zero, new Vector2(Box - 12f, Box - 12f), ButtonColor, new Vector2(0.5f, 0.5f));
         check.GetComponent<Image>()!.RaycastTarget = false;
         var text = Label(o, "Label", label, new Vector2(Box + 12f, 0), new Vector2(width - Box - 12f, Box));
         text.FontSize = 22f;

@@ -31,14 +31,18 @@ public class BaseMenu : Behaviour, IBackButtonPress
     }
 
     public void MenuWillAppear() { }
-    public void MenuDidAppear() { }
+    public void MenuDidAppear() => shownOnFrame = Engine.Time.FrameCount;
     public void MenuWillDisappear() { }
     public void MenuDidDisappear() { }
 
     /// <summary>
-    /// The escape key (the device's back key) went down in this frame. A menu that a back action showed in this
-    /// same frame does not take that press too, so one press goes back one step.
+    /// The back action (Escape, Backspace, the pad's B) went down in this frame and this menu is the one to
+    /// answer it: the menu on top of the stack, not one shown in this same frame, and only one menu a frame,
+    /// so one press goes back one step.
     /// </summary>
-    protected bool BackKeyWentDown() =>
-        Engine.Time.FrameCount > shownOnFrame && Engine.GetSystem<InputSystem>()?.WasKeyPressed(Key.Escape) == true;
+    protected bool BackKeyWentDown()
+    {
+        if (Engine.Time.FrameCount <= shownOnFrame || Engine.GetSystem<InputSystem>()?.WasPressed(InputAction.Back) != true) return false;
+        return MenuManager.Instance?.TakeBackPress(this) ?? true;
+    }
 }

@@ -1,4 +1,5 @@
 using CargoHaul.Engine.SceneModel;
+using CargoHaul.Engine.UI;
 using static CargoHaul.Core.GameManager;
 
 namespace CargoHaul.Core;
@@ -24,6 +25,7 @@ public sealed class MenuManager : Singleton<MenuManager>
     Dictionary<GameState, BaseMenu> menuTable = new();
     public Stack<GameState> navigationStack = new();
     Dictionary<GameState, BaseMenu> createdMenus = new();
+    int backTakenOnFrame = -1;
 
     /// <summary>The live copies of the states' templates, for inspection.</summary>
     public IReadOnlyDictionary<GameState, BaseMenu> CreatedMenus => createdMenus;
@@ -56,6 +58,27 @@ public sealed class MenuManager : Singleton<MenuManager>
         }
         MirrorTop(g);
         ShowMenuAtState(g);
+    }
+
+    /// <summary>
+    /// Whether <paramref name="menu"/> may answer this frame's back press: only the menu showing the top state,
+    /// and only once a frame, so a popup and the menu beneath it never both go back on one press, whichever
+    /// steps first.
+    /// </summary>
+    public bool TakeBackPress(BaseMenu menu)
+    {
+        int frame = Engine.Time.FrameCount;
+        if (backTakenOnFrame == frame || !IsShownOnTop(menu)) return false;
+        backTakenOnFrame = frame;
+        return true;
+    }
+
+    bool IsShownOnTop(BaseMenu menu)
+    {
+        if (navigationStack.Count == 0) return false;
+        var top = navigationStack.Peek();
+        var shown = mode == Mode.Templates ? createdMenus.GetValueOrDefault(top) : GetMenuForState(top);
+        return ReferenceEquals(shown, menu);
     }
 
     public GameState NavigationStackPeek() =>
@@ -126,11 +149,13 @@ public sealed class MenuManager : Singleton<MenuManager>
         }
     }
 
-    static void Appear(BaseMenu menu)
+    /// <summary>Shows a menu; its first control takes the keyboard and gamepad focus.</summary>
+    void Appear(BaseMenu menu)
     {
         menu.MenuWillAppear();
         menu.Object.SetActive(true);
         menu.MenuDidAppear();
+        Engine.GetSystem<UISystem>()?.FocusFirstIn(menu.Object);
     }
 
     static void Disappear(BaseMenu menu)

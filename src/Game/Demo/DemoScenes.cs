@@ -12,6 +12,8 @@ public static class DemoScenes
         catalog.Add(GalleryScene.Name, GalleryScene.Build);
         catalog.Add(TemplateScene.Name, TemplateScene.Build);
         catalog.Add(TestDriveScene.Name, TestDriveScene.Build);
+        catalog.Add(CargoHaul.Scenes.World.WorldScene.Name, CargoHaul.Scenes.World.WorldScene.Build);
+        catalog.Add(StoryShotsScene.Name, StoryShotsScene.Build);
         catalog.Add(VehicleLineupScene.Name, VehicleLineupScene.Build);
     }
 

@@ -1,3 +1,4 @@
+using CargoHaul.Cargo;
 using CargoHaul.Core;
 using CargoHaul.Engine.Input;
 using CargoHaul.Engine.SceneModel;
@@ -10,7 +11,8 @@ namespace CargoHaul.Demo;
 
 /// <summary>
 /// Runs the test-drive yard: the camera button cycles follow, orbit and interior views, V swaps between the
-/// vehicles, and the readout shows speed and gear. Only the vehicle tagged "Player" takes the player's input.
+/// vehicles, pause stops the clock and shows the paused label, and the readout shows speed and gear. Only the
+/// vehicle tagged "Player" takes the player's input.
 /// </summary>
 public sealed class TestDriveController : Behaviour
 {
@@ -20,6 +22,10 @@ public sealed class TestDriveController : Behaviour
     public OrbitCamera? Orbit;                // on the vehicle camera
     public PlayerVehicleInput? PlayerInput;
     public Text? Readout;
+    public SceneObject? PausedLabel;
+
+    /// <summary>The fork-lift's fork driver: it takes the fork keys and shows its lever only while the fork-lift is driven.</summary>
+    public ForkLifter? Fork;
 
     public VehicleView CameraMode;
     public int Driven;
@@ -27,6 +33,8 @@ public sealed class TestDriveController : Behaviour
     InputSystem? input;
 
     public VehicleController Current => Vehicles[Driven];
+
+    public bool IsPaused { get; private set; }
 
     protected override void OnStarted()
     {
@@ -38,6 +46,7 @@ public sealed class TestDriveController : Behaviour
     {
         if (input is not null)
         {
+            if (input.WasPressed(InputAction.Pause)) SetPaused(!IsPaused);
             if (input.WasPressed(InputAction.Camera)) SwitchCamera();
             if (input.WasKeyPressed(Key.V)) Drive((Driven + 1) % Vehicles.Length);
         }
@@ -45,8 +54,22 @@ public sealed class TestDriveController : Behaviour
         {
             // Whole km/h as an integer, so creeping backwards a hair does not read "-0".
             int kmh = (int)MathF.Round(Current.ForwardSpeed * 3.6f);
-            Readout.Value = $"{Current.Object.Name}  {kmh} km/h  gear {(Current.Gear < 0 ? "R" : Current.Gear.ToString())}";
+            string box = DrivingSettings.Of(Engine).AutomaticGear ? "auto" : "manual";
+            Readout.Value = $"{Current.Object.Name}  {kmh} km/h  gear {(Current.Gear < 0 ? "R" : Current.Gear.ToString())} ({box})";
         }
+    }
+
+    /// <summary>Stops or restarts the game clock; everything on scaled time (physics, driving) stands still meanwhile.</summary>
+    public void SetPaused(bool paused)
+    {
+        IsPaused = paused;
+        Engine.Time.TimeScale = paused ? 0f : 1f;
+        PausedLabel?.SetActive(paused);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (IsPaused) Engine.Time.TimeScale = 1f;   // the next scene starts with the clock running
     }
 
     /// <summary>Hands the controls to vehicle <paramref name="index"/>; the others park.</summary>
@@ -62,6 +85,14 @@ public sealed class TestDriveController : Behaviour
             v.PlayerControlled = driven;
             v.Input = driven ? PlayerInput : null;
         }
+        if (Fork is not null)
+        {
+            bool forkLiftDriven = IsPartOf(Fork.Object, Current.Object);
+            Fork.ResetSlide();
+            Fork.Enabled = forkLiftDriven;
+            Fork.slide?.Object.SetActive(forkLiftDriven);
+            if (!forkLiftDriven) Fork.audioObject?.SetActive(false);
+        }
         if (Follow is not null)
         {
             Follow.Target = Current.Transform;
@@ -74,6 +105,13 @@ public sealed class TestDriveController : Behaviour
     /// <summary>Follow, then orbit, then the interior view, then follow again.</summary>
     public void SwitchCamera() =>
         CameraMode = VehicleCameraViews.Advance(CameraMode, VehicleCamera, Current.Object);
+
+    static bool IsPartOf(SceneObject part, SceneObject whole)
+    {
+        for (var o = part; o is not null; o = o.Parent)
+            if (o == whole) return true;
+        return false;
+    }
 
     static SceneObject InteriorOf(VehicleController v) => VehicleCameraViews.InteriorOf(v.Object)!;
 }

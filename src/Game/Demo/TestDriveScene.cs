@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoHaul.Cargo;
 using CargoHaul.Core;
 using CargoHaul.Engine.Physics;
 using CargoHaul.Engine.Rendering;
@@ -61,11 +62,16 @@ public static class TestDriveScene
         for (int i = 0; i < 6; i++) Crate(scene, new Vector3(-14f + (i % 3) * 1.4f, 0.5f, 12f + i / 3 * 1.4f));
 
         var canvas = scene.CreateObject("Canvas");
-        canvas.AddComponent(new Canvas());
+        canvas.AddComponent(new Canvas { Navigable = false });   // the arrow keys drive; its controls are clicked
         var gateLabel = Label(canvas, "GatePasses", new Vector2(40, 30), 32);
         var readout = Label(canvas, "Readout", new Vector2(40, 72), 26);
-        var help = Label(canvas, "Help", new Vector2(40, 660), 20);
-        help.Value = "W/S throttle and brake, A/D steer, Space handbrake, Q/E gears, C camera, V switch vehicle";
+        // Held to the bottom edge, so it stays under the picture whatever the window's shape.
+        var help = Label(canvas, "Help", new Vector2(40, -28), 20, bottom: true);
+        help.Value = "W/S throttle and brake, A/D steer, Space handbrake, Q/E gears (manual), R/F fork, P pause, C camera, V switch vehicle";
+        var paused = Widgets.Label(canvas, "Paused", "Paused", Vector2.Zero, new Vector2(400, 90), 64f, HorizontalAlignment.Center, new Vector2(0.5f, 0.5f));
+        paused.Object.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        paused.Object.SetActive(false);
+        var options = DrivingOptions.Build(canvas);
 
         var gate = scene.CreateObject("Gate");
         gate.Tag = Tags.Gate;
@@ -78,6 +84,7 @@ public static class TestDriveScene
 
         var truck = VehicleRigs.Truck(scene, "Truck", TruckStart, 0f, new Color(200, 60, 40));
         var forkLift = VehicleRigs.ForkLift(scene, "ForkLift", ForkLiftStart, 0f, new Color(240, 190, 30));
+        var fork = ForkLever(canvas, forkLift);
         truck.Object.AddComponent(new BlobShadow { Size = new Vector2(2.6f, 6.6f) });
         forkLift.Object.AddComponent(new BlobShadow { Size = new Vector2(1.6f, 2.8f) });
 
@@ -88,8 +95,9 @@ public static class TestDriveScene
         var orbit = cameraObject.AddComponent(new OrbitCamera { Target = truck.Transform, Enabled = false });
 
         var controls = scene.CreateObject("DrivingControls");
-        controls.AddComponent(new DrivingButtons());
+        var buttons = controls.AddComponent(new DrivingButtons());
         var player = controls.AddComponent(new PlayerVehicleInput());
+        options.Wheel = OnScreenWheel.Build(canvas, buttons).Object;
 
         scene.CreateObject("TestDrive").AddComponent(new TestDriveController
         {
@@ -99,7 +107,18 @@ public static class TestDriveScene
             Orbit = orbit,
             PlayerInput = player,
             Readout = readout,
+            PausedLabel = paused.Object,
+            Fork = fork,
         });
+    }
+
+    /// <summary>The fork-lift's fork driver and its lever in the bottom right corner, shown while the fork-lift is driven.</summary>
+    static ForkLifter ForkLever(SceneObject canvas, VehicleController forkLift)
+    {
+        var lever = Widgets.Slider(canvas, "ForkLever", new Vector2(-40, -70), new Vector2(220, 26), -1f, 1f, 0f, new Vector2(1f, 1f));
+        lever.Object.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 1f);
+        Widgets.Label(lever.Object, "Caption", "Fork: down / up (F / R)", new Vector2(0, -40), new Vector2(260, 30), 20f);
+        return ForkFitting.Fit(forkLift, lever);
     }
 
     static SceneObject Box(Scene scene, string name, Vector3 position, Vector3 size, Color color, Surface surface = Surface.None)
@@ -166,10 +185,12 @@ public static class TestDriveScene
         crate.AddComponent(new BlobShadow { Size = new Vector2(1.1f, 1.1f) });
     }
 
-    static Text Label(SceneObject canvas, string name, Vector2 position, float size)
+    static Text Label(SceneObject canvas, string name, Vector2 position, float size, bool bottom = false)
     {
         var label = canvas.CreateChild(name);
-        label.AddComponent(new RectTransform().Place(Vector2.Zero, position, new Vector2(1100, size + 12)));
+        var anchor = bottom ? new Vector2(0f, 1f) : Vector2.Zero;
+        var rect = label.AddComponent(new RectTransform().Place(anchor, position, new Vector2(1100, size + 12)));
+        if (bottom) rect.Pivot = anchor;
         return label.AddComponent(new Text { FontSize = size });
     }
 }

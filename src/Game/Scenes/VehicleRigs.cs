@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoHaul.Core;
 using CargoHaul.Engine.Physics;
 using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
@@ -10,7 +11,7 @@ namespace CargoHaul.Scenes;
 /// The game's vehicles, built from boxes and cylinders on the engine's vehicle builder, so every scene that
 /// needs a truck or the fork-lift gets the same rig, at a scene's root or under a container. Child 0 of each is its interior camera mount.
 /// The fork-lift's child 2 holds the fork as its child 0; the fork's children 0, 1 and 2 are the carried-crate
-/// models, inactive until cargo handling shows them. The fork's height is its local Y, driven by other code; a
+/// models (tagged with their crate kind), inactive until cargo handling shows them. The fork's height is its local Y, driven by other code; a
 /// trigger volume on the fork reports what the tines touch to behaviours on the fork and on the vehicle.
 /// </summary>
 public static class VehicleRigs
@@ -18,6 +19,9 @@ public static class VehicleRigs
     public const float ForkLowest = 0.0f;
     public const float ForkHighest = 2.2f;
     public const int CarriedCrateCount = 3;
+
+    /// <summary>The crate kind each carried-crate model shows, by its index under the fork.</summary>
+    public static readonly string[] CarriedCrateTags = [Tags.Crate1, Tags.Crate2, Tags.Crate];
 
     /// <summary>Every vehicle's children by index, as the vehicle builder makes them.</summary>
     public static readonly ContainerLayout Vehicle = new("InteriorCamera", "Body", "Fittings", "WheelFL", "WheelFR", "WheelRL", "WheelRR");
@@ -80,6 +84,11 @@ public static class VehicleRigs
         {
             var crate = Fork.Slot(fork, i, new Vector3(0, 0.45f + i * 0.02f, 0.75f));
             crate.AddComponent(new MeshRenderer { Size = new Vector3(1.0f, 0.8f, 1.0f), Color = Wood });
+            // A carried crate is a body of its own that rides on the fork, so a drop zone hears it arrive
+            // whatever part of the vehicle enters first.
+            crate.Tag = CarriedCrateTags[i];
+            crate.AddComponent(new Rigidbody { Kind = BodyKind.Kinematic });
+            crate.AddComponent(new BoxCollider { Size = new Vector3(1.0f, 0.8f, 1.0f) });
             crate.SetActive(false);
         }
         VehicleBuilder.AddBox(fork, "Carriage", new Vector3(0, 0.4f, 0), new Vector3(0.9f, 0.8f, 0.06f), Steel);

@@ -178,4 +178,58 @@ public class InputActionTests
         }
         Assert.Equal([2, 6, 8], pressed);
     }
+
+    /// <summary>How each device's tap (down and up again between two samples) is scripted, and what it drives.</summary>
+    public static TheoryData<string> Taps => new("key", "gamepad button", "pointer");
+
+    [Theory]
+    [MemberData(nameof(Taps))]
+    public void A_press_released_before_the_frame_samples_counts_as_pressed_then_released(string device)
+    {
+        using var f = new UIFixture();
+        var input = f.InputSystem;
+        Func<bool> down, pressed, released;
+        switch (device)
+        {
+            case "key":
+                f.Input.TapKey(Key.P, 3);
+                down = () => input.IsHeld(InputAction.Pause);
+                pressed = () => input.WasPressed(InputAction.Pause) && input.WasKeyPressed(Key.P);
+                released = () => input.WasReleased(InputAction.Pause);
+                break;
+            case "gamepad button":
+                f.Input.TapButton(GamepadButton.East, 3);
+                down = () => input.IsHeld(InputAction.Back);
+                pressed = () => input.WasPressed(InputAction.Back) && input.WasButtonPressed(GamepadButton.East);
+                released = () => input.WasReleased(InputAction.Back);
+                break;
+            default:
+                f.Input.TapAt(new System.Numerics.Vector2(5, 5), 3);
+                down = () => input.IsPointerDown(PointerButton.Left);
+                pressed = () => input.WasPointerPressed(PointerButton.Left);
+                released = () => input.WasPointerReleased(PointerButton.Left);
+                break;
+        }
+        var seen = new List<string>();
+        for (int frame = 1; frame <= 5; frame++)
+        {
+            f.Host.Run(1);
+            if (down()) seen.Add($"down {frame}");
+            if (pressed()) seen.Add($"pressed {frame}");
+            if (released()) seen.Add($"released {frame}");
+        }
+        Assert.Equal(["down 3", "pressed 3", "released 4"], seen);
+    }
+
+    [Fact]
+    public void A_zero_length_click_on_a_button_clicks_it()
+    {
+        using var f = new UIFixture();
+        var clicks = new List<string>();
+        var button = f.Button(f.Canvas(), "Go", new System.Numerics.Vector2(100, 100), new System.Numerics.Vector2(120, 40), clicks);
+        f.Host.Run(1);
+        f.Input.TapAt(f.UI.ScreenCenterOf(button.Object), f.Input.Frame + 1);
+        f.Host.Run(3);
+        Assert.Equal(["Go"], clicks);
+    }
 }

@@ -41,7 +41,21 @@ public sealed class VideoTests : IDisposable
         { "huge chunk size", b => { var c = (byte[])b.Clone(); BitConverter.GetBytes(int.MaxValue).CopyTo(c, 16); return c; } },
         { "empty", _ => [] },
         { "lists nested without end", _ => NestedLists(100_000) },
+        { "a frame held 35 minutes", b => WithMainHeader(b, 0, 0x7FFFFFFF) },
+        { "a frame held for ever", b => WithMainHeader(b, 0, 0xFFFFFFFF) },
+        { "no frame rate", b => WithMainHeader(b, 0, 0) },
+        { "stated 8192x8192", b => WithMainHeader(WithMainHeader(b, 32, 8192), 36, 8192) },
+        { "stated wider than its memory", b => WithMainHeader(b, 32, 0x7FFFFFFF) },
     };
+
+    /// <summary>The file with one field of its main header (frame time at 0, width at 32, height at 36) replaced.</summary>
+    static byte[] WithMainHeader(byte[] file, int field, uint value)
+    {
+        var copy = (byte[])file.Clone();
+        int data = copy.AsSpan().IndexOf("avih"u8) + 8;
+        BitConverter.GetBytes(value).CopyTo(copy, data + field);
+        return copy;
+    }
 
     /// <summary>A RIFF file of lists inside lists, each one header deeper.</summary>
     static byte[] NestedLists(int depth)
@@ -67,6 +81,15 @@ public sealed class VideoTests : IDisposable
         var path = Path.Combine(dir, damage + ".avi");
         File.WriteAllBytes(path, harm(File.ReadAllBytes(Splash)));
         Assert.Throws<InvalidDataException>(() => VideoClip.Open(path));
+    }
+
+    [Fact]
+    public void A_video_that_is_a_link_to_an_endless_device_is_refused_without_reading_it()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = Path.Combine(dir, "endless.avi");
+        File.CreateSymbolicLink(path, "/dev/zero");
+        Assert.Contains("not a regular file", Assert.Throws<InvalidDataException>(() => VideoClip.Open(path)).Message);
     }
 
     (GameEngine Engine, HeadlessHost Host, ScriptedInput Input, MemoryLogSink Log) NewEngine()

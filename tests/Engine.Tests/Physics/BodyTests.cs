@@ -58,6 +58,30 @@ public class BodyTests
         Assert.Equal(new[] { "enter:Nose", "leave:Nose" }, zoneEar.Journal);
     }
 
+    [Fact]
+    public void A_kinematic_body_riding_on_a_moving_body_follows_it_and_is_heard_where_it_is()
+    {
+        using var t = new TestEngine();
+        Ground(t);
+        var zone = Trigger(t, new Vector3(0, 1.5f, 12), new Vector3(3, 3, 3));
+        var zoneEar = zone.Object.AddComponent(new ReportRecorder());
+        var carrier = t.Create("Carrier");
+        carrier.Transform.Position = new Vector3(0, 0.6f, 0);
+        var body = carrier.AddComponent(new Rigidbody { Mass = 100f, LinearDamping = 0f, UseGravity = false });
+        carrier.AddComponent(new BoxCollider { Size = new Vector3(1, 1, 1) });
+        var load = carrier.CreateChild("Load", new Vector3(0, 1.5f, 0));
+        load.Tag = "Load";
+        load.AddComponent(new Rigidbody { Kind = BodyKind.Kinematic });
+        load.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 0.8f, 0.8f) });
+        t.Frames(30);
+        body.Velocity = new Vector3(0, 0, 4f);
+
+        t.Host.RunUntil(() => carrier.Transform.Position.Z > 14f, 6 * 60, "the carrier to pass the zone");
+
+        Assert.Equal(new Vector3(0, 1.5f, 0), load.Transform.LocalPosition);
+        Assert.Contains("enter:Load", zoneEar.Journal);
+    }
+
     [Theory]
     [InlineData(50f, 100f, 2f)]
     [InlineData(10f, 25f, 2.5f)]

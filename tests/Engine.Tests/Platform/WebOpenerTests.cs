@@ -44,11 +44,45 @@ public class WebOpenerTests
     [InlineData("https://example.com/a b")]
     [InlineData("https://example.com/\nrm -rf ~")]
     [InlineData("http://")]
-    public void Anything_else_is_refused_with_a_log_line(string? address)
+    [InlineData("http://example.com@evil.example/")]
+    [InlineData("https://user:secret@example.com/")]
+    [InlineData("https://:secret@example.com/")]
+    public void Anything_else_is_refused_with_a_log_line_that_repeats_none_of_it(string? address)
     {
         var (opener, launcher, log) = Fixture();
         Assert.False(opener.Open(address));
         Assert.Empty(launcher.Started);
-        Assert.Single(log.At(LogLevel.Warning));
+        var line = Assert.Single(log.At(LogLevel.Warning));
+        if (address is { Length: > 3 }) Assert.DoesNotContain(address.Trim(), line);
+        Assert.DoesNotContain("secret", line);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_the_scheme_and_host_are_logged_whether_the_opener_starts_or_not(bool starts)
+    {
+        var sink = new MemoryLogSink();
+        var log = new Log();
+        log.AddSink(sink);
+        var opener = new WebOpener(log, starts ? new RecordingProcessLauncher() : new FailingLauncher());
+        Assert.Equal(starts, opener.Open("https://example.com/reset?token=s3cret&" + new string('a', 1500)));
+        var line = Assert.Single(sink.Lines).Message;
+        Assert.Contains("https://example.com", line);
+        Assert.DoesNotContain("s3cret", line);
+        Assert.True(line.Length < 200);
+    }
+
+    [Fact]
+    public void An_address_longer_than_any_link_the_game_shows_is_refused()
+    {
+        var (opener, launcher, _) = Fixture();
+        Assert.False(opener.Open("https://example.com/" + new string('a', 2 * 1024 * 1024)));
+        Assert.Empty(launcher.Started);
+    }
+
+    sealed class FailingLauncher : IProcessLauncher
+    {
+        public void Start(System.Diagnostics.ProcessStartInfo startInfo) => throw new System.ComponentModel.Win32Exception(2);
     }
 }

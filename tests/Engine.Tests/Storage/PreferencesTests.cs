@@ -45,7 +45,7 @@ public sealed class PreferencesTests : IDisposable
         var after = new Preferences(FilePath, new Log());
         Assert.Equal((1, int.MinValue, int.MaxValue), (after.GetInt("a"), after.GetInt("b"), after.GetInt("c")));
         Assert.NotEqual(before, File.ReadAllText(FilePath));
-        Assert.Single(Directory.GetFiles(dir));
+        Assert.Equal([Preferences.FileName], StoredBytes.NamesIn(dir));
     }
 
     [Theory]
@@ -56,9 +56,15 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("{\"Cash\": 99999999999}", "out of range")]
     [InlineData("[1, 2]", "an array")]
     [InlineData("null", "null")]
+    [InlineData("{\"Cash\": 1, \"Cash\": 2}", "a key given twice")]
+    [InlineData("{\"Cash\": true}", "a truth value")]
+    [InlineData("{\"Cash\": {\"a\": 1}}", "a nested object")]
+    [InlineData("{\"\\ud800\": 1}", "an escaped lone surrogate in a key")]
+    [InlineData("{\"Ca\\xsh\": 1}", "a broken escape")]
+    [InlineData("{\"Ca<FF>sh\": 1}", "invalid UTF-8 in a key")]
     public void A_damaged_file_is_kept_aside_with_a_warning_and_the_store_starts_fresh(string content, string what)
     {
-        File.WriteAllText(FilePath, content);
+        File.WriteAllBytes(FilePath, StoredBytes.Of(content));
         var log = new Log();
         var captured = new MemoryLogSink();
         log.AddSink(captured);
@@ -68,13 +74,16 @@ public sealed class PreferencesTests : IDisposable
         Assert.Empty(prefs.Values);
         Assert.False(File.Exists(FilePath), what);
         var aside = Assert.Single(Directory.GetFiles(dir, "*.damaged-*"));
-        Assert.Equal(content, File.ReadAllText(aside));
-        Assert.Contains(captured.At(LogLevel.Warning), l => l.Contains("damaged") && l.Contains(aside));
+        Assert.Equal(StoredBytes.Of(content), File.ReadAllBytes(aside));
+        var warning = Assert.Single(captured.At(LogLevel.Warning));
+        Assert.Contains("damaged", warning);
+        Assert.Contains(aside, warning);
+        Assert.DoesNotContain("`", warning);        // no .NET type names reach the player
 
         prefs.SetInt("Cash", 5);
         prefs.Flush();
         Assert.Equal(5, new Preferences(FilePath, new Log()).GetInt("Cash"));
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(StoredBytes.Of(content), File.ReadAllBytes(aside));
     }
 
     [Fact]
@@ -174,7 +183,7 @@ public sealed class PreferencesTests : IDisposable
         var last = new Preferences(FilePath, new Log());
         Assert.Equal(new[] { "store0", "store1" }, last.Values.Keys);
         Assert.Equal(299, last.Values.Values.Max());   // the last writer's own key is at its final value
-        Assert.Single(Directory.GetFiles(dir));
+        Assert.Equal([Preferences.FileName], StoredBytes.NamesIn(dir));
     }
 
     [Fact]

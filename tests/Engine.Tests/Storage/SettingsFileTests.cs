@@ -47,6 +47,37 @@ public sealed class SettingsFileTests : IDisposable
         if (content is not null) Assert.Equal(content, File.ReadAllText(FilePath));
     }
 
+    [Theory]
+    [InlineData("{\"window\": {\"width\": 1600}, \"window\": {\"width\": 800}}")]
+    [InlineData("{\"window\": {\"width\": 1600, \"width\": 800}}")]
+    [InlineData("{\"window\": {\"title\": \"\\ud800\"}}")]
+    [InlineData("{\"window\": {\"title\": \"\\q\"}}")]
+    [InlineData("{\"window\": {\"title\": \"<FF>\"}}")]
+    [InlineData("\"just text\"")]
+    public void Every_way_of_not_parsing_keeps_the_file_aside_with_one_warning(string content)
+    {
+        File.WriteAllBytes(FilePath, StoredBytes.Of(content));
+        var settings = SettingsFile.Read(FilePath, log);
+
+        Assert.Equal(new WindowSettings(), WindowSettings.From(settings, log));
+        Assert.Equal(StoredBytes.Of(content), File.ReadAllBytes(FilePath + ".damaged-1"));
+        Assert.Contains("damaged", Assert.Single(captured.Lines).Message);
+    }
+
+    [Theory]
+    [InlineData("{\"window\": 7, \"audio\": {\"masterVolume\": 0.5}}", 1280, 0.5f, "window settings")]
+    [InlineData("{\"window\": [1600, 900], \"audio\": {\"masterVolume\": 0.5}}", 1280, 0.5f, "window settings")]
+    [InlineData("{\"window\": {\"width\": 1600}, \"audio\": \"loud\"}", 1600, 1f, "master volume")]
+    public void A_section_of_the_wrong_shape_falls_back_alone_with_a_line_naming_it(string content, int width, float volume, string named)
+    {
+        File.WriteAllText(FilePath, content);
+        var settings = SettingsFile.Read(FilePath, log);
+
+        Assert.Equal((width, volume), (WindowSettings.From(settings, log).Width, AudioSettings.From(settings, log).MasterVolume));
+        Assert.Contains(named, Assert.Single(captured.Lines).Message);
+        Assert.Equal(content, File.ReadAllText(FilePath));
+    }
+
     [Fact]
     public void A_damaged_file_is_kept_aside_and_the_next_save_starts_a_fresh_one()
     {

@@ -76,6 +76,12 @@ public class FocusNavigationTests
         g.Press(Key.Right);
         g.Press(Key.Enter);
         Assert.Equal(["B"], g.Clicks);
+
+        // Alt+Enter switches full screen; it does not press the focused button too.
+        g.F.Input.HoldKey(Key.LeftAlt, g.F.Input.Frame + 1, 3);
+        g.F.Input.PressKey(Key.Enter, g.F.Input.Frame + 2);
+        g.F.Host.Run(4);
+        Assert.Equal(["B"], g.Clicks);
     }
 
     [Fact]

@@ -148,4 +148,21 @@ public class WidgetValueTests
         f.UI.Click(toggle.Object);
         Assert.False(toggle.IsOn);
     }
+
+    static float Luminance(CargoHaul.Engine.Rendering.Color c) => (0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B) / 255f;
+
+    /// <summary>Menus and panels are dark; an unticked toggle is its bare box, which must still stand out there.</summary>
+    [Fact]
+    public void An_unticked_toggle_stands_out_on_a_dark_panel_and_its_tick_on_its_box()
+    {
+        using var f = new UIFixture();
+        var darkPanel = new CargoHaul.Engine.Rendering.Color(18, 22, 32);
+        var toggle = Widgets.Toggle(Widgets.Panel(f.Canvas(), "Panel", Vector2.Zero, new Vector2(300, 100), darkPanel), "T", "Option", new Vector2(10, 10), 200);
+        f.Host.Run(1);
+        var box = ((Image)toggle.TargetGraphic!).Color;
+        var tick = ((Image)toggle.Checkmark!).Color;
+        Assert.False(toggle.Checkmark.Enabled);
+        Assert.True(Luminance(box) - Luminance(darkPanel) > 0.4f, $"box {box} on panel {darkPanel}");
+        Assert.True(Luminance(box) - Luminance(tick) > 0.4f, $"tick {tick} on box {box}");
+    }
 }

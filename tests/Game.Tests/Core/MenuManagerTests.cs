@@ -113,6 +113,41 @@ public sealed class MenuManagerTests
         Assert.Equal(expected, Stack);
     }
 
+    public static TheoryData<MenuManager.Mode, bool, string> BackPressesOverAPopup()
+    {
+        var cases = new TheoryData<MenuManager.Mode, bool, string>();
+        foreach (var mode in new[] { MenuManager.Mode.Objects, MenuManager.Mode.Templates })
+            foreach (bool popupFirst in new[] { true, false })
+                foreach (var device in new[] { "Escape", "Backspace", "pad B" })
+                    cases.Add(mode, popupFirst, device);
+        return cases;
+    }
+
+    /// <summary>
+    /// Behaviours step in the order they were first shown: a popup shown once before the menu beneath it steps
+    /// before that menu, otherwise after it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(BackPressesOverAPopup))]
+    public void One_back_press_over_a_popup_goes_back_exactly_one_step(MenuManager.Mode mode, bool popupFirst, string device)
+    {
+        using var game = new GameTest(Build(mode, AllStates, popups: [GameState.ExitPanel]));
+        if (popupFirst)
+        {
+            Menus.PushMenu(GameState.ExitPanel);
+            Menus.PopMenu();
+        }
+        Menus.PushMenu(GameState.SelectionScene);
+        Menus.PushMenu(GameState.ExitPanel);
+        game.Frames();
+
+        if (device == "pad B") game.Input.HoldButton(GamepadButton.East, game.NextFrame, 1);
+        else game.Input.PressKey(device == "Escape" ? Key.Escape : Key.Backspace, game.NextFrame);
+        game.Frames(3);
+
+        Assert.Equal(new[] { GameState.SelectionScene, GameState.MainMenuScene }, Stack);
+    }
+
     [Fact]
     public void Popping_to_the_state_on_top_hides_and_shows_it_again()
     {

@@ -85,6 +85,17 @@ public sealed class TemplateSceneTests : IDisposable
         Assert.EndsWith($"... (+{Stack.Length - shown})", label.Value);
     }
 
+    /// <summary>The links wrap onto a second line with wide glyphs (headless, or a large window's font); both lines must show.</summary>
+    [Fact]
+    public void The_links_label_shows_all_three_links_when_it_wraps()
+    {
+        game.Frames();
+        var links = game.Find("Links").GetComponent<LinkText>()!;
+        var layout = links.Layout(game.UI.FontMetrics);
+        Assert.Equal(2, layout.Lines.Count);
+        Assert.False(layout.IsTruncated, links.Value);
+    }
+
     [Fact]
     public void The_banner_and_the_exit_panel_keep_clear_of_the_menu_and_the_utilities()
     {
@@ -120,9 +131,27 @@ public sealed class TemplateSceneTests : IDisposable
         Assert.Equal(new[] { GameState.MainMenuScene }, Stack);
 
         ClickMenu("Exit");
-        game.PressKey(Key.Escape);   // the popup pops; the main menu beneath only logs
+        int backsLogged = game.Lines(LogLevel.Info).Count(l => l == TemplateLog.CustomBack);
+        game.PressKey(Key.Escape);   // the popup pops; the main menu beneath does not take the same press
         Assert.Equal(new[] { GameState.MainMenuScene }, Stack);
+        Assert.Equal(backsLogged, game.Lines(LogLevel.Info).Count(l => l == TemplateLog.CustomBack));
         Assert.False(game.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void A_keyboard_player_finds_the_first_control_of_each_menu_focused()
+    {
+        game.Frames();
+        Assert.Same(Shown("Play").GetComponent<Button>(), game.UI.Focused);
+
+        game.PressKey(Key.Right);
+        game.PressKey(Key.Enter);   // the focused "Exit..." opens the exit panel
+        Assert.Equal(new[] { GameState.ExitPanel, GameState.MainMenuScene }, Stack);
+        Assert.Same(Shown("Stay").GetComponent<Button>(), game.UI.Focused);
+
+        game.PressKey(Key.Enter);   // "Stay"
+        Assert.Equal(new[] { GameState.MainMenuScene }, Stack);
+        Assert.Same(Shown("Play").GetComponent<Button>(), game.UI.Focused);
     }
 
     [Fact]
@@ -141,6 +170,7 @@ public sealed class TemplateSceneTests : IDisposable
         var rect = zoomOut.GetComponent<RectTransform>()!.WorldRect;
         var canvas = UISystem.CanvasOf(zoomOut)!;
         Assert.True(canvas.IsInWorld);
+        Assert.False(game.UI.LiesOnScreenAsDrawn(canvas, camera));
         foreach (var corner in new[] { new Vector2(rect.X, rect.Y), new Vector2(rect.X + rect.Width, rect.Y + rect.Height) })
         {
             var onScreen = camera.WorldToPixel(canvas.CanvasPointToWorld(corner), game.UI.ScreenSize);
@@ -153,6 +183,10 @@ public sealed class TemplateSceneTests : IDisposable
         game.Seconds(1.5f);
         Assert.True(Vector3.Distance(new Vector3(0, 0, -10), camera.Transform.Position) < 1e-4f);
         Assert.Null(camera.GetComponent<CameraZoom>());
+        // Back where it started, each canvas lands on the screen exactly as it did before the zoom, so it is drawn
+        // as a screen canvas again, its text at its own size rather than blurred through the world.
+        foreach (var c in game.Engine.Scenes.FindObjectsOfType<Canvas>())
+            Assert.True(game.UI.LiesOnScreenAsDrawn(c, camera), c.Object.Name);
 
         Assert.Equal(Vector3.One, game.Find("Pixel Perfect Sprite").Transform.LocalScale);
         var custom = game.Find("Custom Pixel Sprite").Transform.LocalScale;
@@ -227,7 +261,7 @@ public sealed class TemplateSceneTests : IDisposable
         ClickLink(links, "site");
         ClickLink(links, "unsafe");
         Assert.Equal(new[] { "https://example.com/" }, game.Launched.Started.Select(s => s.ArgumentList.Single()));
-        Assert.Contains(game.Lines(LogLevel.Warning), l => l.StartsWith("Refused to open 'file:///etc/passwd'"));
+        Assert.Contains(game.Lines(LogLevel.Warning), l => l.StartsWith("A web address (file:) was not opened"));
     }
 
     [Fact]
@@ -244,14 +278,15 @@ public sealed class TemplateSceneTests : IDisposable
     void ClickLink(LinkText label, string name)
     {
         var rect = label.ScreenRect;
-        for (float x = rect.X; x < rect.X + rect.Width; x += 2f)
-        {
-            var point = new Vector2(x, rect.Y + rect.Height / 2f);
-            if (label.LinkAt(point) != name) continue;
-            game.Input.ClickAt(game.UI.CanvasToScreen(point), game.NextFrame);
-            game.Frames(2);
-            return;
-        }
+        for (float y = rect.Y + 2f; y < rect.Y + rect.Height; y += 4f)   // the links may wrap onto a second line
+            for (float x = rect.X; x < rect.X + rect.Width; x += 2f)
+            {
+                var point = new Vector2(x, y);
+                if (label.LinkAt(point) != name) continue;
+                game.Input.ClickAt(game.UI.CanvasToScreen(point), game.NextFrame);
+                game.Frames(2);
+                return;
+            }
         Assert.Fail($"No point of the label is on the link '{name}'.");
     }
 }

@@ -5,6 +5,8 @@ using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Input;
 using CargoHaul.Engine.Physics;
 using CargoHaul.Engine.Rendering;
+using CargoHaul.Engine.SceneModel;
+using CargoHaul.Engine.UI;
 using CargoHaul.Engine.Vehicles;
 using CargoHaul.Scenes;
 
@@ -173,13 +175,154 @@ public sealed class TestDriveTests : IDisposable
     public void The_readout_shows_whole_km_h_and_a_vehicle_at_rest_reads_0()
     {
         host.RunSeconds(3f);
-        Assert.Equal("Truck  0 km/h  gear 1", Yard.Readout!.Value);
+        Assert.Equal("Truck  0 km/h  gear 1 (auto)", Yard.Readout!.Value);
 
         keys.HoldKey(Key.W, keys.Frame + 1, 120);
         host.Run(120);
         int kmh = (int)MathF.Round(Yard.Current.ForwardSpeed * 3.6f);
         Assert.True(kmh > 10, $"speed {kmh} km/h");
         Assert.StartsWith($"Truck  {kmh} km/h  gear ", Yard.Readout.Value);
+    }
+
+    UISystem UI => engine.GetSystem<UISystem>()!;
+
+    SceneObject Named(string name) => engine.Scenes.AllObjects().Single(o => o.Name == name);
+
+    void Click(string name)
+    {
+        keys.ClickWidget(UI, Named(name), keys.Frame + 1);
+        host.Run(2);
+    }
+
+    [Theory]
+    [InlineData(Key.P, null)]
+    [InlineData(null, GamepadButton.Start)]
+    public void Pause_stops_the_clock_and_the_rolling_vehicle_shows_paused_and_a_second_press_resumes(Key? key, GamepadButton? button)
+    {
+        void Press()
+        {
+            if (key is { } k) keys.PressKey(k, keys.Frame + 1);
+            else keys.HoldButton(button!.Value, keys.Frame + 1, 1);
+            host.Run(2);
+        }
+        var truck = Yard.Current;
+        keys.HoldKey(Key.W, keys.Frame + 1, 90);
+        host.Run(90);
+        Press();
+        var at = truck.Transform.Position;
+        host.RunSeconds(2f);
+        Assert.True(Yard.IsPaused);
+        Assert.Equal(0f, engine.Time.TimeScale);
+        Assert.Equal(at, truck.Transform.Position);
+        Assert.True(Named("Paused").ActiveInHierarchy);
+
+        Press();
+        host.RunSeconds(1f);
+        Assert.False(Named("Paused").ActiveInHierarchy);
+        Assert.True(Vector3.Distance(at, truck.Transform.Position) > 1f, "the truck rolls on after the pause");
+    }
+
+    [Fact]
+    public void With_automatic_gears_switched_off_on_the_panel_E_and_Q_shift_and_down_from_first_is_reverse()
+    {
+        Click("AutomaticGears");
+        Assert.False(DrivingSettings.Of(engine).AutomaticGear);
+        Assert.False(Named("AutomaticGears").GetComponent<Toggle>()!.IsOn);
+        host.RunSeconds(1f);
+
+        var truck = Yard.Current;
+        var gears = new List<int>();
+        foreach (var key in new[] { Key.E, Key.E, Key.Q, Key.Q, Key.Q })
+        {
+            keys.PressKey(key, keys.Frame + 1);
+            host.Run(30);
+            gears.Add(truck.Gear);
+        }
+        Assert.Equal([2, 3, 2, 1, -1], gears);
+        Assert.EndsWith("gear R (manual)", Yard.Readout!.Value);
+
+        keys.HoldKey(Key.W, keys.Frame + 1, 90);
+        host.Run(90);
+        Assert.True(truck.ForwardSpeed < -1f, $"reversing at {truck.ForwardSpeed}");
+    }
+
+    [Fact]
+    public void The_steering_wheel_and_tilt_toggles_switch_their_settings_and_the_wheel_shows_while_on()
+    {
+        var wheel = Named("OnScreenWheel");
+        Assert.False(wheel.ActiveInHierarchy);
+        Click("Tilt");
+        Assert.True(DrivingSettings.Of(engine).Accelerometer);
+
+        Click("SteeringWheel");
+        Assert.True(DrivingSettings.Of(engine).SteeringWheel);
+        host.Run(1);
+        Assert.True(wheel.ActiveInHierarchy);
+
+        // Dragged to the right it steers right; let go it comes back to the middle.
+        var rect = wheel.GetComponent<RectTransform>()!.WorldRect;
+        var from = UI.CanvasToScreen(rect.Center);
+        var to = UI.CanvasToScreen(new Vector2(rect.Right - 4f, rect.Center.Y));
+        keys.Drag(from, to, keys.Frame + 1, 10);
+        host.Run(8);
+        Assert.True(Yard.Current.LastInput.Steer > 0.5f, $"steer {Yard.Current.LastInput.Steer}");
+        host.RunSeconds(1.5f);
+        Assert.Equal(0f, wheel.GetComponent<Slider>()!.Value);
+    }
+
+    [Theory]
+    [InlineData(Key.R, Key.F)]
+    [InlineData(Key.PageUp, Key.PageDown)]
+    public void The_fork_keys_raise_and_lower_the_fork_lifts_fork_only_while_it_is_driven(Key up, Key down)
+    {
+        var fork = VehicleRigs.ForkOf(Yard.Vehicles[1]);
+        keys.HoldKey(up, keys.Frame + 1, 150);   // the truck is driven: the fork stays down
+        host.Run(150);
+        Assert.Equal(VehicleRigs.ForkLowest, fork.LocalPosition.Y, 3);
+        Assert.False(Named("ForkLever").ActiveInHierarchy);
+
+        keys.PressKey(Key.V, keys.Frame + 1);
+        host.Run(2);
+        Assert.True(Named("ForkLever").ActiveInHierarchy);
+        keys.HoldKey(up, keys.Frame + 1, 150);
+        host.Run(150);
+        Assert.InRange(fork.LocalPosition.Y, 1.8f, VehicleRigs.ForkHighest + 0.05f);
+
+        keys.HoldKey(down, keys.Frame + 1, 60);
+        host.Run(60);
+        Assert.InRange(fork.LocalPosition.Y, 0.9f, 1.5f);
+    }
+
+    [Fact]
+    public void Driving_the_fork_lift_with_the_arrow_keys_focuses_no_panel_control_and_leaves_the_fork_alone()
+    {
+        keys.PressKey(Key.V, keys.Frame + 1);
+        host.Run(2);
+        var fork = VehicleRigs.ForkOf(Yard.Current);
+        foreach (var key in new[] { Key.Up, Key.Right, Key.Right, Key.Down, Key.Left, Key.Enter })
+        {
+            keys.HoldKey(key, keys.Frame + 1, 20);
+            host.Run(25);
+        }
+        Assert.Null(UI.Focused);
+        Assert.Equal(VehicleRigs.ForkLowest, fork.LocalPosition.Y, 3);
+        Assert.True(DrivingSettings.Of(engine).AutomaticGear);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(900, 600)]
+    [InlineData(1920, 1080)]
+    public void The_legend_keeps_to_the_bottom_and_the_options_to_the_top_right_of_any_window(int width, int height)
+    {
+        UI.ScreenSize = new Vector2(width, height);
+        host.Run(1);
+        var canvas = UI.CanvasSize;
+        var legend = Named("Help").GetComponent<RectTransform>()!.WorldRect;
+        var options = Named("DrivingOptions").GetComponent<RectTransform>()!.WorldRect;
+        Assert.InRange(canvas.Y - legend.Bottom, 0f, 40f);
+        Assert.InRange(canvas.X - options.Right, 0f, 40f);
+        Assert.InRange(options.Y, 0f, 40f);
     }
 
     [Theory]

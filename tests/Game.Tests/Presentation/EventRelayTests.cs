@@ -109,7 +109,7 @@ public sealed class EventRelayTests
         label.OnLinkClicked.Invoke("SITE");
         label.OnLinkClicked.Invoke("bad");
         Assert.Empty(Opened(game));
-        Assert.Contains(game.Lines(LogLevel.Warning), l => l.StartsWith("Refused to open 'file:///etc/passwd'"));
+        Assert.Contains(game.Lines(LogLevel.Warning), l => l.StartsWith("A web address (file:) was not opened"));
     }
 
     [Fact]
