@@ -13,10 +13,11 @@ namespace CargoHaul.Bench;
 /// shadows, drawn with the same calls but with no walk of the scene, no culling and no packing, which is the least
 /// any program can do to draw them with this shading. The boxes fill the same square of ground seen from the same
 /// place at every count (more boxes are smaller), so the pixels covered stay about the same and the sweep shows the
-/// cost per mesh. The two paths are measured in alternating rounds so drift (other load) hits both alike.
+/// cost per mesh. The paths are measured in alternating rounds so drift (other load) hits them alike. For comparison
+/// only, a third path draws the same meshes one DrawMesh each (no instancing), with the same shaders and passes.
 /// Run under a display: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/CargoHaul.Bench -- render
-/// Options: counts (default 1 10 100 500 1000 2000 4000 8000), --width W --height H (default 1920×1080),
-/// --antialiasing off|fxaa|msaa4x, --render-scale S.
+/// Options: counts (default 1 10 100 500 1000 2000 4000 8000), or --scene NAME for one of the game's scenes;
+/// --width W --height H (default 1920×1080), --antialiasing off|fxaa|msaa4x, --render-scale S, --no-shadows.
 /// </summary>
 public static class RenderBench
 {
@@ -28,8 +29,12 @@ public static class RenderBench
     public static int Run(string[] args)
     {
         var options = BenchOptions.Parse(args, out var rest);
-        if (options is null) return 2;
-        int[] counts = rest.Count > 0 ? rest.Select(int.Parse).ToArray() : [1, 10, 100, 500, 1000, 2000, 4000, 8000];
+        var what = RenderBenchOptions.Parse(rest.ToArray());
+        if (options is null || what is null)
+        {
+            Console.Error.WriteLine("Usage: render [--width W] [--height H] [--antialiasing MODE] [--render-scale S] [--scene NAME] [--no-shadows] [BOX COUNTS...]");
+            return 2;
+        }
         using var window = RenderBenchmarkWindow.Open(options.Width, options.Height, options.Graphics);
         if (window is null)
         {
@@ -37,15 +42,21 @@ public static class RenderBench
             return 1;
         }
 
-        Console.WriteLine($"Render benchmark, {window.GraphicsDescription}; median frame time (clear to swap) over {Rounds}×{FramesPerRound} frames per path.");
-        Console.WriteLine($"Target: the renderer within {TargetRatio}× the yardstick at every count.");
-        Console.WriteLine($"{"boxes",6} {"renderer ms",12} {"yardstick ms",13} {"ratio",6} {"drawn/culled",13} {"renderer B/frame",17}  verdict");
+        Console.WriteLine($"Render benchmark, {window.GraphicsDescription}, sun shadows {(what.Shadows ? "on" : "off")}; " +
+                          $"median frame time (clear to swap) over {Rounds}×{FramesPerRound} frames per path.");
+        Console.WriteLine($"Target: the renderer within {TargetRatio}× the yardstick at every count. The per-mesh column is for comparison.");
+        Console.WriteLine($"{"scene",12} {"renderer ms",12} {"yardstick ms",13} {"ratio",6} {"per-mesh ms",12} {"drawn/culled",13} {"renderer B/frame",17}  verdict");
         bool allMet = true;
-        foreach (int count in counts)
+        var scenes = what.Scene is { } name
+            ? new[] { (name, (Func<GameEngine>)(() => GameScene(name))) }
+            : what.Counts.Select(count => ($"{count} boxes", (Func<GameEngine>)(() => BoxField(count)))).ToArray();
+        foreach (var (label, build) in scenes)
         {
-            using var engine = BoxField(count);
+            using var engine = build();
+            foreach (var settings in engine.Scenes.FindObjectsOfType<RenderSettings>()) settings.Shadows = what.Shadows;
             var ours = new List<double>();
             var yardstick = new List<double>();
+            var perMesh = new List<double>();
             // Drawing is mostly the rasteriser's work, which needs no compiling: a short limit keeps a loaded machine from stretching it.
             var warmed = Settle.Run(() => Median(Measure(() => window.DrawWithRenderer(engine), new List<double>())), maximumBlocks: 12);
             for (int round = 0; round < Rounds; round++)
@@ -54,6 +65,7 @@ public static class RenderBench
                 window.FreezeYardstick(engine);
                 Measure(() => window.DrawWithRenderer(engine), yardstick);
                 window.EndYardstick();
+                Measure(() => window.DrawBare(engine), perMesh);
             }
             window.DrawWithRenderer(engine);
             int lastDrawn = window.RendererInstances, lastCulled = window.Culled;
@@ -63,10 +75,20 @@ public static class RenderBench
             double oursMs = Median(ours), yardMs = Median(yardstick), ratio = oursMs / yardMs;
             bool met = ratio <= TargetRatio;
             allMet &= met;
-            Console.WriteLine($"{count,6} {oursMs,12:F2} {yardMs,13:F2} {ratio,6:F2} {$"{lastDrawn}/{lastCulled}",13} {bytesPerFrame,17}  {Verdict.Of(met)}{(warmed.Settled ? "" : " (warm-up did not settle)")}");
+            Console.WriteLine($"{label,12} {oursMs,12:F2} {yardMs,13:F2} {ratio,6:F2} {Median(perMesh),12:F2} {$"{lastDrawn}/{lastCulled}",13} {bytesPerFrame,17}  " +
+                              $"{Verdict.Of(met)}{(warmed.Settled ? "" : " (warm-up did not settle)")}");
         }
         Console.WriteLine(allMet ? $"Every ratio is within {TargetRatio}: target met." : $"Some ratio is above {TargetRatio}: target NOT met.");
         return 0;
+    }
+
+    /// <summary>One of the game's scenes, loaded through the game's set-up and run a second so it has settled.</summary>
+    static GameEngine GameScene(string name)
+    {
+        var engine = CargoHaul.GameSetup.CreateEngine();
+        engine.Scenes.LoadNow(name);
+        for (int i = 0; i < 60; i++) engine.RunFrame(HeadlessHost.DefaultFrameTime);
+        return engine;
     }
 
     static List<double> Measure(Action drawFrame, List<double> milliseconds)

@@ -7,17 +7,20 @@ namespace CargoHaul.Engine.Raylib;
 /// <summary>
 /// A window for measuring the renderer: each call draws one whole frame, clear to buffer swap, through
 /// <see cref="SceneRenderer"/> (optionally frozen, which is the yardstick: the same meshes and shading with no
-/// per-frame scene work). The caller times the calls.
+/// per-frame scene work), or as a plain raylib program without instancing would (<see cref="BareSceneDrawer"/>:
+/// the same shaders, sky and shadow pass, one DrawMesh per mesh). The caller times the calls.
 /// </summary>
 public sealed class RenderBenchmarkWindow : IDisposable
 {
     readonly SceneRenderer renderer;
+    readonly BareSceneDrawer bare;
     readonly GraphicsSettings graphics;
 
     RenderBenchmarkWindow(GraphicsSettings graphics)
     {
         this.graphics = graphics;
         renderer = new SceneRenderer { Graphics = graphics };
+        bare = new BareSceneDrawer();
     }
 
     /// <summary>Opens the window with the given graphics and no frame cap; null when there is no display.</summary>
@@ -39,6 +42,9 @@ public sealed class RenderBenchmarkWindow : IDisposable
     public int RendererInstances => renderer.LastInstanceCount;
     public int Culled => renderer.LastCulledCount;
 
+    /// <summary>Meshes the per-mesh path draws in each pass.</summary>
+    public int BareDraws => bare.DrawCount;
+
     public bool Culling
     {
         get => renderer.Culling;
@@ -57,9 +63,13 @@ public sealed class RenderBenchmarkWindow : IDisposable
 
     public void EndYardstick() => renderer.Unfreeze();
 
+    /// <summary>The same meshes with plain raylib, read from the scene once, then drawn one by one (straight to the window, no FXAA or render scale).</summary>
+    public void DrawBare(GameEngine engine) => bare.Draw(engine);
+
     public void Dispose()
     {
         renderer.Dispose();
+        bare.Dispose();
         CloseWindow();
     }
 }

@@ -4,7 +4,7 @@ public sealed partial class SceneRenderer
 {
     /// <summary>
     /// While frozen, each frame draws the last frame's instances again as they were packed: the same draw calls,
-    /// shaders, sky and shadows, with no walk of the scene, no culling and no packing. That is the least any
+    /// shaders, sky and shadows, with the same shadow map pass, and with no walk of the scene, no culling and no packing. That is the least any
     /// program can do to draw those meshes with this shading, the yardstick the render bench holds the renderer to.
     /// </summary>
     public bool Frozen { get; private set; }

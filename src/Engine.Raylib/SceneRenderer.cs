@@ -11,8 +11,9 @@ using EngineColor = CargoHaul.Engine.Rendering.Color;
 namespace CargoHaul.Engine.Raylib;
 
 /// <summary>
-/// Draws a frame: the scene's meshes through the current camera with the lit shader (one instanced draw per
-/// shape), the sky gradient behind them, blob shadows, then the overlays (UI) in order. Needs an open window.
+/// Draws a frame: the sun's shadow map from the lit meshes, the scene's meshes through the current camera with
+/// the lit shader and their surface detail (one instanced draw per shape in each pass), the sky gradient behind
+/// them, blob shadows, then the overlays (UI) in order. Needs an open window.
 /// </summary>
 public sealed partial class SceneRenderer : IDisposable
 {
@@ -28,12 +29,18 @@ public sealed partial class SceneRenderer : IDisposable
     readonly SkyBackdrop sky = new();
     readonly ShaderUniforms litUniforms;
     readonly ShaderUniforms shadowUniforms;
+    readonly ShadowPass shadowPass = new();
+    readonly Texture2D surfaceAtlas;
     Material litMaterial;
     Material shadowMaterial;
+    Material casterMaterial;
+    Matrix4x4[] packedShadows = new Matrix4x4[64];
+    // Each batch is packed once per frame and drawn from the same array in the shadow and the lit pass.
+    readonly Matrix4x4[][] packed = new Matrix4x4[Shapes.Length * 2][];
+    // How many of each packed batch the lit pass draws: culling moves the visible ones to the front.
+    readonly int[] visible = new int[Shapes.Length * 2];
+    int packedShadowCount;
     readonly SceneTarget target = new();
-    // Packed instances per batch slot (shape × lit/unlit, then the shadows), kept so a frozen frame can be drawn again.
-    readonly Matrix4x4[][] packed;
-    readonly int[] packedCounts;
 
     /// <param name="log">Where shader problems are reported; null stays silent.</param>
     public SceneRenderer(IEnumerable<IOverlayRenderer>? overlays = null, Log? log = null)
@@ -45,29 +52,33 @@ public sealed partial class SceneRenderer : IDisposable
 
         litMaterial = InstancedMaterial(Shaders.LitVertex, Shaders.LitFragment, "lit", log);
         shadowMaterial = InstancedMaterial(Shaders.ShadowVertex, Shaders.ShadowFragment, "shadow", log);
+        casterMaterial = InstancedMaterial(Shaders.CasterVertex, Shaders.CasterFragment, "shadow-map", log);
         litUniforms = new ShaderUniforms(litMaterial.Shader);
         shadowUniforms = new ShaderUniforms(shadowMaterial.Shader);
-        packed = new Matrix4x4[ShadowSlot + 1][];
-        for (int i = 0; i < packed.Length; i++) packed[i] = new Matrix4x4[16];
-        packedCounts = new int[packed.Length];
+        for (int i = 0; i < packed.Length; i++) packed[i] = new Matrix4x4[64];
+
+        surfaceAtlas = SurfaceTexture.Upload(SurfaceAtlas.Generate());
+        BindTextures(litMaterial, surfaceAtlas, log);
     }
 
-    static int ShadowSlot => Shapes.Length * 2;
-
-    /// <summary>The anti-aliasing and render scale; multisampling itself is chosen when the window opens.</summary>
-    public GraphicsSettings Graphics { get; set; } = new();
-
-    /// <summary>Whether instances the camera cannot show are left out (on; off only to measure what it saves).</summary>
-    public bool Culling { get; set; } = true;
-
-    /// <summary>Instances left out by culling in the last frame.</summary>
-    public int LastCulledCount { get; private set; }
+    /// <summary>The surface atlas goes in the albedo slot and the shadow map in the next; raylib binds both per draw.</summary>
+    static unsafe void BindTextures(Material material, Texture2D atlas, Log? log)
+    {
+        var shader = material.Shader;
+        shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = GetShaderLocation(shader, "surfaceAtlas");
+        shader.Locs[(int)ShaderLocationIndex.MapMetalness] = GetShaderLocation(shader, "shadowMap");
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = atlas;
+        if (atlas.Id == 0) log?.Error("The surface texture could not be made; surfaces are drawn in flat colour.");
+    }
 
     /// <summary>Screen-space drawing after the 3D scene, in this order (the UI goes here).</summary>
     public List<IOverlayRenderer> Overlays { get; } = new();
 
     /// <summary>Instances drawn in the last frame (meshes and shadows).</summary>
     public int LastInstanceCount { get; private set; }
+
+    /// <summary>The anti-aliasing and render scale; multisampling itself is chosen when the window opens.</summary>
+    public GraphicsSettings Graphics { get; set; } = new();
 
     public void Draw(GameEngine engine)
     {
@@ -76,9 +87,12 @@ public sealed partial class SceneRenderer : IDisposable
         if (camera is null) ClearBackground(ToRl(NoCameraBackground));
         else
         {
+            var settings = queue.Settings ?? defaultSettings;
+            // The shadow map has its own target, so it is drawn before the scene's picture is begun.
+            PackAndCastShadows(camera, settings);
             bool intoTarget = target.Begin(Graphics);
-            if (!Frozen) LastCulledCount = Culling ? new ViewCulling(camera, Aspect, target.Height).Apply(queue) : 0;
-            DrawScene(camera, queue.Settings ?? defaultSettings);
+            if (!Frozen) CullPacked(camera, Aspect, target.Height);
+            DrawScene(camera, settings);
             if (intoTarget) target.Present(Graphics.Antialiasing == Antialiasing.Fxaa);
         }
         foreach (var overlay in Overlays) overlay.DrawOverlay(engine);
@@ -101,17 +115,22 @@ public sealed partial class SceneRenderer : IDisposable
 
         var eye = camera.Transform.Position;
         litUniforms.Apply(queue.Light, settings, eye, DefaultSunDirection);
+        litUniforms.ApplyShadows(shadowPass);
         int drawn = 0;
         foreach (var shape in Shapes)
             for (int unlit = 0; unlit < 2; unlit++)
-                drawn += DrawBatch(meshes[(int)shape], litMaterial, queue.Batch(shape, unlit == 1), unlit == 1 ? 1f : 0f, (int)shape * 2 + unlit);
+            {
+                int slot = (int)shape * 2 + unlit;
+                drawn += DrawPacked(meshes[(int)shape], litMaterial, packed[slot], visible[slot]);
+            }
         if (settings.Sky) sky.Draw(camera, settings, aspect);
 
-        if (queue.Shadows.Count > 0)
+        if (!Frozen) packedShadowCount = PackShadows(queue.Shadows);
+        if (packedShadowCount > 0)
         {
             shadowUniforms.Apply(queue.Light, settings, eye, DefaultSunDirection);
             Rlgl.DisableDepthMask();
-            drawn += DrawBatch(shadowPlane, shadowMaterial, queue.Shadows, flags: null, ShadowSlot);
+            drawn += DrawPacked(shadowPlane, shadowMaterial, packedShadows, packedShadowCount);
             Rlgl.EnableDepthMask();
         }
         EndMode3D();
@@ -119,44 +138,76 @@ public sealed partial class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Packs each instance's colour into its transform's unused row and draws the batch at once. The row's w
-    /// carries 1 + <paramref name="flags"/> (1 unlit, 0 lit), or 1 + the colour's alpha when flags is null (shadows).
-    /// A frozen frame draws what the slot packed last time.
+    /// Packs every batch (unless frozen), then draws the shadow map from the lit ones, before culling: a caster out of
+    /// view may still throw its shadow into it. Ground planes and unlit markers cast none.
     /// </summary>
-    int DrawBatch(Mesh mesh, Material material, InstanceBatch batch, float? flags, int slot)
+    unsafe void PackAndCastShadows(EngineCamera camera, RenderSettings settings)
     {
-        if (!Frozen) packedCounts[slot] = Pack(batch, flags, slot);
-        int n = packedCounts[slot];
-        if (n == 0) return 0;
-        DrawMeshInstanced(mesh, material, packed[slot], n);
+        if (!Frozen)
+            foreach (var shape in Shapes)
+                for (int unlit = 0; unlit < 2; unlit++)
+                    Pack(queue.Batch(shape, unlit == 1), ref packed[(int)shape * 2 + unlit], unlit == 1);
+
+        if (!shadowPass.Begin(camera, settings, queue.Light?.Direction ?? DefaultSunDirection))
+        {
+            litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+            return;
+        }
+        foreach (var shape in Shapes)
+            if (shape != MeshShape.Plane)
+                DrawPacked(meshes[(int)shape], casterMaterial, packed[(int)shape * 2], queue.Batch(shape, false).Count);
+        shadowPass.End();
+        litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowPass.DepthTexture;
+    }
+
+    /// <summary>
+    /// Packs each instance's colour into its transform's unused row; the row's w carries 1 + unlit + 2 × surface.
+    /// </summary>
+    static void Pack(InstanceBatch batch, ref Matrix4x4[] target, bool unlit)
+    {
+        int n = batch.Count;
+        if (target.Length < n) target = new Matrix4x4[Math.Max(n, target.Length * 2)];
+        var transforms = batch.Transforms;
+        var colors = batch.Colors;
+        var surfaces = batch.Surfaces;
+        float flag = unlit ? 1f : 0f;
+        for (int i = 0; i < n; i++)
+            target[i] = PackOne(transforms[i], colors[i], 1f + flag + 2f * (float)surfaces[i]);
+    }
+
+    /// <summary>Blob shadows carry 1 + their opacity in w.</summary>
+    int PackShadows(InstanceBatch batch)
+    {
+        int n = batch.Count;
+        if (packedShadows.Length < n) packedShadows = new Matrix4x4[Math.Max(n, packedShadows.Length * 2)];
+        var transforms = batch.Transforms;
+        var colors = batch.Colors;
+        for (int i = 0; i < n; i++) packedShadows[i] = PackOne(transforms[i], colors[i], 1f + colors[i].A / 255f);
         return n;
     }
 
-    int Pack(InstanceBatch batch, float? flags, int slot)
+    static Matrix4x4 PackOne(in Matrix4x4 transform, EngineColor c, float w)
     {
-        int n = batch.Count;
-        if (packed[slot].Length < n) packed[slot] = new Matrix4x4[Math.Max(n, packed[slot].Length * 2)];
-        var into = packed[slot];
-        var transforms = batch.Transforms;
-        var colors = batch.Colors;
-        for (int i = 0; i < n; i++)
-        {
-            var m = Matrix4x4.Transpose(transforms[i]);
-            var c = colors[i];
-            m.M41 = c.R / 255f;
-            m.M42 = c.G / 255f;
-            m.M43 = c.B / 255f;
-            m.M44 = 1f + (flags ?? c.A / 255f);
-            into[i] = m;
-        }
-        return n;
+        var m = Matrix4x4.Transpose(transform);
+        m.M41 = c.R / 255f;
+        m.M42 = c.G / 255f;
+        m.M43 = c.B / 255f;
+        m.M44 = w;
+        return m;
+    }
+
+    static int DrawPacked(Mesh mesh, Material material, Matrix4x4[] instances, int count)
+    {
+        if (count == 0) return 0;
+        DrawMeshInstanced(mesh, material, instances, count);
+        return count;
     }
 
     static unsafe Material InstancedMaterial(string vertex, string fragment, string name, Log? log)
     {
         var shader = LoadShaderFromMemory(vertex, fragment);
         // raylib feeds the per-instance transforms to the attribute at the model-matrix location.
-        int instanceTransform = GetShaderLocationAttrib(shader, "instanceTransform");
+        int instanceTransform = shader.Id == 0 ? -1 : GetShaderLocationAttrib(shader, "instanceTransform");
         if (instanceTransform < 0)
             log?.Error($"The {name} shader did not compile on this graphics driver (OpenGL 3.3 is needed); 3D drawing will be wrong.");
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanceTransform;
@@ -167,12 +218,16 @@ public sealed partial class SceneRenderer : IDisposable
 
     static Raylib_cs.Color ToRl(EngineColor c) => new(c.R, c.G, c.B, c.A);
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
+        // The shadow pass owns the shadow map; unloading the lit material frees the surface atlas with it.
+        litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         foreach (var mesh in meshes) UnloadMesh(mesh);
         UnloadMesh(shadowPlane);
         UnloadMaterial(litMaterial);
         UnloadMaterial(shadowMaterial);
+        UnloadMaterial(casterMaterial);
+        shadowPass.Dispose();
         sky.Dispose();
         target.Dispose();
     }

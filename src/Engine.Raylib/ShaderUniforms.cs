@@ -5,11 +5,12 @@ using static Raylib_cs.Raylib;
 
 namespace CargoHaul.Engine.Raylib;
 
-/// <summary>The light, ambient and fog uniforms shared by the lit and shadow shaders; absent ones are skipped.</summary>
+/// <summary>The light, ambient, fog and sun-shadow uniforms of the lit and blob-shadow shaders; absent ones are skipped.</summary>
 internal sealed class ShaderUniforms
 {
     readonly Shader shader;
     readonly int lightDir, lightColor, ambientSky, ambientGround, fogColor, fogDensity, viewPos;
+    readonly int lightViewProj, shadowsOn, shadowSize, shadowBias, shadowNormalOffset;
 
     public ShaderUniforms(Shader shader)
     {
@@ -21,6 +22,22 @@ internal sealed class ShaderUniforms
         fogColor = GetShaderLocation(shader, "fogColor");
         fogDensity = GetShaderLocation(shader, "fogDensity");
         viewPos = GetShaderLocation(shader, "viewPos");
+        lightViewProj = GetShaderLocation(shader, "lightViewProj");
+        shadowsOn = GetShaderLocation(shader, "shadowsOn");
+        shadowSize = GetShaderLocation(shader, "shadowSize");
+        shadowBias = GetShaderLocation(shader, "shadowBias");
+        shadowNormalOffset = GetShaderLocation(shader, "shadowNormalOffset");
+    }
+
+    /// <summary>Tells the lit shader whether this frame has a shadow map and how to read it.</summary>
+    public void ApplyShadows(ShadowPass pass)
+    {
+        Set(shadowsOn, pass.Active ? 1f : 0f);
+        if (!pass.Active) return;
+        if (lightViewProj >= 0) SetShaderValueMatrix(shader, lightViewProj, Matrix4x4.Transpose(pass.LightViewProjection));
+        Set(shadowSize, pass.Size);
+        Set(shadowBias, pass.Bias);
+        Set(shadowNormalOffset, pass.NormalOffset);
     }
 
     /// <summary>Sets this frame's values; without a light a default white sun shines along <paramref name="defaultSun"/>.</summary>
@@ -33,6 +50,11 @@ internal sealed class ShaderUniforms
         Set(fogColor, ShaderColor.Linear(settings.FogColor));
         Set(viewPos, eye);
         if (fogDensity >= 0) SetShaderValue(shader, fogDensity, MathF.Max(settings.FogDensity, 0f), ShaderUniformDataType.Float);
+    }
+
+    void Set(int location, float value)
+    {
+        if (location >= 0) SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
     }
 
     void Set(int location, Vector3 value)

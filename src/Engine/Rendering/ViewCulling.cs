@@ -18,7 +18,6 @@ public interface IInstanceTest
 public readonly struct ViewCulling : IInstanceTest
 {
     const float UnitMeshRadius = 0.8660254f;
-    static readonly MeshShape[] Shapes = Enum.GetValues<MeshShape>();
 
     /// <summary>Instances whose bounding sphere is narrower on screen than this many pixels are not drawn.</summary>
     public const float MinimumPixels = 1.5f;
@@ -63,18 +62,6 @@ public readonly struct ViewCulling : IInstanceTest
         if (!perspective) return true;
         float distance = Vector3.Distance(eye, center);
         return distance <= radius || radius * pixelsPerRadiusAtUnitDistance >= MinimumPixels * distance;
-    }
-
-    /// <summary>Keeps the instances of every batch in the queue, shadows too, that this frame shows; returns how many were dropped.</summary>
-    public int Apply(RenderQueue queue)
-    {
-        int dropped = queue.Shadows.Keep(this);
-        foreach (var shape in Shapes)
-        {
-            dropped += queue.Batch(shape, unlit: false).Keep(this);
-            dropped += queue.Batch(shape, unlit: true).Keep(this);
-        }
-        return dropped;
     }
 
     static bool Outside(in Vector4 plane, Vector3 p, float radius) =>

@@ -25,24 +25,26 @@ public class ViewCullingTests
     }
 
     [Fact]
-    public void Culling_a_queue_keeps_the_visible_instances_in_order_with_their_colours_and_shadows_too()
+    public void Culling_a_batch_keeps_the_visible_instances_in_order_with_their_colours_and_shadows_too()
     {
         using var scene = new RenderTestScene();
         var camera = scene.Create("Camera").AddComponent(new Camera { FieldOfView = 60f });
         var (red, green, blue) = (new Color(255, 0, 0), new Color(0, 255, 0), new Color(0, 0, 255));
         scene.Create("Ahead", new Vector3(0, 0, 10)).AddComponent(new MeshRenderer { Color = red });
         scene.Create("Behind", new Vector3(0, 0, -10)).AddComponent(new MeshRenderer { Color = green });
-        scene.Create("Also ahead", new Vector3(1, 0, 12)).AddComponent(new MeshRenderer { Color = blue });
+        scene.Create("Also ahead", new Vector3(1, 0, 12)).AddComponent(new MeshRenderer { Color = blue, Surface = Surface.Wood });
         scene.Create("Shadow behind", new Vector3(0, 1, -10)).AddComponent(new BlobShadow { Size = Vector2.One });
 
         var queue = new RenderQueue();
         queue.Collect(scene.Engine.Scenes);
         Assert.Equal(1, queue.Shadows.Count);
-        int dropped = new ViewCulling(camera, 16f / 9f, 720f).Apply(queue);
+        var culling = new ViewCulling(camera, 16f / 9f, 720f);
+        Assert.Equal(1, queue.Batch(MeshShape.Box, unlit: false).Keep(culling));
+        Assert.Equal(1, queue.Shadows.Keep(culling));
 
-        Assert.Equal(2, dropped);
         Assert.Equal(new[] { red, blue }, queue.Batch(MeshShape.Box, unlit: false).Colors.ToArray());
         Assert.Equal(12f, queue.Batch(MeshShape.Box, unlit: false).Transforms[1].Translation.Z);
+        Assert.Equal(new[] { Surface.None, Surface.Wood }, queue.Batch(MeshShape.Box, unlit: false).Surfaces.ToArray());
         Assert.Equal(0, queue.Shadows.Count);
     }
 }

@@ -1,0 +1,50 @@
+using System.Numerics;
+using CargoHaul.Engine.Rendering;
+
+namespace CargoHaul.Engine.Tests.Rendering;
+
+public class ShadowFrustumTests
+{
+    static readonly Vector3 Sun = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 80)]     // looking along +Z
+    [InlineData(30f, 5f, -1f, 40)]   // elsewhere, looking back, a shorter reach
+    public void What_the_camera_sees_within_the_shadow_distance_lies_inside_the_map(float x, float z, float facing, int distance)
+    {
+        var eye = new Vector3(x, 4f, z);
+        var forward = Vector3.Normalize(new Vector3(0.2f, -0.3f, facing));
+        var m = ShadowFrustum.Compute(eye, forward, Sun, distance, 2048);
+
+        // The middle of the reach and points beside it; a tall caster above them; and the ground under the eye.
+        var mid = eye + forward * (distance * 0.5f);
+        foreach (var p in new[] { eye, mid, mid + new Vector3(distance * 0.3f, 0, 0), mid + new Vector3(0, 25f, 0), eye with { Y = 0f } })
+        {
+            var c = Vector4.Transform(new Vector4(p, 1f), m);
+            Assert.InRange(c.X, -1f, 1f);
+            Assert.InRange(c.Y, -1f, 1f);
+            Assert.InRange(c.Z, -1f, 1f);
+        }
+        // Nearer the sun means nearer the light's eye: smaller depth.
+        float Depth(Vector3 p) => Vector4.Transform(new Vector4(p, 1f), m).Z;
+        Assert.True(Depth(mid - Sun * 5f) < Depth(mid));
+    }
+
+    [Fact]
+    public void A_small_camera_move_shifts_the_map_by_whole_texels_so_shadow_edges_stand_still()
+    {
+        const int Resolution = 1024;
+        const float Distance = 60f;
+        float texelInClip = 2f / Resolution;
+        var a = ShadowFrustum.Compute(new Vector3(0, 3, 0), Vector3.UnitZ, Sun, Distance, Resolution);
+        var b = ShadowFrustum.Compute(new Vector3(0.37f, 3, 0.11f), Vector3.UnitZ, Sun, Distance, Resolution);
+
+        // A fixed world point moves on the map by a whole number of texels (or not at all).
+        var p = new Vector4(5f, 0f, 20f, 1f);
+        var shift = Vector4.Transform(p, b) - Vector4.Transform(p, a);
+        Assert.Equal(0f, Fraction(shift.X / texelInClip), 1e-2f);
+        Assert.Equal(0f, Fraction(shift.Y / texelInClip), 1e-2f);
+    }
+
+    static float Fraction(float texels) => MathF.Abs(texels - MathF.Round(texels));
+}
