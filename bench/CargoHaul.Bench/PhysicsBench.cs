@@ -12,7 +12,7 @@ namespace CargoHaul.Bench;
 /// <summary>
 /// The physics fixed step with 12 vehicles driving circles and 200 crates (100 piles of two, some in the
 /// vehicles' way): median and 95th-percentile time per step, and bytes allocated per step once running.
-/// Options: --steps N (measured steps, default 1200), --warmup N (steps per warm-up block, default 300; blocks repeat until the step time settles), --vehicles N, --crates N,
+/// Options: --steps N (measured steps, default 1200), --warmup N (default 300: steps run before the measured ones; warm-up drives of warmup + steps repeat until the step time settles), --vehicles N, --crates N,
 /// --rounds N (default 1): later rounds put every body back where it started and drive the same steps again,
 /// so the same pairs of bodies meet again; what they allocate shows whether the solver's pair storage is
 /// reused once warm. --listen-every N (default 10; 0 for none): every Nth crate listens to its contacts, so
@@ -32,15 +32,27 @@ public static class PhysicsBench
         int rounds = Option(args, "--rounds", 1);
         int listenEvery = Option(args, "--listen-every", 10, allowZero: true);
 
-        using var engine = new GameEngine();
-        engine.Scenes.Catalog.Add("Bench", scene => BuildFleet(scene, vehicles, crates, listenEvery));
-        engine.Scenes.LoadNow("Bench");
-        engine.RunFrame(0f);   // starts the behaviours
+        GameEngine Fresh()
+        {
+            var fresh = new GameEngine();
+            fresh.Scenes.Catalog.Add("Bench", scene => BuildFleet(scene, vehicles, crates, listenEvery));
+            fresh.Scenes.LoadNow("Bench");
+            fresh.RunFrame(0f);   // starts the behaviours
+            return fresh;
+        }
+
+        // Each warm-up block drives a fresh world from the start; the measured run is another fresh world, so
+        // every run times the same steps whatever the warm-up took.
+        var warmed = Settle.Run(() =>
+        {
+            using var warming = Fresh();
+            return StepBlock(warming.GetSystem<PhysicsWorld>()!, warmup + steps);
+        });
+        using var engine = Fresh();
         var world = engine.GetSystem<PhysicsWorld>()!;
         var starts = StartPoses(engine);
-
         const float dt = GameTime.FixedDeltaTime;
-        var warmed = Settle.Run(() => StepBlock(world, warmup));
+        for (int i = 0; i < warmup; i++) world.Step(dt);   // the drive's opening, as in every run
 
         var counters = engine.Scenes.FindObjectsOfType<ContactCounter>();
         int heardBefore = Heard(counters);
@@ -59,10 +71,10 @@ public static class PhysicsBench
         int awake = 0;
         foreach (var rb in engine.Scenes.FindObjectsOfType<Rigidbody>()) if (!rb.IsSleeping) awake++;
         double median = times[steps / 2], perStep = allocated / (double)steps;
-        Console.WriteLine($"physics: {vehicles} vehicles, {crates} crates, {world.BodyCount} bodies, {awake} awake at the end, {steps} steps");
-        Console.WriteLine($"  {Settle.Describe(warmed, $"{warmup} steps")}");
+        Console.WriteLine($"physics: {vehicles} vehicles, {crates} crates, {world.BodyCount} bodies, {awake} awake at the end, {steps} steps after {warmup} unmeasured ones");
+        Console.WriteLine($"  {Settle.Describe(warmed, $"{warmup + steps}-step drives")}");
         Console.WriteLine($"  step median {median:F1} us, p95 {times[(int)(steps * 0.95)]:F1} us, max {times[^1]:F1} us (target: median under 1000 us: {Verdict.Of(median < 1000)})");
-        Console.WriteLine($"  allocated {perStep:F1} bytes per step (target: 0: {Verdict.Of(perStep == 0)})");
+        Console.WriteLine($"  allocated {perStep:F1} bytes per step (target: 0: {Verdict.Of(perStep == 0)}; in a fresh world the solver grows its pair storage as new pairs meet, see --rounds 2)");
         Console.WriteLine($"  {counters.Count} listening crates heard {Heard(counters) - heardBefore} contact reports in the measured steps");
         for (int round = 2; round <= rounds; round++)
         {

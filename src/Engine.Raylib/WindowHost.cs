@@ -58,6 +58,7 @@ public sealed class WindowHost
         keys = new HostKeys(engine);
         profiler = new FrameProfiler(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency);
         engine.Profiler = profiler;
+        startup = new StartupTiming(engine.Log);
         var guard = new FrameGuard(engine.Log);
         Action frame = RunOneFrame;
         try
@@ -93,6 +94,7 @@ public sealed class WindowHost
     ScreenshotKey screenshots = null!;
     HostKeys keys = null!;
     FrameProfiler profiler = null!;
+    StartupTiming startup = null!;
     float frameTime;
     int frameCount;
     bool lastFrame;
@@ -127,6 +129,7 @@ public sealed class WindowHost
             profiler.Mark(FramePhase.Swap);
         }
         screenshots.AfterFrame();
+        startup.AfterFrame(profiler);
     }
 
     WindowSettings CurrentWindow()
