@@ -14,11 +14,11 @@ public sealed class RenderBenchmarkWindow : IDisposable
 {
     readonly SceneRenderer renderer;
     readonly BareSceneDrawer bare;
-    readonly GraphicsSettings graphics;
+    readonly bool multisampled;
 
     RenderBenchmarkWindow(GraphicsSettings graphics)
     {
-        this.graphics = graphics;
+        multisampled = graphics.Antialiasing == Antialiasing.Msaa4x;
         renderer = new SceneRenderer { Graphics = graphics };
         bare = new BareSceneDrawer();
     }
@@ -36,7 +36,15 @@ public sealed class RenderBenchmarkWindow : IDisposable
     }
 
     public string GraphicsDescription =>
-        $"{GetRenderWidth()}×{GetRenderHeight()}, anti-aliasing {GraphicsSettings.Name(graphics.Antialiasing)}, render scale {graphics.RenderScale:0.##}";
+        $"{GetRenderWidth()}×{GetRenderHeight()}, anti-aliasing {GraphicsSettings.Name(Graphics.Antialiasing)}, render scale {Graphics.RenderScale:0.##}";
+
+    /// <summary>The renderer's graphics; FXAA and render scale can change between frames, multisampling only with the window.</summary>
+    public GraphicsSettings Graphics
+    {
+        get => renderer.Graphics;
+        set => renderer.Graphics = multisampled || value.Antialiasing != Antialiasing.Msaa4x ? value
+            : throw new InvalidOperationException("This window was opened without multisampling.");
+    }
 
     /// <summary>Instances the renderer drew in its last frame (meshes and shadows), and those culling left out.</summary>
     public int RendererInstances => renderer.LastInstanceCount;
