@@ -36,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
     Matrix4x4[] packedShadows = new Matrix4x4[64];
     // Each batch is packed once per frame and drawn from the same array in the shadow and the lit pass.
     readonly Matrix4x4[][] packed = new Matrix4x4[Shapes.Length * 2][];
+    readonly Matrix4x4[][] casters = new Matrix4x4[Shapes.Length][];
 
     /// <param name="log">Where shader problems are reported; null stays silent.</param>
     public SceneRenderer(IEnumerable<IOverlayRenderer>? overlays = null, Log? log = null)
@@ -51,6 +52,7 @@ public sealed class SceneRenderer : IDisposable
         litUniforms = new ShaderUniforms(litMaterial.Shader);
         shadowUniforms = new ShaderUniforms(shadowMaterial.Shader);
         for (int i = 0; i < packed.Length; i++) packed[i] = new Matrix4x4[64];
+        for (int i = 0; i < casters.Length; i++) casters[i] = new Matrix4x4[64];
 
         surfaceAtlas = SurfaceTexture.Upload(SurfaceAtlas.Generate());
         BindTextures(litMaterial, surfaceAtlas, log);
@@ -71,6 +73,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Instances drawn in the last frame (meshes and shadows).</summary>
     public int LastInstanceCount { get; private set; }
+
+    /// <summary>Instances drawn into the shadow map in the last frame.</summary>
+    public int LastCasterCount { get; private set; }
 
     public void Draw(GameEngine engine)
     {
@@ -123,6 +128,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Packs every batch, then draws the shadow map from the lit ones; ground planes and unlit markers cast none.</summary>
     unsafe void PackAndCastShadows(EngineCamera camera, RenderSettings settings)
     {
+        LastCasterCount = 0;
         foreach (var shape in Shapes)
             for (int unlit = 0; unlit < 2; unlit++)
                 Pack(queue.Batch(shape, unlit == 1), ref packed[(int)shape * 2 + unlit], unlit == 1);
@@ -134,9 +140,26 @@ public sealed class SceneRenderer : IDisposable
         }
         foreach (var shape in Shapes)
             if (shape != MeshShape.Plane)
-                DrawPacked(meshes[(int)shape], casterMaterial, packed[(int)shape * 2], queue.Batch(shape, false).Count);
+            {
+                int n = GatherCasters(queue.Batch(shape, false), packed[(int)shape * 2], ref casters[(int)shape], settings);
+                DrawPacked(meshes[(int)shape], casterMaterial, casters[(int)shape], n);
+            }
         shadowPass.End();
         litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowPass.DepthTexture;
+    }
+
+    /// <summary>The packed instances of a lit batch that cast into this frame's shadow map (see <see cref="ShadowCasters"/>).</summary>
+    int GatherCasters(InstanceBatch batch, Matrix4x4[] batchPacked, ref Matrix4x4[] target, RenderSettings settings)
+    {
+        int n = batch.Count, kept = 0;
+        if (target.Length < n) target = new Matrix4x4[Math.Max(n, target.Length * 2)];
+        var transforms = batch.Transforms;
+        var light = shadowPass.LightViewProjection;
+        float radius = ShadowFrustum.Radius(MathF.Max(settings.ShadowDistance, 1f));
+        for (int i = 0; i < n; i++)
+            if (ShadowCasters.Casts(transforms[i], light, radius)) target[kept++] = batchPacked[i];
+        LastCasterCount += kept;
+        return kept;
     }
 
     /// <summary>
