@@ -60,8 +60,10 @@ internal sealed class BareSceneDrawer : IDisposable
 
         if (shadowPass.Begin(camera, settings, sun))
         {
+            float radius = ShadowFrustum.Radius(MathF.Max(settings.ShadowDistance, 1f));
             foreach (var d in draws)
-                if (d.Casts) DrawMesh(meshes[(int)d.Shape], casterMaterial, d.Transform);
+                if (d.Casts && ShadowCasters.Casts(Matrix4x4.Transpose(d.Transform), shadowPass.LightViewProjection, radius))
+                    DrawMesh(meshes[(int)d.Shape], casterMaterial, d.Transform);
             shadowPass.End();
             litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowPass.DepthTexture;
         }

@@ -41,6 +41,7 @@ public sealed partial class SceneRenderer : IDisposable
     readonly int[] visible = new int[Shapes.Length * 2];
     int packedShadowCount;
     readonly SceneTarget target = new();
+    readonly Matrix4x4[][] casters = new Matrix4x4[Shapes.Length][];
 
     /// <param name="log">Where shader problems are reported; null stays silent.</param>
     public SceneRenderer(IEnumerable<IOverlayRenderer>? overlays = null, Log? log = null)
@@ -56,6 +57,7 @@ public sealed partial class SceneRenderer : IDisposable
         litUniforms = new ShaderUniforms(litMaterial.Shader);
         shadowUniforms = new ShaderUniforms(shadowMaterial.Shader);
         for (int i = 0; i < packed.Length; i++) packed[i] = new Matrix4x4[64];
+        for (int i = 0; i < casters.Length; i++) casters[i] = new Matrix4x4[64];
 
         surfaceAtlas = SurfaceTexture.Upload(SurfaceAtlas.Generate());
         BindTextures(litMaterial, surfaceAtlas, log);
@@ -79,6 +81,8 @@ public sealed partial class SceneRenderer : IDisposable
 
     /// <summary>The anti-aliasing and render scale; multisampling itself is chosen when the window opens.</summary>
     public GraphicsSettings Graphics { get; set; } = new();
+    /// <summary>Instances drawn into the shadow map in the last frame.</summary>
+    public int LastCasterCount { get; private set; }
 
     public void Draw(GameEngine engine)
     {
@@ -143,6 +147,7 @@ public sealed partial class SceneRenderer : IDisposable
     /// </summary>
     unsafe void PackAndCastShadows(EngineCamera camera, RenderSettings settings)
     {
+        LastCasterCount = 0;
         if (!Frozen)
             foreach (var shape in Shapes)
                 for (int unlit = 0; unlit < 2; unlit++)
@@ -155,9 +160,26 @@ public sealed partial class SceneRenderer : IDisposable
         }
         foreach (var shape in Shapes)
             if (shape != MeshShape.Plane)
-                DrawPacked(meshes[(int)shape], casterMaterial, packed[(int)shape * 2], queue.Batch(shape, false).Count);
+            {
+                int n = GatherCasters(queue.Batch(shape, false), packed[(int)shape * 2], ref casters[(int)shape], settings);
+                DrawPacked(meshes[(int)shape], casterMaterial, casters[(int)shape], n);
+            }
         shadowPass.End();
         litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowPass.DepthTexture;
+    }
+
+    /// <summary>The packed instances of a lit batch that cast into this frame's shadow map (see <see cref="ShadowCasters"/>).</summary>
+    int GatherCasters(InstanceBatch batch, Matrix4x4[] batchPacked, ref Matrix4x4[] target, RenderSettings settings)
+    {
+        int n = batch.Count, kept = 0;
+        if (target.Length < n) target = new Matrix4x4[Math.Max(n, target.Length * 2)];
+        var transforms = batch.Transforms;
+        var light = shadowPass.LightViewProjection;
+        float radius = ShadowFrustum.Radius(MathF.Max(settings.ShadowDistance, 1f));
+        for (int i = 0; i < n; i++)
+            if (ShadowCasters.Casts(transforms[i], light, radius)) target[kept++] = batchPacked[i];
+        LastCasterCount += kept;
+        return kept;
     }
 
     /// <summary>

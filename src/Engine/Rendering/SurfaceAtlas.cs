@@ -44,21 +44,28 @@ public sealed class SurfaceAtlas
 
     static void FillCell(byte[] pixels, Surface surface)
     {
+        var tile = new byte[TileSize * TileSize * 4];
+        for (int y = 0; y < TileSize; y++)
+        {
+            float v = (y + 0.5f) / TileSize;
+            for (int x = 0; x < TileSize; x++)
+            {
+                var c = SurfacePatterns.At(surface, (x + 0.5f) / TileSize, v);
+                int i = (y * TileSize + x) * 4;
+                tile[i] = ToByte(c.X);
+                tile[i + 1] = ToByte(c.Y);
+                tile[i + 2] = ToByte(c.Z);
+                tile[i + 3] = ToByte(c.W);
+            }
+        }
+        // The cell is the tile repeated: border pixels copy the tile's wrapped-round pixels.
         var (ox, oy) = TileOrigin(surface);
         for (int y = -Border; y < TileSize + Border; y++)
         {
-            // Border pixels take the pattern at the wrapped point, so the cell is the tile repeated.
-            float v = (Wrap(y) + 0.5f) / TileSize;
-            int row = ((oy + y) * Width + ox) * 4;
-            for (int x = -Border; x < TileSize + Border; x++)
-            {
-                var c = SurfacePatterns.At(surface, (Wrap(x) + 0.5f) / TileSize, v);
-                int i = row + x * 4;
-                pixels[i] = ToByte(c.X);
-                pixels[i + 1] = ToByte(c.Y);
-                pixels[i + 2] = ToByte(c.Z);
-                pixels[i + 3] = ToByte(c.W);
-            }
+            int row = ((oy + y) * Width + ox) * 4, source = Wrap(y) * TileSize * 4;
+            Buffer.BlockCopy(tile, source + (TileSize - Border) * 4, pixels, row - Border * 4, Border * 4);
+            Buffer.BlockCopy(tile, source, pixels, row, TileSize * 4);
+            Buffer.BlockCopy(tile, source, pixels, row + TileSize * 4, Border * 4);
         }
     }
 

@@ -32,7 +32,7 @@ public static class LargeTruckRig
         RigParts.Cab(body, top, front, new Vector3(size.X, 1.55f, 2.2f), paint);
         RigParts.Detail(body, "Visor", new Vector3(0, top + 1.6f, front - 0.1f), new Vector3(size.X, 0.1f, 0.3f), RigParts.Black);
         float bedMiddle = (BedFront + BedRear) / 2f, bedLength = BedFront - BedRear;
-        RigParts.Detail(body, "Bed", new Vector3(0, top + 0.05f, bedMiddle), new Vector3(size.X, 0.1f, bedLength), RigParts.Wood, Surface.Wood);
+        RigParts.Detail(body, "Bed", new Vector3(0, top + 0.05f, bedMiddle), new Vector3(size.X, 0.1f, bedLength), RigParts.Steel, Surface.Metal);
         float railY = BedTop + RailHeight / 2f;
         foreach (float x in new[] { size.X / 2f - 0.04f, -size.X / 2f + 0.04f })
             RigParts.Solid(body, "Rail", new Vector3(x, railY, bedMiddle), new Vector3(0.08f, RailHeight, bedLength), RigParts.Steel);

@@ -47,4 +47,18 @@ public class ShadowFrustumTests
     }
 
     static float Fraction(float texels) => MathF.Abs(texels - MathF.Round(texels));
+
+    [Theory]
+    [InlineData(1f, 1f, 1f, 0f, 0f, true)]        // a crate near the camera
+    [InlineData(9f, 0.02f, 110f, 0f, 0f, false)]  // a road slab: only shades itself
+    [InlineData(6f, 1.2f, 0.1f, 0f, 0f, true)]    // a fence panel: thin, but it stands up
+    [InlineData(1f, 1f, 1f, 400f, 0f, false)]     // far outside the shadowed square
+    [InlineData(120f, 3f, 2f, 60f, 0f, true)]     // a long shed reaching into the square from outside it
+    public void Only_what_stands_up_inside_the_shadowed_square_is_drawn_into_the_map(float sx, float sy, float sz, float x, float z, bool casts)
+    {
+        const float Distance = 80f;
+        var light = ShadowFrustum.Compute(new Vector3(0, 3, -20), Vector3.UnitZ, Sun, Distance, 2048);
+        var box = Matrix4x4.CreateScale(sx, sy, sz) * Matrix4x4.CreateTranslation(x, sy / 2f, z);
+        Assert.Equal(casts, ShadowCasters.Casts(box, light, ShadowFrustum.Radius(Distance)));
+    }
 }

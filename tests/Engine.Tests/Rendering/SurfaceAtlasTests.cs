@@ -56,6 +56,15 @@ public class SurfaceAtlasTests
         Assert.InRange(sum / count, 105, 150);
     }
 
+    [Theory]
+    [MemberData(nameof(Textured))]
+    public void A_cells_border_repeats_the_tile_so_filtering_never_reads_a_neighbour(Surface surface)
+    {
+        int n = SurfaceAtlas.TileSize, b = SurfaceAtlas.Border;
+        foreach (var (x, y) in new[] { (-1, 5), (-b, n - 1), (n, 17), (n + b - 1, 0), (3, -1), (200, n + b - 1), (-b, -b), (n + b - 1, n + b - 1) })
+            Assert.Equal(Pixel(surface, ((x % n) + n) % n, ((y % n) + n) % n), Pixel(surface, x, y));
+    }
+
     [Fact]
     public void Barrel_stripes_are_painted_bands_and_the_rest_modulates()
     {
