@@ -146,6 +146,7 @@ public sealed class MenuNavigationTests
         f.Game.PressKey(Key.Enter);
         Assert.False(f.Menu.QuitBox.ActiveSelf);
         Assert.False(f.Game.Engine.QuitRequested);
+        Assert.Equal("Play", f.Game.UI.Focused?.Object.Name);   // back where it was before the popup
 
         f.Menu.Play();
         f.Menu.CompaignMode();
