@@ -1,5 +1,6 @@
 using CargoHaul.Core;
 using CargoHaul.Level;
+using CargoHaul.Platform;
 
 namespace CargoHaul.Game.Tests.Level;
 
@@ -61,12 +62,13 @@ public class OutcomeTests
     [Fact]
     public void Rating_writes_that_it_was_done_opens_the_store_page_and_shows_the_panel()
     {
-        using var play = PlayScene.Campaign(3);
+        const string Store = "https://store.example/cargohaul";
+        using var play = PlayScene.Campaign(3, before: _ => StoreLinks.Current = new StoreLinks(StorePage: Store));
         play.Prefs.SetInt(ProgressKeys.LevelComplete, 1);
         play.GP.LevelComplete();
         play.Test.Click(play.Find("Rate"));
         Assert.Equal(1, play.Prefs.GetInt(ProgressKeys.RateUsDone));
-        Assert.Contains(play.GP.StorePageAddress, Assert.Single(play.Test.Launched.Started).ArgumentList);
+        Assert.Contains(Store, Assert.Single(play.Test.Launched.Started).ArgumentList);
         Assert.True(play.GP.LevelCompleteScreen.ActiveSelf);
     }
 

@@ -74,6 +74,7 @@ public class RunAndControlsTests
         Assert.False(play.GP.oneTimeCheck);
         play.Seconds(6f);
         Assert.True(play.GP.GameOverScreen.ActiveSelf);
+        Assert.Equal(FailureReason.OutOfFuel, play.GP.GameOverScreen.GetComponent<FailureReason>()!.Reason.Value);
         Assert.Single(play.Events.Names, n => n.StartsWith("UI_Navigation:Game_Play:CampaignMode:LevelFail:PanelOpened:LevelNumber:3"));
     }
 

@@ -70,8 +70,10 @@ public sealed class PlayPanels
         Mirror(completedPay, hud.CashText);
         PlayUi.ButtonRow(complete, ("Next", "Next job", gp.NextLevel), ("Restart", "Restart", gp.Restart), ("MainMenu", "Main menu", gp.Mainmenu));
 
-        var failed = PlayUi.Modal(canvas, "GameOverScreen", "Job Failed", new Vector2(Wide, 300));
+        var failed = PlayUi.Modal(canvas, "GameOverScreen", "Job Failed", new Vector2(Wide, 330));
         Mirror(PlayUi.Line(failed, "Job", "", 28f), hud.JobTitle);
+        var reason = PlayUi.Line(failed, "Reason", "", 24f, PlayUi.DimText);
+        failed.Modal.AddComponent(new FailureReason { GP = gp, Reason = reason });
         PlayUi.ButtonRow(failed, ("Restart", "Try again", gp.Restart), ("MainMenu", "Main menu", gp.Mainmenu));
 
         var lapDone = PlayUi.Modal(canvas, "ChallengeLevelCompleteScreen", "Lap Complete", new Vector2(Wide, 510));
