@@ -38,6 +38,7 @@ public sealed partial class UISystem
 
     void Navigate(InputSystem input)
     {
+        if (ModalWithNothingToFocus()) return;
         if (focused is not null) KeepFocusShowing(focused, TopmostNavigableCanvas());
         var direction = NavigationDirection(input);
         if (direction != Vector2.Zero)
@@ -96,6 +97,19 @@ public sealed partial class UISystem
         for (int i = sorted.Count - 1; i >= 0; i--)
             if (sorted[i].Navigable && FocusablesOf(sorted[i]).Count > 0) return sorted[i];
         return null;
+    }
+
+    /// <summary>A modal canvas is drawn above every canvas the keys could reach, and has no widget of its own to focus yet.</summary>
+    bool ModalWithNothingToFocus()
+    {
+        var sorted = SortedCanvases();
+        for (int i = sorted.Count - 1; i >= 0; i--)
+        {
+            bool hasFocusables = sorted[i].Navigable && FocusablesOf(sorted[i]).Count > 0;
+            if (hasFocusables) return false;
+            if (sorted[i].Modal) return true;
+        }
+        return false;
     }
 
     Selectable? FirstFocusable()

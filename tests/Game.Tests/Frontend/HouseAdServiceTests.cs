@@ -138,6 +138,22 @@ public sealed class HouseAdServiceTests : IDisposable
     }
 
     [Fact]
+    public void During_the_countdown_the_keys_do_not_reach_the_game_beneath_the_interstitial()
+    {
+        var clicks = 0;
+        var canvas = Widgets.Canvas(game.Scene, "Game Canvas");
+        var button = Widgets.Button(canvas, "Under", "Under", new System.Numerics.Vector2(540, 300), new System.Numerics.Vector2(200, 80), () => clicks++);
+        game.Frames();
+        game.UI.Focus(button);
+        ads.ShowInterstitial(AdPlacements.MenuPlay);
+        game.PressKey(Key.Enter);
+        game.PressKey(Key.Down);
+        game.PressKey(Key.Enter);
+        Assert.Equal(0, clicks);
+        Assert.True(Overlay.IsShowingInterstitial);
+    }
+
+    [Fact]
     public void The_interstitial_takes_the_clicks_meant_for_the_game_beneath_it()
     {
         var clicks = 0;
