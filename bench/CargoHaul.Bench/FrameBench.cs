@@ -53,7 +53,8 @@ public static class FrameBench
                 new Step("yardstick: frozen, every mesh, FXAA", fxaa, false, Yardstick: true),
             },
         };
-        Console.WriteLine($"Frame benchmark: scene {scene} at {options.Width}×{options.Height}, the yard drive's script at the wheel; " +
+        string driver = scene == TestDriveScene.Name ? "the yard drive's script at the wheel" : "nobody at the wheel";
+        Console.WriteLine($"Frame benchmark: scene {scene} at {options.Width}×{options.Height}, {driver}; " +
                           $"median whole frame over {Rounds}×{FramesPerRound} frames a step, steps of a window in alternating rounds.");
         Console.WriteLine($"Target: {TargetMs:F1} ms (60 fps) or less, and the default within {TargetRatio}× the yardstick.");
         Console.WriteLine($"{"step",-38} {"frame ms",9} {"fps",5} {"drawn/culled",13}  verdict");
