@@ -40,7 +40,7 @@ internal sealed class BareSceneDrawer : IDisposable
         litMaterial.Shader = shader;
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = SurfaceTexture.Upload(SurfaceAtlas.Generate());
         flagsLocation = GetShaderLocation(shader, "instanceFlags");
-        litUniforms = new ShaderUniforms(shader);
+        litUniforms = new ShaderUniforms(shader) { SurfacesReady = true };
         casterMaterial = LoadMaterialDefault();
         casterMaterial.Shader = LoadShaderFromMemory(Shaders.CasterVertexSingle, Shaders.CasterFragment);
     }

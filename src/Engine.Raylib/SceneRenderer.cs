@@ -30,7 +30,10 @@ public sealed partial class SceneRenderer : IDisposable
     readonly ShaderUniforms litUniforms;
     readonly ShaderUniforms shadowUniforms;
     readonly ShadowPass shadowPass = new();
-    readonly Texture2D surfaceAtlas;
+    // Made on a worker thread so start-up does not wait for it; surfaces show flat colour until it is uploaded.
+    readonly Task<SurfaceAtlas> atlasJob = Task.Run(SurfaceAtlas.Generate);
+    readonly Log? log;
+    bool atlasHandled;
     Material litMaterial;
     Material shadowMaterial;
     Material casterMaterial;
@@ -59,18 +62,36 @@ public sealed partial class SceneRenderer : IDisposable
         for (int i = 0; i < packed.Length; i++) packed[i] = new Matrix4x4[64];
         for (int i = 0; i < casters.Length; i++) casters[i] = new Matrix4x4[64];
 
-        surfaceAtlas = SurfaceTexture.Upload(SurfaceAtlas.Generate());
-        BindTextures(litMaterial, surfaceAtlas, log);
+        this.log = log;
+        BindTextureSlots(litMaterial);
     }
 
     /// <summary>The surface atlas goes in the albedo slot and the shadow map in the next; raylib binds both per draw.</summary>
-    static unsafe void BindTextures(Material material, Texture2D atlas, Log? log)
+    internal static unsafe void BindTextureSlots(Material material)
     {
         var shader = material.Shader;
         shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = GetShaderLocation(shader, "surfaceAtlas");
         shader.Locs[(int)ShaderLocationIndex.MapMetalness] = GetShaderLocation(shader, "shadowMap");
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = atlas;
-        if (atlas.Id == 0) log?.Error("The surface texture could not be made; surfaces are drawn in flat colour.");
+    }
+
+    /// <summary>Uploads the surface atlas once its worker has made it (a GPU upload belongs on this thread).</summary>
+    unsafe void UploadSurfacesWhenMade()
+    {
+        if (atlasHandled || !atlasJob.IsCompleted) return;
+        atlasHandled = true;
+        if (!atlasJob.IsCompletedSuccessfully)
+        {
+            log?.Error($"The surface textures could not be made ({atlasJob.Exception?.GetBaseException().Message}); surfaces are drawn in flat colour.");
+            return;
+        }
+        var texture = SurfaceTexture.Upload(atlasJob.Result);
+        if (texture.Id == 0)
+        {
+            log?.Error("The surface texture could not be uploaded; surfaces are drawn in flat colour.");
+            return;
+        }
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        litUniforms.SurfacesReady = true;
     }
 
     /// <summary>Screen-space drawing after the 3D scene, in this order (the UI goes here).</summary>
@@ -92,6 +113,7 @@ public sealed partial class SceneRenderer : IDisposable
         else
         {
             var settings = queue.Settings ?? defaultSettings;
+            UploadSurfacesWhenMade();
             // The shadow map has its own target, so it is drawn before the scene's picture is begun.
             PackAndCastShadows(camera, settings);
             bool intoTarget = target.Begin(Graphics);

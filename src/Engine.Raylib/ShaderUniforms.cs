@@ -10,7 +10,7 @@ internal sealed class ShaderUniforms
 {
     readonly Shader shader;
     readonly int lightDir, lightColor, ambientSky, ambientGround, fogColor, fogDensity, viewPos;
-    readonly int lightViewProj, shadowsOn, shadowSize, shadowBias, shadowNormalOffset;
+    readonly int lightViewProj, shadowsOn, shadowSize, shadowBias, shadowNormalOffset, surfacesOn;
 
     public ShaderUniforms(Shader shader)
     {
@@ -27,7 +27,11 @@ internal sealed class ShaderUniforms
         shadowSize = GetShaderLocation(shader, "shadowSize");
         shadowBias = GetShaderLocation(shader, "shadowBias");
         shadowNormalOffset = GetShaderLocation(shader, "shadowNormalOffset");
+        surfacesOn = GetShaderLocation(shader, "surfacesOn");
     }
+
+    /// <summary>Whether the surface atlas is bound; until then surfaces are drawn in their flat colour.</summary>
+    public bool SurfacesReady { get; set; }
 
     /// <summary>Tells the lit shader whether this frame has a shadow map and how to read it.</summary>
     public void ApplyShadows(ShadowPass pass)
@@ -49,6 +53,7 @@ internal sealed class ShaderUniforms
         Set(ambientGround, ShaderColor.Linear(settings.AmbientGround));
         Set(fogColor, ShaderColor.Linear(settings.FogColor));
         Set(viewPos, eye);
+        Set(surfacesOn, SurfacesReady ? 1f : 0f);
         if (fogDensity >= 0) SetShaderValue(shader, fogDensity, MathF.Max(settings.FogDensity, 0f), ShaderUniformDataType.Float);
     }
 

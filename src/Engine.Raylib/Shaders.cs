@@ -93,6 +93,7 @@ internal static class Shaders
         uniform float fogDensity;
         uniform vec3 viewPos;
         uniform sampler2D surfaceAtlas;
+        uniform float surfacesOn;
         {{AtlasTable()}}
         uniform sampler2D shadowMap;
         uniform float shadowsOn;
@@ -128,7 +129,7 @@ internal static class Shaders
             vec3 n = abs(fragSurfaceNormal);
             vec2 uv = n.x >= n.y && n.x >= n.z ? fragSurfacePos.zy : (n.y >= n.z ? fragSurfacePos.xz : fragSurfacePos.xy);
             vec2 dx = dFdx(uv), dy = dFdy(uv);
-            if (fragSurface == 0) return fragColor;
+            if (fragSurface == 0 || surfacesOn < 0.5) return fragColor;
             vec4 tile = atlasTiles[fragSurface];
             // Gradients of the unwrapped coordinate keep the mip level smooth across tile repeats; capped so
             // sampling stays within the cell's border.
