@@ -48,6 +48,8 @@ public static class HouseAdCanvas
     static void BuildInterstitial(SceneObject root, HouseAdOverlay overlay)
     {
         var panel = MenuStyle.Blocking(MenuStyle.Fill(root, "Interstitial", MenuStyle.Dim));
+        // Its own modal canvas: during the countdown, before the close control shows, the keys must not reach the game beneath.
+        panel.AddComponent(new Canvas { SortOrder = SortOrder + 1, Modal = true });
         var card = MenuStyle.CardAt(panel, "Card", Vector2.Zero, new Vector2(720, 400), MenuStyle.Centre);
         Badge(card, new Vector2(16, 16));
         overlay.InterstitialHeadline = MenuStyle.Heading(card, "", new Vector2(0, 70), 640, 44f);

@@ -29,6 +29,8 @@ public sealed class HouseAdOverlay : Behaviour
 
     float interstitialTime;
     float rewardedTime;
+    Selectable? focusBeforeInterstitial;
+    Selectable? focusBeforeRewarded;
 
     public bool IsShowingBanner => Banner.ActiveSelf;
     public bool IsShowingInterstitial => Interstitial.ActiveSelf;
@@ -57,7 +59,12 @@ public sealed class HouseAdOverlay : Behaviour
         UpdateInterstitial();
     }
 
-    public void CloseInterstitial() => Interstitial.SetActive(false);
+    public void CloseInterstitial()
+    {
+        if (!IsShowingInterstitial) return;
+        Interstitial.SetActive(false);
+        GiveFocusBack(ref focusBeforeInterstitial);
+    }
 
     public void ShowRewarded()
     {
@@ -67,14 +74,16 @@ public sealed class HouseAdOverlay : Behaviour
         RewardedPicture.Sprite = null;
         RewardedStatus.Value = "Loading the video…";
         Rewarded.SetActive(true);
-        Focus(RewardedClose);
+        focusBeforeRewarded = TakeFocus(RewardedClose);
     }
 
     /// <summary>Closing before the end pays nothing.</summary>
     public void CloseRewarded()
     {
-        Rewarded.SetActive(false);
         IsPlayingRewarded = false;
+        if (!IsShowingRewarded) return;
+        Rewarded.SetActive(false);
+        GiveFocusBack(ref focusBeforeRewarded);
     }
 
     public void HideAll()
@@ -107,7 +116,7 @@ public sealed class HouseAdOverlay : Behaviour
         if (!InterstitialClose.Object.ActiveSelf)
         {
             InterstitialClose.Object.SetActive(true);
-            Focus(InterstitialClose);
+            focusBeforeInterstitial = TakeFocus(InterstitialClose);
         }
     }
 
@@ -131,5 +140,19 @@ public sealed class HouseAdOverlay : Behaviour
         Service.RaiseCompleted();
     }
 
-    void Focus(Button button) => Engine.GetSystem<UISystem>()?.Focus(button);
+    /// <summary>Focuses an advert's close control and returns what had the focus, to give it back when the advert closes.</summary>
+    Selectable? TakeFocus(Button button)
+    {
+        var ui = Engine.GetSystem<UISystem>();
+        var before = ui?.Focused;
+        ui?.Focus(button);
+        return before;
+    }
+
+    void GiveFocusBack(ref Selectable? before)
+    {
+        var back = before;
+        before = null;
+        if (back is { IsActiveAndEnabled: true, Interactable: true }) Engine.GetSystem<UISystem>()?.Focus(back);
+    }
 }

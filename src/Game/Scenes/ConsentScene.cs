@@ -42,7 +42,9 @@ public static class ConsentScene
         link.OnLinkClicked.Add(_ => consent.OpenUrl(StoreLinks.Current.PrivacyPolicy));
         var row = UiLayout.Row(card, new Vector2(60, 30), 40f, MenuStyle.BottomLeft);
         var size = new Vector2(280, 66);
-        MenuStyle.ActionButton(card, "No", "No, thanks", row.Next(size), size, consent.OnClickNo, MenuStyle.BottomLeft, MenuStyle.Neutral);
+        // The answer that shares nothing has the focus, so Enter never agrees by accident.
+        MenuStyle.FocusedWhenShown(panel,
+            MenuStyle.ActionButton(card, "No", "No, thanks", row.Next(size), size, consent.OnClickNo, MenuStyle.BottomLeft, MenuStyle.Neutral));
         MenuStyle.ActionButton(card, "Yes", "Yes, that's fine", row.Next(size), size, consent.OnClickYes, MenuStyle.BottomLeft, MenuStyle.Good);
         panel.SetActive(false);
         consent.TermsPanel = panel;

@@ -71,9 +71,11 @@ public static partial class MenuScene
         title.Overflow = TextOverflow.Shrink;
     }
 
+    /// <summary>A panel over the whole menu; whenever it opens its first control has the focus, so the keyboard and pad answer at once.</summary>
     static SceneObject FullPanel(SceneObject canvas, string name, bool active)
     {
         var panel = MenuStyle.Fill(canvas, name);
+        panel.AddComponent(new Level.PanelFocus());
         panel.SetActive(active);
         return panel;
     }

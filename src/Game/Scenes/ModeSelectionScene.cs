@@ -29,6 +29,7 @@ public static class ModeSelectionScene
         name.Color = MenuStyle.Gold;
         name.Overflow = TextOverflow.Shrink;
         canvas.AddComponent(new ChooserCaption { Chooser = chooser, VehicleName = name });
+        canvas.AddComponent(new Level.PanelFocus());   // opens on "Drive this one", the first control
 
         var row = UiLayout.Row(canvas, new Vector2(250, 62), 220f, MenuStyle.BottomLeft);
         var arrow = new Vector2(90, 70);

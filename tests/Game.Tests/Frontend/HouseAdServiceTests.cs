@@ -115,6 +115,44 @@ public sealed class HouseAdServiceTests : IDisposable
         Assert.False(Overlay.IsShowingInterstitial);
     }
 
+    [Theory]
+    [InlineData("interstitial")]
+    [InlineData("rewarded, closed early")]
+    [InlineData("rewarded, watched")]
+    public void A_closed_advert_hands_the_focus_back_to_the_game_beneath_it(string advert)
+    {
+        var canvas = Widgets.Canvas(game.Scene, "Game Canvas");
+        var button = Widgets.Button(canvas, "Under", "Under", new System.Numerics.Vector2(540, 300), new System.Numerics.Vector2(200, 80), () => { });
+        game.Frames();
+        game.UI.Focus(button);
+        ads.LoadRewardedVideo(Video);
+        game.Seconds(3.1f);
+        if (advert == "interstitial") ads.ShowInterstitial(AdPlacements.MenuPlay);
+        else ads.ShowRewardedVideo(Video);
+        game.Seconds(3.1f);
+        Assert.NotSame(button, game.UI.Focused);
+        if (advert == "rewarded, watched") game.Seconds(5f);
+        else game.PressKey(Key.Enter);
+        Assert.False(Overlay.IsShowingInterstitial || Overlay.IsShowingRewarded);
+        Assert.Same(button, game.UI.Focused);
+    }
+
+    [Fact]
+    public void During_the_countdown_the_keys_do_not_reach_the_game_beneath_the_interstitial()
+    {
+        var clicks = 0;
+        var canvas = Widgets.Canvas(game.Scene, "Game Canvas");
+        var button = Widgets.Button(canvas, "Under", "Under", new System.Numerics.Vector2(540, 300), new System.Numerics.Vector2(200, 80), () => clicks++);
+        game.Frames();
+        game.UI.Focus(button);
+        ads.ShowInterstitial(AdPlacements.MenuPlay);
+        game.PressKey(Key.Enter);
+        game.PressKey(Key.Down);
+        game.PressKey(Key.Enter);
+        Assert.Equal(0, clicks);
+        Assert.True(Overlay.IsShowingInterstitial);
+    }
+
     [Fact]
     public void The_interstitial_takes_the_clicks_meant_for_the_game_beneath_it()
     {

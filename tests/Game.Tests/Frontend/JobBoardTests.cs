@@ -143,8 +143,7 @@ public sealed class JobBoardTests
         f.Menu.Play();
         f.Menu.CompaignMode();
         f.Game.Frames();
-        f.Game.PressKey(Key.Right);   // focuses the first card
-        Assert.Equal("Job 1", f.Game.UI.Focused!.Object.Name);
+        Assert.Equal("Job 1", f.Game.UI.Focused!.Object.Name);   // the board opens on its first card
         f.Game.PressKey(Key.Down);
         Assert.Equal("Job 6", f.Game.UI.Focused!.Object.Name);
         f.Game.PressKey(Key.Enter);

@@ -44,6 +44,30 @@ public sealed class MenuNavigationTests
         Assert.True((menu.MainCamera.Transform.Position - yardView).Length() < 0.01f, "the camera is back at the yard view");
     }
 
+    [Fact]
+    public void Every_panel_opens_with_its_first_control_focused_so_enter_alone_walks_the_menu()
+    {
+        using var f = new MenuFixture(ads: false);
+        var menu = f.Menu;
+        string? Focused() => f.Game.UI.Focused?.Object.Name;
+        Assert.Equal("Play", Focused());
+        f.Game.PressKey(Key.Enter);
+        Assert.Equal(["mode"], Panels(menu));
+        Assert.Equal("Campaign", Focused());
+        f.Game.PressKey(Key.Enter);
+        Assert.Equal(["jobs"], Panels(menu));
+        Assert.Equal("Job 1", Focused());
+
+        f.Click("Back");   // a click clears the focus; the panel it opens gives it back
+        Assert.Equal(["mode"], Panels(menu));
+        Assert.Equal("Campaign", Focused());
+        f.Game.PressKey(Key.Right);
+        f.Game.PressKey(Key.Enter);
+        Assert.Equal(["showroom"], Panels(menu));
+        Assert.NotNull(Focused());
+        Assert.True(f.Game.UI.Focused!.Object.ActiveInHierarchy);
+    }
+
     public static TheoryData<string, Key> PanelsAndBackKeys()
     {
         var data = new TheoryData<string, Key>();
@@ -122,6 +146,7 @@ public sealed class MenuNavigationTests
         f.Game.PressKey(Key.Enter);
         Assert.False(f.Menu.QuitBox.ActiveSelf);
         Assert.False(f.Game.Engine.QuitRequested);
+        Assert.Equal("Play", f.Game.UI.Focused?.Object.Name);   // back where it was before the popup
 
         f.Menu.Play();
         f.Menu.CompaignMode();

@@ -46,6 +46,16 @@ public sealed class StartupTests
         Assert.Equal(First, c.Scene);
     }
 
+    [Fact]
+    public void The_question_opens_with_no_focused_so_the_keyboard_answers_it_and_enter_never_agrees_by_accident()
+    {
+        using var c = new Consent();
+        Assert.Equal("No", c.Game.UI.Focused?.Object.Name);
+        c.Game.PressKey(Engine.Input.Key.Right);
+        c.Game.PressKey(Engine.Input.Key.Enter);
+        Assert.Equal(1, c.Game.Engine.Preferences.GetInt(ProgressKeys.UserConsent));
+    }
+
     [Theory]
     [InlineData("Yes", true, UserConsentManager.YesClickedEvent)]
     [InlineData("No", false, UserConsentManager.NoClickedEvent)]

@@ -31,6 +31,16 @@ public sealed class VehicleChooserTests
     }
 
     [Fact]
+    public void The_chooser_opens_on_its_drive_button_so_the_keyboard_alone_picks_a_vehicle()
+    {
+        using var game = new GameTest(startScene: ModeSelectionScene.Name);
+        game.Frames(2);
+        Assert.Equal("Select", game.UI.Focused?.Object.Name);
+        game.PressKey(Engine.Input.Key.Enter);
+        Assert.Equal(GameConstants.GAME_PLAY_SCENE, game.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
     public void Back_leaves_for_the_main_menu_instead_of_reloading_the_chooser_itself()
     {
         using var game = new GameTest(startScene: ModeSelectionScene.Name);

@@ -55,7 +55,7 @@ public class OutcomeTests
         play.GP.LevelComplete();
         play.Frames(2);
         Assert.Equal([0, 0], new[] { GameConstantLocal.level8, GameConstantLocal.level14 });
-        Assert.Equal(["hide banner", "banner 2"], play.Ads.Calls);
+        Assert.Equal(["HideBanner", "ShowBanner 2"], play.Ads.Shown);
         Assert.True(play.GP.VehicleCamera.ActiveSelf);
     }
 
@@ -141,7 +141,7 @@ public class OutcomeTests
         Assert.True(play.GP.GameOverScreen.ActiveSelf);
         Assert.True(play.GP.LevelFailedSound.ActiveSelf);
         Assert.False(play.GP.GameplaySound.ActiveSelf);
-        Assert.Equal(["hide banner", "banner 2"], play.Ads.Calls);
+        Assert.Equal(["HideBanner", "ShowBanner 2"], play.Ads.Shown);
         Assert.Equal(1f, play.TimeScale);
         play.Seconds(2.1f);
         Assert.Equal(0f, play.TimeScale);
@@ -154,7 +154,7 @@ public class OutcomeTests
         using var play = PlayScene.Campaign(13, withAds: true);
         play.Ads!.Calls.Clear();
         play.GP.NextLevel();
-        Assert.Equal(["hide banner", "banner 0", "interstitial 3"], play.Ads.Calls);
+        Assert.Equal(["HideBanner", "ShowBanner 0", "ShowInterstitial 3"], play.Ads.Shown);
         play.Frames(1);
         Assert.Equal(("GamePlay", 14, "Mysterious Cargo"), (play.ActiveScene, GameConstantLocal.Level, play.GP.JobTitle.Value));
         Assert.Contains("UI_Navigation:Game_Play:CampaignMode:LevelComplete:PanelOpened:NextBtnClicked:LevelNumber:14", play.Events.Names);

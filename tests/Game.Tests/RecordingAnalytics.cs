@@ -1,13 +1,14 @@
 using CargoHaul.Platform;
 
-namespace CargoHaul.Game.Tests.Frontend;
+namespace CargoHaul.Game.Tests;
 
+/// <summary>An analytics service that keeps every design event in order, with its value when it had one.</summary>
 internal sealed class RecordingAnalytics : IAnalytics
 {
     public int Initialized { get; private set; }
     public List<(string Name, float? Value)> Events { get; } = new();
 
-    public IEnumerable<string> Names => Events.Select(e => e.Name);
+    public List<string> Names => Events.Select(e => e.Name).ToList();
 
     public void Initialize() => Initialized++;
     public void DesignEvent(string name) => Events.Add((name, null));

@@ -1,6 +1,6 @@
 using CargoHaul.Platform;
 
-namespace CargoHaul.Game.Tests.Frontend;
+namespace CargoHaul.Game.Tests;
 
 /// <summary>An ad service a test controls: it records every advert call and says a video is available when told.</summary>
 internal sealed class ScriptedAdService : IAdService
