@@ -3,7 +3,6 @@ using System.Numerics;
 using CargoHaul.Core;
 using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.Hosting;
-using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.Vehicles;
 using CargoHaul.Level;
 using CargoHaul.Scenes.Play;
@@ -26,6 +25,13 @@ public static class PlayBench
         GameConstantLocal.Mode = GameConstantLocal.CampaignMode;
         GameConstantLocal.Level = 3;
 
+        // As a player meets it, the engine has run another scene (the menu) first; "first" leaves that out.
+        bool processFirst = args.Contains("first");
+        if (!processFirst)
+        {
+            engine.Scenes.LoadNow("TestDrive");
+            engine.RunFrame(HeadlessHost.DefaultFrameTime);
+        }
         long cold = Stopwatch.GetTimestamp();
         LoadWithFirstFrame(engine);
         double coldMs = Stopwatch.GetElapsedTime(cold).TotalMilliseconds;
@@ -38,7 +44,8 @@ public static class PlayBench
         }
         Array.Sort(builds);
         Console.WriteLine($"play scene (job 3, {engine.Scenes.AllObjects().Count()} objects), headless:");
-        Console.WriteLine($"  build + first frame: first in the process {coldMs:F1} ms, then median {builds[Builds / 2]:F2} ms (max {builds[^1]:F2} ms)");
+        Console.WriteLine($"  build + first frame: first time {(processFirst ? "in the process" : "after another scene")} {coldMs:F1} ms, " +
+            $"then median {builds[Builds / 2]:F2} ms (max {builds[^1]:F2} ms)");
 
         var gp = engine.Scenes.FindObjectOfType<GamePlay>()!;
         var vehicle = engine.Scenes.FindWithTag(Tags.Player)!.GetComponent<VehicleController>()!;

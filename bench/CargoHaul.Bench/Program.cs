@@ -9,8 +9,8 @@ var modes = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIg
     ["ui"] = UiBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["driving"] = DrivingBench.Run,
-    ["storage"] = StorageBench.Run,
     ["play"] = PlayBench.Run,
+    ["storage"] = StorageBench.Run,
 };
 
 if (args.Length == 0 || !modes.TryGetValue(args[0], out var mode))

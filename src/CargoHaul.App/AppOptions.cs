@@ -12,6 +12,8 @@ public sealed record AppOptions
     public int? Width { get; init; }
     public int? Height { get; init; }
     public bool? Fullscreen { get; init; }
+    /// <summary>Run with no ad service at all: every advert step is skipped.</summary>
+    public bool NoAds { get; init; }
     /// <summary>Start the campaign job of this level (2–14) in the play scene.</summary>
     public int? Level { get; init; }
     /// <summary>Start a challenge lap with this vehicle (0–4) in the play scene.</summary>

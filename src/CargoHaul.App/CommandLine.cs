@@ -39,6 +39,7 @@ public static class CommandLine
             CustomParser = r => WholeNumber(r, "--height", WindowSize, WindowSettings.MinSize, WindowSettings.MaxSize),
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
+        var noAds = new Option<bool>("--no-ads") { Description = "Play with no adverts at all." };
         var level = new Option<int?>("--level")
         {
             Description = $"Play the campaign job of this level ({CampaignJobs.FirstLevel}-{CampaignJobs.LastLevel}).",
@@ -48,8 +49,7 @@ public static class CommandLine
         var challenge = new Option<int?>("--challenge")
         {
             Description = $"Drive a challenge lap with this vehicle (0-{ChallengeVehicles.Count - 1}).",
-            CustomParser = r => WholeNumber(r, "--challenge", $"a challenge vehicle from 0 to {ChallengeVehicles.Count - 1}",
-                0, ChallengeVehicles.Count - 1),
+            CustomParser = r => WholeNumber(r, "--challenge", $"a challenge vehicle from 0 to {ChallengeVehicles.Count - 1}", 0, ChallengeVehicles.Count - 1),
         };
 
         var autoplay = new Option<string?>("--autoplay")
@@ -71,7 +71,7 @@ public static class CommandLine
 
         var root = new RootCommand("CargoHaul: haul cargo with trucks and a fork-lift.")
         {
-            scene, headless, frames, screenshot, dataDir, width, height, fullscreen, level, challenge, autoplay,
+            scene, headless, frames, screenshot, dataDir, width, height, fullscreen, level, challenge, noAds, autoplay,
         };
         root.Validators.Add(r =>
         {
@@ -89,6 +89,7 @@ public static class CommandLine
             Width = result.GetValue(width),
             Height = result.GetValue(height),
             Fullscreen = result.GetValue(fullscreen) ? true : null,
+            NoAds = result.GetValue(noAds),
             Level = result.GetValue(level),
             Challenge = result.GetValue(challenge),
             Autoplay = result.GetResult(autoplay) is null ? null : result.GetValue(autoplay) ?? "",

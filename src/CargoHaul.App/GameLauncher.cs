@@ -36,11 +36,12 @@ public static class GameLauncher
     static int Run(AppOptions options, string dataDir, Log log)
     {
         using var engine = GameSetup.CreateEngine(new EngineOptions { DataDirectory = dataDir, Log = log });
+        FrontEndServices.Start(engine, SettingsFile.PathIn(dataDir), options.NoAds);
 
         Analytics.Service = new FileAnalytics(engine, dataDir);
         Analytics.Service.Initialize();
         var start = PlayOptions.Apply(options)
-            ?? (options.Scene is null ? GameScenes.FirstScene(engine.Scenes.Catalog) : GameScenes.Find(engine.Scenes.Catalog, options.Scene));
+                    ?? (options.Scene is null ? GameScenes.FirstScene(engine.Scenes.Catalog) : GameScenes.Find(engine.Scenes.Catalog, options.Scene));
         if (start is null)
         {
             Console.Error.WriteLine($"--scene takes the name of a scene; there is none named '{options.Scene}'. Scenes: {string.Join(", ", engine.Scenes.Catalog.Names)}.");

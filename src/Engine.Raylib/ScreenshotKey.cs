@@ -55,10 +55,11 @@ internal sealed class ScreenshotKey
         if (keys.Pressed(Input.Key.F12)) Take();
         if (noteLeft <= 0f) return;
         noteLeft -= frameTime;
+        // Top centre, clear of the corner read-outs and the legends along the bottom.
         int width = MeasureText(note, FontSize);
-        int y = GetRenderHeight() - FontSize - 24;
-        DrawRectangle(12, y - 8, width + 24, FontSize + 16, new Color(0, 0, 0, 180));
-        DrawText(note, 24, y, FontSize, Color.White);
+        int x = (GetRenderWidth() - width) / 2, y = 16;
+        DrawRectangle(x - 12, y - 8, width + 24, FontSize + 16, new Color(0, 0, 0, 180));
+        DrawText(note, x, y, FontSize, Color.White);
     }
 
     /// <summary>After the frame is presented: raylib's duplicate goes.</summary>

@@ -53,7 +53,7 @@ internal sealed class UiRenderer : IDisposable
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (!canvas.IsInWorld) DrawCanvas(ui, canvas, scale);
+            if (ui.LiesOnScreenAsDrawn(canvas, camera)) DrawCanvas(ui, canvas, scale);
             else if (camera is not null) DrawWorldCanvas(ui, canvas, camera);
         }
         video.Draw(scan.Video);

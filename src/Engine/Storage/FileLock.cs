@@ -7,10 +7,10 @@ namespace CargoHaul.Engine.Storage;
 internal sealed class FileLock : IDisposable
 {
     /// <summary>
-    /// A write holds the lock for a few milliseconds. After its first twenty spins a <see cref="SpinWait"/> sleeps a
-    /// millisecond a turn, so this many turns is about half a second.
+    /// A write holds the lock for a few milliseconds, but flushing to a busy disk can take far longer. After its
+    /// first twenty spins a <see cref="SpinWait"/> sleeps a millisecond a turn, so this many turns is about two seconds.
     /// </summary>
-    const int MaxAttempts = 500;
+    const int MaxAttempts = 2000;
 
     readonly FileStream stream;
 

@@ -23,6 +23,12 @@ public sealed class Canvas : Behaviour
     /// </summary>
     public bool Navigable = true;
 
+    /// <summary>
+    /// Whether the keyboard and pad stop here while it is drawn: widgets below it take no arrow or Confirm even when
+    /// it has nothing to focus yet (an advert before its close control shows). The focus beneath is kept for later.
+    /// </summary>
+    public bool Modal;
+
     public CanvasRenderMode RenderMode = CanvasRenderMode.ScreenSpace;
 
     /// <summary>The canvas's size in canvas units while it is in the world.</summary>

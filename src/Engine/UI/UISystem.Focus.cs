@@ -38,14 +38,44 @@ public sealed partial class UISystem
 
     void Navigate(InputSystem input)
     {
-        if (focused is not null && !IsFocusable(focused, TopmostNavigableCanvas())) Focus(null);
+        if (ModalWithNothingToFocus()) return;
+        if (focused is not null) KeepFocusShowing(focused, TopmostNavigableCanvas());
         var direction = NavigationDirection(input);
         if (direction != Vector2.Zero)
         {
             if (focused is null) Focus(FirstFocusable());
             else if (!focused.OnNavigate(direction)) Focus(NearestInDirection(focused, direction) ?? focused);
         }
-        else if (focused is not null && input.WasPressed(InputAction.Confirm)) focused.OnSubmit();
+        // Alt+Enter is the window's full-screen switch, not a confirm.
+        else if (focused is not null && input.WasPressed(InputAction.Confirm) && !input.IsKeyDown(Key.LeftAlt) && !input.IsKeyDown(Key.RightAlt))
+            focused.OnSubmit();
+    }
+
+    /// <summary>
+    /// A focused widget that hides or turns off (an arrow at the end of its list) hands the focus to the nearest one
+    /// left on its canvas, so the keyboard never ends up on nothing; when its whole canvas goes, the focus goes too.
+    /// </summary>
+    void KeepFocusShowing(Selectable current, Canvas? topmost)
+    {
+        if (IsFocusable(current, topmost)) return;
+        var canvas = CanvasOf(current.Object);
+        Focus(canvas is not null && ReferenceEquals(canvas, topmost) ? NearestTo(current, canvas) : null);
+    }
+
+    Selectable? NearestTo(Selectable gone, Canvas canvas)
+    {
+        var at = gone.RectTransform.WorldRect.Center;
+        Selectable? best = null;
+        float bestDistance = float.MaxValue;
+        var candidates = FocusablesOf(canvas);
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            float distance = Vector2.DistanceSquared(candidates[i].RectTransform.WorldRect.Center, at);
+            if (distance >= bestDistance) continue;
+            bestDistance = distance;
+            best = candidates[i];
+        }
+        return best;
     }
 
     static Vector2 NavigationDirection(InputSystem input)
@@ -67,6 +97,19 @@ public sealed partial class UISystem
         for (int i = sorted.Count - 1; i >= 0; i--)
             if (sorted[i].Navigable && FocusablesOf(sorted[i]).Count > 0) return sorted[i];
         return null;
+    }
+
+    /// <summary>A modal canvas is drawn above every canvas the keys could reach, and has no widget of its own to focus yet.</summary>
+    bool ModalWithNothingToFocus()
+    {
+        var sorted = SortedCanvases();
+        for (int i = sorted.Count - 1; i >= 0; i--)
+        {
+            bool hasFocusables = sorted[i].Navigable && FocusablesOf(sorted[i]).Count > 0;
+            if (hasFocusables) return false;
+            if (sorted[i].Modal) return true;
+        }
+        return false;
     }
 
     Selectable? FirstFocusable()

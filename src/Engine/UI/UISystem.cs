@@ -17,6 +17,7 @@ namespace CargoHaul.Engine.UI;
 public sealed partial class UISystem : IEngineSystem
 {
     public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
+    static readonly Vector2[] CornerFractions = [Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One];
 
     readonly GameEngine engine;
     readonly List<Graphic> drawList = new();
@@ -100,6 +101,24 @@ public sealed partial class UISystem : IEngineSystem
         var camera = ViewCamera()
                      ?? throw new InvalidOperationException($"'{target.Name}' is on a world-space canvas and no camera sees it.");
         return camera.WorldToPixel(canvas.CanvasPointToWorld(centre), ScreenSize);
+    }
+
+    /// <summary>
+    /// Whether a world-space canvas, seen through the camera, lands on the screen pixel for pixel where the same
+    /// canvas drawn over the screen would (a zoom that has come back to where it started): then it can be drawn
+    /// as a screen canvas, with text at its exact size, instead of as a surface in the world.
+    /// </summary>
+    public bool LiesOnScreenAsDrawn(Canvas canvas, Camera? camera)
+    {
+        if (!canvas.IsInWorld) return true;
+        if (camera is null || Vector2.DistanceSquared(canvas.WorldSize, CanvasSize) > 0.25f) return false;
+        foreach (var fraction in CornerFractions)
+        {
+            var corner = CanvasSize * fraction;
+            var seen = camera.WorldToPixel(canvas.CanvasPointToWorld(corner), ScreenSize);
+            if (!(Vector2.DistanceSquared(seen, CanvasToScreen(corner)) < 0.25f)) return false;
+        }
+        return true;
     }
 
     static RectTransform RectOf(SceneObject target)

@@ -37,7 +37,7 @@ public sealed class Lift_crate : Behaviour, ITriggerListener
     public void OnTriggerLeft(Collider other) { }
 
     /// <summary>The carried model of a kind (a child of the fork).</summary>
-    public SceneObject CarriedModel(int model) => Fork.Child(model);
+    SceneObject CarriedModel(int model) => Fork.Child(model);
 
     bool IsOurs(Transform t)
     {

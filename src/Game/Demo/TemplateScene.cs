@@ -284,7 +284,7 @@ public static class TemplateScene
 
         var links = column.LinkLabel("Links",
             "Links: <link=\"site\">example.com</link>, <link=\"docs\">example.org docs</link>, <link=\"unsafe\">an unsafe link</link>",
-            new Vector2(388, 40), 17f);
+            new Vector2(388, 44), 17f);   // room for two lines when the links wrap
         links.Object.AddComponent(new HrefManager
         {
             hyperLinkDetails =

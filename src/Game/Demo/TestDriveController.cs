@@ -1,3 +1,4 @@
+using CargoHaul.Cargo;
 using CargoHaul.Core;
 using CargoHaul.Engine.Input;
 using CargoHaul.Engine.SceneModel;
@@ -22,6 +23,9 @@ public sealed class TestDriveController : Behaviour
     public PlayerVehicleInput? PlayerInput;
     public Text? Readout;
     public SceneObject? PausedLabel;
+
+    /// <summary>The fork-lift's fork driver: it takes the fork keys and shows its lever only while the fork-lift is driven.</summary>
+    public ForkLifter? Fork;
 
     public VehicleView CameraMode;
     public int Driven;
@@ -81,6 +85,14 @@ public sealed class TestDriveController : Behaviour
             v.PlayerControlled = driven;
             v.Input = driven ? PlayerInput : null;
         }
+        if (Fork is not null)
+        {
+            bool forkLiftDriven = IsPartOf(Fork.Object, Current.Object);
+            Fork.ResetSlide();
+            Fork.Enabled = forkLiftDriven;
+            Fork.slide?.Object.SetActive(forkLiftDriven);
+            if (!forkLiftDriven) Fork.audioObject?.SetActive(false);
+        }
         if (Follow is not null)
         {
             Follow.Target = Current.Transform;
@@ -93,6 +105,13 @@ public sealed class TestDriveController : Behaviour
     /// <summary>Follow, then orbit, then the interior view, then follow again.</summary>
     public void SwitchCamera() =>
         CameraMode = VehicleCameraViews.Advance(CameraMode, VehicleCamera, Current.Object);
+
+    static bool IsPartOf(SceneObject part, SceneObject whole)
+    {
+        for (var o = part; o is not null; o = o.Parent)
+            if (o == whole) return true;
+        return false;
+    }
 
     static SceneObject InteriorOf(VehicleController v) => VehicleCameraViews.InteriorOf(v.Object)!;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoHaul.Cargo;
 using CargoHaul.Core;
 using CargoHaul.Engine.Physics;
 using CargoHaul.Engine.Rendering;
@@ -61,7 +62,7 @@ public static class TestDriveScene
         for (int i = 0; i < 6; i++) Crate(scene, new Vector3(-14f + (i % 3) * 1.4f, 0.5f, 12f + i / 3 * 1.4f));
 
         var canvas = scene.CreateObject("Canvas");
-        canvas.AddComponent(new Canvas());
+        canvas.AddComponent(new Canvas { Navigable = false });   // the arrow keys drive; its controls are clicked
         var gateLabel = Label(canvas, "GatePasses", new Vector2(40, 30), 32);
         var readout = Label(canvas, "Readout", new Vector2(40, 72), 26);
         // Held to the bottom edge, so it stays under the picture whatever the window's shape.
@@ -83,6 +84,7 @@ public static class TestDriveScene
 
         var truck = VehicleRigs.Truck(scene, "Truck", TruckStart, 0f, new Color(200, 60, 40));
         var forkLift = VehicleRigs.ForkLift(scene, "ForkLift", ForkLiftStart, 0f, new Color(240, 190, 30));
+        var fork = ForkLever(canvas, forkLift);
         truck.Object.AddComponent(new BlobShadow { Size = new Vector2(2.6f, 6.6f) });
         forkLift.Object.AddComponent(new BlobShadow { Size = new Vector2(1.6f, 2.8f) });
 
@@ -106,7 +108,17 @@ public static class TestDriveScene
             PlayerInput = player,
             Readout = readout,
             PausedLabel = paused.Object,
+            Fork = fork,
         });
+    }
+
+    /// <summary>The fork-lift's fork driver and its lever in the bottom right corner, shown while the fork-lift is driven.</summary>
+    static ForkLifter ForkLever(SceneObject canvas, VehicleController forkLift)
+    {
+        var lever = Widgets.Slider(canvas, "ForkLever", new Vector2(-40, -70), new Vector2(220, 26), -1f, 1f, 0f, new Vector2(1f, 1f));
+        lever.Object.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 1f);
+        Widgets.Label(lever.Object, "Caption", "Fork: down / up (F / R)", new Vector2(0, -40), new Vector2(260, 30), 20f);
+        return ForkFitting.Fit(forkLift, lever);
     }
 
     static SceneObject Box(Scene scene, string name, Vector3 position, Vector3 size, Color color)

@@ -22,8 +22,8 @@ public sealed partial class GamePlay
     const int ResultBannerPlacement = 2;
     const int NextLevelInterstitial = 3;
 
-    /// <summary>The game's own store page, opened by the rate-us prompt.</summary>
-    public string StorePageAddress = StorePage.Address;
+    /// <summary>The game's own store page, opened by the rate-us prompt (the settings' "links" section).</summary>
+    public string StorePageAddress = StoreLinks.DefaultStorePage;
 
     enum Outcome { Undecided, Won, Failed }
 

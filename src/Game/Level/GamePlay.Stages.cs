@@ -56,8 +56,21 @@ public sealed partial class GamePlay
                 break;
             case StageStep.Camera c:
                 FollowWithCamera(Vehicle.Child(c.Vehicle), c.Framing);
+                CarryInteriorView(Vehicle.Child(c.Vehicle));
                 break;
         }
+    }
+
+    /// <summary>
+    /// In the interior view the follow camera is off, so a stage that swaps vehicles moves the view into the new
+    /// one; otherwise the screen would show no camera at all.
+    /// </summary>
+    void CarryInteriorView(SceneObject vehicle)
+    {
+        if (cameraSwitch != 2 || ReferenceEquals(InteriorCamera, vehicle)) return;
+        InteriorCamera?.Child(0).SetActive(false);
+        InteriorCamera = vehicle;
+        vehicle.Child(0).SetActive(true);
     }
 
     SceneObject PartOf(StageStep.Show s) => s.Part switch

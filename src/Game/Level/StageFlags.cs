@@ -5,9 +5,6 @@ namespace CargoHaul.Level;
 /// <summary>The stage flag of a staged level (run state), by level number.</summary>
 public static class StageFlags
 {
-    /// <summary>The levels that keep a stage flag.</summary>
-    public static readonly int[] Levels = [7, 8, 10, 11, 12, 14];
-
     public static int Get(int level) => level switch
     {
         7 => GameConstantLocal.level7,

@@ -18,41 +18,17 @@ public enum StagePart
 /// <summary>One effect of a stage change, applied with the others of its row in one frame.</summary>
 public abstract record StageStep
 {
-    public sealed record Fuel(bool On) : StageStep
-    {
-        public override string ToString() => On ? "fuel on" : "fuel off";
-    }
+    public sealed record Fuel(bool On) : StageStep;
 
     /// <summary>Fills the fuel gauge.</summary>
-    public sealed record Refill : StageStep
-    {
-        public override string ToString() => "refill";
-    }
+    public sealed record Refill : StageStep;
 
-    public sealed record ForkSliderOn : StageStep
-    {
-        public override string ToString() => "fork slider on";
-    }
+    public sealed record ForkSliderOn : StageStep;
 
-    public sealed record HandbrakeReleased : StageStep
-    {
-        public override string ToString() => "handbrake released";
-    }
+    public sealed record HandbrakeReleased : StageStep;
 
-    public sealed record Show(StagePart Part, int Index, int Child, bool On) : StageStep
-    {
-        public override string ToString() => Part switch
-        {
-            StagePart.StageObject => $"S {Index}/{Child} {(On ? "on" : "off")}",
-            StagePart.Vehicle => $"V {Index} {(On ? "on" : "off")}",
-            StagePart.Cutscene => $"C {Index} {(On ? "on" : "off")}",
-            _ => $"{Part} {Index} {(On ? "on" : "off")}",
-        };
-    }
+    public sealed record Show(StagePart Part, int Index, int Child, bool On) : StageStep;
 
     /// <summary>Makes vehicle child <paramref name="Vehicle"/> the follow target, framed by distance, height and field of view.</summary>
-    public sealed record Camera(int Vehicle, CameraFraming Framing) : StageStep
-    {
-        public override string ToString() => $"camera V {Vehicle}, {Framing.Distance}, {Framing.Height}, {Framing.FieldOfView}";
-    }
+    public sealed record Camera(int Vehicle, CameraFraming Framing) : StageStep;
 }

@@ -9,8 +9,13 @@ public static class GameScenes
 {
     public static SceneCatalog Register(SceneCatalog catalog)
     {
-        // The game's own scenes come first; until they exist the placeholder yard is build index 0.
+        // The game's own scenes come first: index 0 is where a new player starts.
+        catalog.Add(ConsentScene.Name, ConsentScene.Build);
+        catalog.Add(SplashScene.Name, SplashScene.Build);
+        catalog.Add(MenuScene.Name, MenuScene.Build);
         catalog.Add(GamePlayScene.Name, GamePlayScene.Build);
+        catalog.Add(ModeSelectionScene.Name, ModeSelectionScene.Build);
+        catalog.Add(LoadingScene.Name, LoadingScene.Build);
         DemoScenes.Register(catalog);
         return catalog;
     }

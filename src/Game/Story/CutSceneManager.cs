@@ -52,8 +52,12 @@ public sealed class CutSceneManager : Behaviour
 
     public bool IsCompleted => completed;
 
-    /// <summary>Playing, or finished during this frame: the keys of this frame belong to the cutscene.</summary>
-    public bool HasTheKeys => IsPlaying || (IsAttached && finishedOnFrame == Engine.Time.FrameCount);
+    /// <summary>
+    /// Playing (and not paused), or finished during this frame: the keys of this frame belong to the cutscene.
+    /// While the game is paused they belong to the pause menu.
+    /// </summary>
+    public bool HasTheKeys =>
+        IsAttached && Engine.Time.TimeScale > 0f && (IsPlaying || finishedOnFrame == Engine.Time.FrameCount);
 
     protected override void OnStarted()
     {

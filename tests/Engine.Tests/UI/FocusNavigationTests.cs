@@ -76,6 +76,12 @@ public class FocusNavigationTests
         g.Press(Key.Right);
         g.Press(Key.Enter);
         Assert.Equal(["B"], g.Clicks);
+
+        // Alt+Enter switches full screen; it does not press the focused button too.
+        g.F.Input.HoldKey(Key.LeftAlt, g.F.Input.Frame + 1, 3);
+        g.F.Input.PressKey(Key.Enter, g.F.Input.Frame + 2);
+        g.F.Host.Run(4);
+        Assert.Equal(["B"], g.Clicks);
     }
 
     [Fact]
@@ -130,6 +136,49 @@ public class FocusNavigationTests
         Assert.Null(g.Focused);
         g.Press(Key.Down);
         Assert.Equal("A", g.Focused);
+    }
+
+    [Theory]
+    [InlineData("hidden")]
+    [InlineData("not interactable")]
+    public void A_focused_widget_that_goes_hands_the_focus_to_the_nearest_one_left_on_its_canvas(string how)
+    {
+        using var g = new Grid();
+        g.Press(Key.Down);
+        g.Press(Key.Right);
+        Assert.Equal("B", g.Focused);
+        var b = g.Canvas.Transform.Children[1].Object;
+        if (how == "hidden") b.SetActive(false);
+        else b.GetComponent<Button>()!.Interactable = false;
+        g.F.Host.Run(1);
+        Assert.Equal("A", g.Focused);                                      // D is off, so A is the nearest left
+        g.Press(Key.Enter);
+        Assert.Equal(["A"], g.Clicks);
+    }
+
+    [Fact]
+    public void A_modal_canvas_with_nothing_to_focus_yet_holds_the_keys_and_keeps_the_focus_beneath()
+    {
+        using var g = new Grid();
+        g.Press(Key.Down);
+        var modal = g.F.Canvas(sortOrder: 5);
+        modal.GetComponent<Canvas>()!.Modal = true;
+        g.F.Host.Run(1);
+
+        g.Press(Key.Right);
+        g.Press(Key.Enter);
+        Assert.Equal("A", g.Focused);
+        Assert.Empty(g.Clicks);
+
+        g.F.Button(modal, "Close", new Vector2(500, 500), Size, g.Clicks);   // once it has a control, it is an ordinary top canvas
+        g.F.Host.Run(1);
+        g.Press(Key.Right);
+        Assert.Equal("Close", g.Focused);
+        modal.SetActive(false);
+        g.F.Host.Run(1);
+        g.Press(Key.Down);
+        g.Press(Key.Enter);
+        Assert.Equal(["A"], g.Clicks);
     }
 
     [Fact]

@@ -17,12 +17,12 @@ public class CommandLineTests
     public void Every_option_reaches_the_game()
     {
         var (code, o, _, _) = Parse("--scene", "TestDrive", "--headless", "--frames", "300", "--data-dir", "/tmp/x",
-            "--width", "1600", "--height", "900", "--fullscreen", "--screenshot", "shot.png");
+            "--width", "1600", "--height", "900", "--fullscreen", "--screenshot", "shot.png", "--no-ads");
         Assert.Equal(0, code);
         Assert.Equal(new AppOptions
         {
             Scene = "TestDrive", Headless = true, Frames = 300, DataDirectory = "/tmp/x", Width = 1600, Height = 900,
-            Fullscreen = true, ScreenshotPath = "shot.png",
+            Fullscreen = true, ScreenshotPath = "shot.png", NoAds = true,
         }, o);
     }
 
@@ -93,7 +93,7 @@ public class CommandLineTests
         var (code, o, output, _) = Parse("--help");
         Assert.Equal(0, code);
         Assert.Null(o);
-        foreach (var name in new[] { "--scene", "--headless", "--frames", "--screenshot", "--data-dir", "--width", "--height", "--fullscreen", "--level", "--challenge" })
+        foreach (var name in new[] { "--scene", "--headless", "--frames", "--screenshot", "--data-dir", "--width", "--height", "--fullscreen", "--level", "--challenge", "--no-ads" })
             Assert.Contains(name, output);
     }
 

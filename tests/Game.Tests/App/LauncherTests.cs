@@ -26,19 +26,6 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Theory]
-    [InlineData(4, null, "UI_Navigation:Game_Play:CampaignMode:LevelNumberStarted:4")]
-    [InlineData(null, 2, "UI_Navigation:Game_Play:ChallengeMode")]
-    public void Level_and_challenge_start_the_play_scene_with_that_job_and_its_events_go_to_the_data_folder(
-        int? level, int? challenge, string startEvent)
-    {
-        int code = GameLauncher.Run(new AppOptions { Headless = true, Frames = 5, DataDirectory = dir, Level = level, Challenge = challenge });
-        Assert.Equal(0, code);
-        Assert.Contains("starting in scene 'GamePlay'", File.ReadAllText(Path.Combine(dir, GameLauncher.LogFileName)));
-        var events = CargoHaul.Platform.FileAnalytics.Read(Path.Combine(dir, CargoHaul.Platform.FileAnalytics.FileName)).ToList();
-        Assert.Equal((startEvent, "GamePlay"), (events[0].Name, events[0].Scene));
-    }
-
-    [Theory]
     [InlineData("")]
     [InlineData("  ")]
     [InlineData("a-file/shot.png")]
@@ -96,5 +83,18 @@ public sealed class LauncherTests : IDisposable
             Environment.SetEnvironmentVariable("DISPLAY", saved.Item1);
             Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", saved.Item2);
         }
+    }
+
+    [Theory]
+    [InlineData(4, null, "UI_Navigation:Game_Play:CampaignMode:LevelNumberStarted:4")]
+    [InlineData(null, 2, "UI_Navigation:Game_Play:ChallengeMode")]
+    public void Level_and_challenge_start_the_play_scene_with_that_job_and_its_events_go_to_the_data_folder(
+        int? level, int? challenge, string startEvent)
+    {
+        int code = GameLauncher.Run(new AppOptions { Headless = true, Frames = 5, DataDirectory = dir, Level = level, Challenge = challenge });
+        Assert.Equal(0, code);
+        Assert.Contains("starting in scene 'GamePlay'", File.ReadAllText(Path.Combine(dir, GameLauncher.LogFileName)));
+        var events = CargoHaul.Platform.FileAnalytics.Read(Path.Combine(dir, CargoHaul.Platform.FileAnalytics.FileName)).ToList();
+        Assert.Equal((startEvent, "GamePlay"), (events[0].Name, events[0].Scene));
     }
 }

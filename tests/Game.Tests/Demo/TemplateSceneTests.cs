@@ -85,6 +85,17 @@ public sealed class TemplateSceneTests : IDisposable
         Assert.EndsWith($"... (+{Stack.Length - shown})", label.Value);
     }
 
+    /// <summary>The links wrap onto a second line with wide glyphs (headless, or a large window's font); both lines must show.</summary>
+    [Fact]
+    public void The_links_label_shows_all_three_links_when_it_wraps()
+    {
+        game.Frames();
+        var links = game.Find("Links").GetComponent<LinkText>()!;
+        var layout = links.Layout(game.UI.FontMetrics);
+        Assert.Equal(2, layout.Lines.Count);
+        Assert.False(layout.IsTruncated, links.Value);
+    }
+
     [Fact]
     public void The_banner_and_the_exit_panel_keep_clear_of_the_menu_and_the_utilities()
     {
@@ -159,6 +170,7 @@ public sealed class TemplateSceneTests : IDisposable
         var rect = zoomOut.GetComponent<RectTransform>()!.WorldRect;
         var canvas = UISystem.CanvasOf(zoomOut)!;
         Assert.True(canvas.IsInWorld);
+        Assert.False(game.UI.LiesOnScreenAsDrawn(canvas, camera));
         foreach (var corner in new[] { new Vector2(rect.X, rect.Y), new Vector2(rect.X + rect.Width, rect.Y + rect.Height) })
         {
             var onScreen = camera.WorldToPixel(canvas.CanvasPointToWorld(corner), game.UI.ScreenSize);
@@ -171,6 +183,10 @@ public sealed class TemplateSceneTests : IDisposable
         game.Seconds(1.5f);
         Assert.True(Vector3.Distance(new Vector3(0, 0, -10), camera.Transform.Position) < 1e-4f);
         Assert.Null(camera.GetComponent<CameraZoom>());
+        // Back where it started, each canvas lands on the screen exactly as it did before the zoom, so it is drawn
+        // as a screen canvas again, its text at its own size rather than blurred through the world.
+        foreach (var c in game.Engine.Scenes.FindObjectsOfType<Canvas>())
+            Assert.True(game.UI.LiesOnScreenAsDrawn(c, camera), c.Object.Name);
 
         Assert.Equal(Vector3.One, game.Find("Pixel Perfect Sprite").Transform.LocalScale);
         var custom = game.Find("Custom Pixel Sprite").Transform.LocalScale;
@@ -262,14 +278,15 @@ public sealed class TemplateSceneTests : IDisposable
     void ClickLink(LinkText label, string name)
     {
         var rect = label.ScreenRect;
-        for (float x = rect.X; x < rect.X + rect.Width; x += 2f)
-        {
-            var point = new Vector2(x, rect.Y + rect.Height / 2f);
-            if (label.LinkAt(point) != name) continue;
-            game.Input.ClickAt(game.UI.CanvasToScreen(point), game.NextFrame);
-            game.Frames(2);
-            return;
-        }
+        for (float y = rect.Y + 2f; y < rect.Y + rect.Height; y += 4f)   // the links may wrap onto a second line
+            for (float x = rect.X; x < rect.X + rect.Width; x += 2f)
+            {
+                var point = new Vector2(x, y);
+                if (label.LinkAt(point) != name) continue;
+                game.Input.ClickAt(game.UI.CanvasToScreen(point), game.NextFrame);
+                game.Frames(2);
+                return;
+            }
         Assert.Fail($"No point of the label is on the link '{name}'.");
     }
 }

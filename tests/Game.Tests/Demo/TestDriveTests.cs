@@ -271,6 +271,45 @@ public sealed class TestDriveTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Key.R, Key.F)]
+    [InlineData(Key.PageUp, Key.PageDown)]
+    public void The_fork_keys_raise_and_lower_the_fork_lifts_fork_only_while_it_is_driven(Key up, Key down)
+    {
+        var fork = VehicleRigs.ForkOf(Yard.Vehicles[1]);
+        keys.HoldKey(up, keys.Frame + 1, 150);   // the truck is driven: the fork stays down
+        host.Run(150);
+        Assert.Equal(VehicleRigs.ForkLowest, fork.LocalPosition.Y, 3);
+        Assert.False(Named("ForkLever").ActiveInHierarchy);
+
+        keys.PressKey(Key.V, keys.Frame + 1);
+        host.Run(2);
+        Assert.True(Named("ForkLever").ActiveInHierarchy);
+        keys.HoldKey(up, keys.Frame + 1, 150);
+        host.Run(150);
+        Assert.InRange(fork.LocalPosition.Y, 1.8f, VehicleRigs.ForkHighest + 0.05f);
+
+        keys.HoldKey(down, keys.Frame + 1, 60);
+        host.Run(60);
+        Assert.InRange(fork.LocalPosition.Y, 0.9f, 1.5f);
+    }
+
+    [Fact]
+    public void Driving_the_fork_lift_with_the_arrow_keys_focuses_no_panel_control_and_leaves_the_fork_alone()
+    {
+        keys.PressKey(Key.V, keys.Frame + 1);
+        host.Run(2);
+        var fork = VehicleRigs.ForkOf(Yard.Current);
+        foreach (var key in new[] { Key.Up, Key.Right, Key.Right, Key.Down, Key.Left, Key.Enter })
+        {
+            keys.HoldKey(key, keys.Frame + 1, 20);
+            host.Run(25);
+        }
+        Assert.Null(UI.Focused);
+        Assert.Equal(VehicleRigs.ForkLowest, fork.LocalPosition.Y, 3);
+        Assert.True(DrivingSettings.Of(engine).AutomaticGear);
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(900, 600)]
     [InlineData(1920, 1080)]

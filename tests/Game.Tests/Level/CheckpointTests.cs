@@ -63,7 +63,7 @@ public class CheckpointTests
 
         rig.Game.Seconds(3.1f);
         Assert.True(shown.ActiveSelf);
-        foreach (int other in StageFlags.Levels.Where(l => l != level)) Assert.Equal(0, StageFlags.Get(other));
+        foreach (int other in new[] { 7, 8, 10, 11, 12, 14 }.Where(l => l != level)) Assert.Equal(0, StageFlags.Get(other));
     }
 
     [Theory]

@@ -35,6 +35,9 @@ public class HazardAndRefuelTests
         play.Seconds(1.5f);
         Assert.Equal(fails, play.GP.levelFailed);
         Assert.Equal(!fails, play.GP.Find<TerrainCollision>().once);
+        if (!fails) return;
+        play.Seconds(3.2f);
+        Assert.Equal(FailureReason.CargoLost, play.GP.GameOverScreen.GetComponent<FailureReason>()!.Reason.Value);
     }
 
     [Fact]

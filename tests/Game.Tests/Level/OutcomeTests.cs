@@ -1,5 +1,6 @@
 using CargoHaul.Core;
 using CargoHaul.Level;
+using CargoHaul.Platform;
 
 namespace CargoHaul.Game.Tests.Level;
 
@@ -54,19 +55,20 @@ public class OutcomeTests
         play.GP.LevelComplete();
         play.Frames(2);
         Assert.Equal([0, 0], new[] { GameConstantLocal.level8, GameConstantLocal.level14 });
-        Assert.Equal(["hide banner", "banner 2"], play.Ads.Calls);
+        Assert.Equal(["HideBanner", "ShowBanner 2"], play.Ads.Shown);
         Assert.True(play.GP.VehicleCamera.ActiveSelf);
     }
 
     [Fact]
     public void Rating_writes_that_it_was_done_opens_the_store_page_and_shows_the_panel()
     {
-        using var play = PlayScene.Campaign(3);
+        const string Store = "https://store.example/cargohaul";
+        using var play = PlayScene.Campaign(3, before: _ => StoreLinks.Current = new StoreLinks(StorePage: Store));
         play.Prefs.SetInt(ProgressKeys.LevelComplete, 1);
         play.GP.LevelComplete();
         play.Test.Click(play.Find("Rate"));
         Assert.Equal(1, play.Prefs.GetInt(ProgressKeys.RateUsDone));
-        Assert.Contains(play.GP.StorePageAddress, Assert.Single(play.Test.Launched.Started).ArgumentList);
+        Assert.Contains(Store, Assert.Single(play.Test.Launched.Started).ArgumentList);
         Assert.True(play.GP.LevelCompleteScreen.ActiveSelf);
     }
 
@@ -139,7 +141,7 @@ public class OutcomeTests
         Assert.True(play.GP.GameOverScreen.ActiveSelf);
         Assert.True(play.GP.LevelFailedSound.ActiveSelf);
         Assert.False(play.GP.GameplaySound.ActiveSelf);
-        Assert.Equal(["hide banner", "banner 2"], play.Ads.Calls);
+        Assert.Equal(["HideBanner", "ShowBanner 2"], play.Ads.Shown);
         Assert.Equal(1f, play.TimeScale);
         play.Seconds(2.1f);
         Assert.Equal(0f, play.TimeScale);
@@ -152,14 +154,15 @@ public class OutcomeTests
         using var play = PlayScene.Campaign(13, withAds: true);
         play.Ads!.Calls.Clear();
         play.GP.NextLevel();
-        Assert.Equal(["hide banner", "banner 0", "interstitial 3"], play.Ads.Calls);
+        Assert.Equal(["HideBanner", "ShowBanner 0", "ShowInterstitial 3"], play.Ads.Shown);
         play.Frames(1);
         Assert.Equal(("GamePlay", 14, "Mysterious Cargo"), (play.ActiveScene, GameConstantLocal.Level, play.GP.JobTitle.Value));
         Assert.Contains("UI_Navigation:Game_Play:CampaignMode:LevelComplete:PanelOpened:NextBtnClicked:LevelNumber:14", play.Events.Names);
 
         play.GP.NextLevel();
+        Assert.Equal(15, GameConstantLocal.Level);   // the menu, once it starts, chooses job 1 again
         play.Frames(1);
-        Assert.Equal((PlayScene.MainMenu, 15), (play.ActiveScene, GameConstantLocal.Level));
+        Assert.Equal(PlayScene.MainMenu, play.ActiveScene);
     }
 
     [Fact]

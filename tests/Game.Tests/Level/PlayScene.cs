@@ -30,7 +30,7 @@ internal sealed class PlayScene : IDisposable
         Analytics.Service = Events;
         if (withAds)
         {
-            Ads = new RecordingAdService();
+            Ads = new ScriptedAdService();
             AdService.Instance = Ads;
         }
         before?.Invoke(Test);
@@ -64,7 +64,7 @@ internal sealed class PlayScene : IDisposable
 
     public GameTest Test { get; }
     public RecordingAnalytics Events { get; } = new();
-    public RecordingAdService? Ads { get; }
+    public ScriptedAdService? Ads { get; }
 
     public GamePlay GP => Test.Engine.Scenes.FindObjectOfType<GamePlay>() ?? throw new InvalidOperationException("No level controller.");
     public VideoReward Reward => GP.GetComponent<VideoReward>()!;
@@ -139,33 +139,4 @@ internal sealed class PlayScene : IDisposable
         Test.Dispose();
         Assert.True(errors.Count == 0, "The play scene logged errors:\n" + string.Join("\n", errors));
     }
-}
-
-internal sealed class RecordingAnalytics : IAnalytics
-{
-    public List<string> Names { get; } = new();
-    public void Initialize() { }
-    public void DesignEvent(string name) => Names.Add(name);
-    public void DesignEvent(string name, float value) => Names.Add(name);
-}
-
-/// <summary>An ad service that writes down every call, with a rewarded video ready when told.</summary>
-internal sealed class RecordingAdService : IAdService
-{
-    public List<string> Calls { get; } = new();
-    public bool VideoReady { get; set; }
-
-    public event Action? RewardedVideoCompleted;
-
-    public void Initialize(bool userConsent) => Calls.Add($"init {userConsent}");
-    public void ShowBanner(int placement) => Calls.Add($"banner {placement}");
-    public void HideBanner() => Calls.Add("hide banner");
-    public void HideAllAds() => Calls.Add("hide all");
-    public void ShowInterstitial(int placement) => Calls.Add($"interstitial {placement}");
-    public void LoadRewardedVideo(int placement) => Calls.Add($"load video {placement}");
-    public bool IsRewardedVideoAvailable(int placement) => VideoReady;
-    public void ShowRewardedVideo(int placement) => Calls.Add($"show video {placement}");
-
-    /// <summary>The player watched the video to the end.</summary>
-    public void CompleteVideo() => RewardedVideoCompleted?.Invoke();
 }

@@ -9,7 +9,7 @@ public class ReviveTests
     static PlayScene NearlyEmpty(bool withAds = true, bool videoReady = true)
     {
         var play = PlayScene.Campaign(3, withAds);
-        if (play.Ads is not null) play.Ads.VideoReady = videoReady;
+        if (play.Ads is not null) play.Ads.VideoAvailable = videoReady;
         play.Frames(1);
         play.GP.FuelTrue();
         play.GP.FuelImage.FillAmount = 0.001f;
@@ -22,7 +22,7 @@ public class ReviveTests
     public void With_a_video_ready_running_dry_offers_a_revive_and_holds_the_vehicle_instead_of_failing()
     {
         using var play = NearlyEmpty();
-        Assert.Contains("load video 5", play.Ads!.Calls);
+        Assert.Contains("LoadRewardedVideo 5", play.Ads!.Shown);
         Assert.True(VideoReward.VideoAvailable);
         RunDry(play);
         play.Seconds(4f);
@@ -39,9 +39,9 @@ public class ReviveTests
         RunDry(play);
         play.Frames(1);
         play.Test.Click(play.Find("Watch"));
-        Assert.Contains("show video 5", play.Ads!.Calls);
+        Assert.Contains("ShowRewardedVideo 5", play.Ads!.Shown);
         Assert.Equal(1, play.Prefs.GetInt(ProgressKeys.RewardedVideo));
-        play.Ads.CompleteVideo();
+        play.Ads.Complete();
         Assert.Equal((1f, 0f, false), (play.GP.FuelImage.FillAmount, play.GP.Drv_button!.HandbrakeInput, play.GP.RewardedVideoPanel.ActiveSelf));
         Assert.True(play.GP.oneTimeCheck);
         Assert.False(VideoReward.VideoAvailable);
@@ -81,7 +81,7 @@ public class ReviveTests
     {
         using var play = NearlyEmpty(videoReady: false);
         play.Reward.ShowRewardedVideo();
-        Assert.DoesNotContain("show video 5", play.Ads!.Calls);
+        Assert.DoesNotContain("ShowRewardedVideo 5", play.Ads!.Shown);
         Assert.Equal(0, play.Prefs.GetInt(ProgressKeys.RewardedVideo));
     }
 
@@ -92,7 +92,7 @@ public class ReviveTests
         RunDry(play);
         play.Seconds(3.5f);
         Assert.True(play.GP.GameOverScreen.ActiveSelf);
-        play.Ads!.CompleteVideo();
+        play.Ads!.Complete();
         Assert.True(play.GP.GameOverScreen.ActiveSelf);
         Assert.Equal(0f, play.GP.FuelImage.FillAmount);
     }

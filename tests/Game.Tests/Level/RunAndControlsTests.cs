@@ -74,6 +74,7 @@ public class RunAndControlsTests
         Assert.False(play.GP.oneTimeCheck);
         play.Seconds(6f);
         Assert.True(play.GP.GameOverScreen.ActiveSelf);
+        Assert.Equal(FailureReason.OutOfFuel, play.GP.GameOverScreen.GetComponent<FailureReason>()!.Reason.Value);
         Assert.Single(play.Events.Names, n => n.StartsWith("UI_Navigation:Game_Play:CampaignMode:LevelFail:PanelOpened:LevelNumber:3"));
     }
 
@@ -162,7 +163,7 @@ public class RunAndControlsTests
         Assert.Equal(0f, play.TimeScale);
         play.GP.Resume();
         Assert.Equal(1f, play.TimeScale);
-        Assert.Equal(["hide banner", "banner 2", "hide banner", "banner 2", "hide banner", "banner 0"], play.Ads.Calls);
+        Assert.Equal(["HideBanner", "ShowBanner 2", "HideBanner", "ShowBanner 2", "HideBanner", "ShowBanner 0"], play.Ads.Shown);
         Assert.Equal(
             ["UI_Navigation:Game_Play:PausePanelOpened", "UI_Navigation:Game_Play:PausePanelOpened", "UI_Navigation:Game_Play:ResumeBtnClicked"],
             play.Events.Names.Skip(1));
@@ -180,12 +181,12 @@ public class RunAndControlsTests
         var before = play.GP;
         play.Ads!.Calls.Clear();
         typeof(GamePlay).GetMethod(operation)!.Invoke(play.GP, null);
-        Assert.Equal(["hide banner", "banner 0", $"interstitial {interstitial}"], play.Ads.Calls);
+        Assert.Equal(["HideBanner", "ShowBanner 0", $"ShowInterstitial {interstitial}"], play.Ads.Shown);
         Assert.Equal("UI_Navigation:Game_Play:" + eventName, play.Events.Names[^1]);
+        Assert.Equal(5, GameConstantLocal.Level);   // the run state is left as it was (the menu, once it starts, picks job 1)
         play.Frames(1);
         Assert.Equal(scene, play.ActiveScene);
         if (scene == "GamePlay") Assert.NotSame(before, play.GP);
-        Assert.Equal(5, GameConstantLocal.Level);   // the run state is left as it was
     }
 
     [Fact]

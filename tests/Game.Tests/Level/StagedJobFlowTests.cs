@@ -19,14 +19,15 @@ public class StagedJobFlowTests
     {
         readonly PlayScene scene;
         public readonly GameTest Game;
-        public readonly GamePlay GP;
+
+        /// <summary>The level controller of the scene loaded now (a restart makes a new one).</summary>
+        public GamePlay GP => scene.GP;
 
         public Play(int level)
         {
             scene = PlayScene.Campaign(level);
             Game = scene.Test;
             Game.Seconds(1f);
-            GP = scene.GP;
         }
 
         public SceneObject Vehicle(int i) => GP.Vehicle.Child(i);
@@ -250,5 +251,50 @@ public class StagedJobFlowTests
         play.Reach(vehicle, play.CheckpointIn(play.Stage(level, checkpoints - 1)).Object);
         play.UntilSkippingCutscenes(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
         Assert.Equal(cash + pay, play.Cash);
+    }
+
+    [Fact]
+    public void Restarting_level_twelve_from_its_third_stage_starts_it_again_at_the_first_without_paying()
+    {
+        using var play = new Play(12);
+        int cash = play.Cash;
+        for (int stage = 0; stage < 2; stage++)
+        {
+            play.Reach(play.Vehicle(7), play.CheckpointIn(play.Stage(12, stage)).Object);
+            play.Game.Seconds(3.2f);
+        }
+        Assert.Equal(2, GameConstantLocal.level12);
+
+        play.GP.Restart();
+        play.Game.Seconds(1f);
+        Assert.True(play.Stage(12, 0).ActiveSelf);
+        play.Reach(play.Vehicle(7), play.CheckpointIn(play.Stage(12, 0)).Object);
+        play.Game.Seconds(3.2f);
+
+        Assert.Equal(1, GameConstantLocal.level12);
+        Assert.True(play.Stage(12, 1).ActiveSelf);
+        Assert.False(play.GP.IsDecided);
+        Assert.Equal(cash, play.Cash);
+    }
+
+    [Fact]
+    public void A_stage_that_swaps_vehicles_in_the_interior_view_carries_the_view_into_the_new_vehicle()
+    {
+        using var play = new Play(7);
+        var truck = play.Vehicle(5);
+        play.GP.CameraSwitch();
+        play.GP.CameraSwitch();
+        Assert.True(truck.Child(0).ActiveInHierarchy);
+
+        play.Reach(truck, play.CheckpointIn(play.Stage(7, 0)).Object);
+        play.Game.Seconds(3.2f);
+        var forkLift = play.Vehicle(PlayVehicles.ForkLiftChild);
+        Assert.True(forkLift.Child(0).ActiveInHierarchy);
+        Assert.Same(forkLift, play.GP.InteriorCamera);
+
+        // Back to the follow view from there: the fork-lift's interior view goes off, the follow camera comes on.
+        play.GP.CameraSwitch();
+        Assert.False(forkLift.Child(0).ActiveInHierarchy);
+        Assert.True(play.GP.VehicleCamera.ActiveInHierarchy);
     }
 }

@@ -156,4 +156,20 @@ public sealed class ConversationScriptTests
         Assert.Equal("player: Second B.", f.Speaker);
         Assert.Equal(1, f.Completions);
     }
+
+    [Fact]
+    public void A_failing_completion_still_closes_the_dialogue_so_it_cannot_complete_twice()
+    {
+        using var f = new Fixture();
+        var d = f.Dialogue("Only line.");
+        d.OnCompleteEvent.Add(() => throw new InvalidOperationException("broken wiring"));
+        f.Show(d);
+
+        Assert.Throws<InvalidOperationException>(() => d.Skip());
+        f.Next.OnClick.Invoke();
+
+        Assert.Equal(1, f.Completions);
+        Assert.False(d.Object.ActiveSelf);
+        Assert.False(f.Panel.ActiveSelf);
+    }
 }

@@ -90,7 +90,6 @@ public sealed class PlaySceneCutsceneTests
         }
 
         var director = play.Director(index);
-        if (slot.Role == CutsceneRole.Stage) Assert.False(play.Controller.fuel, "the tank holds while a mid-job cutscene plays");
         play.TapThrough(director);
 
         switch (slot.Role)
@@ -99,7 +98,8 @@ public sealed class PlaySceneCutsceneTests
                 Assert.Equal(slot.Level is not (2 or 11), play.Controller.fuel);
                 break;
             case CutsceneRole.Stage:
-                Assert.True(play.Controller.fuel, "the tank drains again after a mid-job cutscene");
+                Assert.True(play.Controller.fuel, "a mid-job cutscene leaves the fuel as its stage set it");
+                Assert.Equal(cashBefore, play.Game.Engine.Preferences.GetInt(ProgressKeys.Cash));
                 break;
             case CutsceneRole.End:
                 Assert.Equal(cashBefore + job.Pay, play.Game.Engine.Preferences.GetInt(ProgressKeys.Cash));
@@ -158,6 +158,22 @@ public sealed class PlaySceneCutsceneTests
 
         play.Game.PressKey(Key.Escape);
         Assert.True(play.Controller.PauseScreen.ActiveSelf, "once the cutscene is over Escape pauses");
+    }
+
+    [Fact]
+    public void Paused_during_a_cutscene_Escape_resumes_and_the_cutscene_plays_on()
+    {
+        using var play = new Play(5);
+        var intro = play.Director(6);
+        play.Game.Frames(20);
+        play.Game.PressKey(Key.P);
+        Assert.True(play.Controller.PauseScreen.ActiveSelf);
+
+        play.Game.PressKey(Key.Escape);
+
+        Assert.False(play.Controller.PauseScreen.ActiveSelf);
+        Assert.Equal(1f, play.Game.Engine.Time.TimeScale);
+        Assert.True(intro.IsPlaying, "the press that closed the pause menu does not skip the cutscene too");
     }
 
     [Fact]

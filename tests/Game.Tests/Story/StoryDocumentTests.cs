@@ -79,7 +79,7 @@ public sealed class StoryDocumentTests
             {
                 CutsceneRole.Intro => Completion.CheckFuel,
                 CutsceneRole.End => Completion.LevelComplete,
-                _ => Completion.ResumeJob,
+                _ => Completion.JobGoesOn,
             };
             Assert.Equal((slot.Index, expected), (slot.Index, CampaignStory.BySlot[slot.Index].Then));
         }

@@ -110,12 +110,6 @@ public static class CutsceneBuilder
         {
             case Completion.CheckFuel: director.CutSceneOverEvent.Add(hooks.CheckFuel); break;
             case Completion.LevelComplete: director.CutSceneOverEvent.Add(hooks.LevelComplete); break;
-            case Completion.ResumeJob:
-                bool drained = false;
-                if (director.SceneStates.Count > 0)
-                    director.SceneStates[0].OnStart!.Add(() => { drained = hooks.GetFuel(); hooks.SetFuel(false); });
-                director.CutSceneOverEvent.Add(() => hooks.SetFuel(drained));
-                break;
         }
     }
 
@@ -170,7 +164,7 @@ public static class CutsceneBuilder
         var tap = root.CreateChild("Tap");
         tap.AddComponent(new RectTransform().Stretch());
         tap.AddComponent(new Image { Color = Color.Clear });
-        tap.AddComponent(new Button()).OnClick.Add(director.SkipText);
+        tap.AddComponent(new CutsceneTapArea()).OnTap.Add(director.SkipText);
 
         var top = Bar(root, "Top bar", anchorY: 0f, TopBarHeight);
         var bottom = Bar(root, "Bottom bar", anchorY: 1f, BottomBarHeight);

@@ -12,8 +12,8 @@ public enum Completion
     CheckFuel,
     /// <summary>An end cutscene: the job is complete.</summary>
     LevelComplete,
-    /// <summary>A mid-job cutscene: the tank does not drain while it plays, and drains as before afterwards.</summary>
-    ResumeJob,
+    /// <summary>A mid-job cutscene: nothing to call, the stage that played it goes on.</summary>
+    JobGoesOn,
 }
 
 /// <summary>

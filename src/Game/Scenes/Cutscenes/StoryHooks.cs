@@ -16,8 +16,4 @@ public sealed class StoryHooks
 
     public Action CheckFuel { get; init; } = static () => { };
     public Action LevelComplete { get; init; } = static () => { };
-
-    /// <summary>Whether the tank drains now, and a way to switch it (mid-job cutscenes hold it while they play).</summary>
-    public Func<bool> GetFuel { get; init; } = static () => false;
-    public Action<bool> SetFuel { get; init; } = static _ => { };
 }

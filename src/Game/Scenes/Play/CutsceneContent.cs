@@ -8,8 +8,8 @@ namespace CargoHaul.Scenes.Play;
 /// <summary>
 /// The 31 cutscenes at <c>Cutscenes</c> 0–30, each inactive until the job plays it, and the conversation box their
 /// dialogues share. An intro's completion checks the job's fuel, an end cutscene's completion completes the job;
-/// mid-job cutscenes hold the tank while they play. While any of them plays the HUD is hidden and the vehicle
-/// does not answer the driving keys.
+/// mid-job cutscenes only play. While any of them plays the HUD is hidden and the vehicle does not answer the
+/// driving keys.
 /// </summary>
 public static class CutsceneContent
 {
@@ -24,8 +24,6 @@ public static class CutsceneContent
             DrivingInput = driving,
             CheckFuel = gp.CheckFuel,
             LevelComplete = gp.LevelComplete,
-            GetFuel = () => gp.fuel,
-            SetFuel = on => gp.fuel = on,
         };
 
         foreach (var slot in CutsceneTable.Slots)

@@ -6,6 +6,7 @@ using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
 using CargoHaul.Engine.Vehicles;
 using CargoHaul.Level;
+using CargoHaul.Platform;
 using CargoHaul.Scenes.Jobs;
 
 namespace CargoHaul.Scenes.Play;
@@ -95,6 +96,7 @@ public static class GamePlayScene
         gp.Steering = panels.Steering;
         gp.Gyro = panels.Gyro;
         gp.Buttons = panels.Buttons;
+        gp.StorePageAddress = StoreLinks.Current.StorePage;
         videoReward.RevivePanel = panels.RewardedVideoPanel;
 
         // Jobs and cutscenes are wired to the controller, so they come once it knows its scene.

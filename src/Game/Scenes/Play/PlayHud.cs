@@ -91,8 +91,8 @@ public sealed class PlayHud
         var fork = Widgets.Slider(sliderCard, "Handle", new Vector2(104, 26), new Vector2(290, 20), -1f, 1f, 0f);
         sliderCard.SetActive(false);
 
-        var keys = PlayUi.Card(canvas, "Keys", BottomLeft, new Vector2(Margin, -Margin - 84), new Vector2(640, 34));
-        PlayUi.Label(keys, "Text", "W/S drive   A/D steer   Space handbrake   C camera   P pause", new Vector2(14, 0), new Vector2(612, 34), 18f,
+        var keys = PlayUi.Card(canvas, "Keys", BottomLeft, new Vector2(Margin, -Margin - 84), new Vector2(760, 34));
+        PlayUi.Label(keys, "Text", "W/S drive   A/D steer   Space handbrake   R/F fork   C camera   P pause", new Vector2(14, 0), new Vector2(732, 34), 18f,
             PlayUi.DimText);
 
         return new PlayHud

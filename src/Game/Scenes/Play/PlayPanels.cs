@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
 using CargoHaul.Level;
@@ -39,78 +40,80 @@ public sealed class PlayPanels
     {
         var canvas = Widgets.Canvas(scene, "Panels", sortOrder: 20);
 
-        var pause = PlayUi.Modal(canvas, "PauseScreen", "Paused", new Vector2(440, 360), out var pauseCard);
-        PlayUi.ButtonColumn(pauseCard, PlayUi.ContentTop, 320,
+        var pause = PlayUi.Modal(canvas, "PauseScreen", "Paused", new Vector2(440, 360));
+        PlayUi.ButtonColumn(pause, 320,
             ("Resume", "Resume", gp.Resume), ("Restart", "Restart job", gp.PauseRestart), ("MainMenu", "Main menu", gp.PauseMainMenu));
 
-        var options = PlayUi.Modal(canvas, "OptionsMenu", "Controls", new Vector2(Wide, 470), out var optionsCard);
-        PlayUi.Label(optionsCard, "GearsCaption", "Gears", new Vector2(40, 96), new Vector2(240, 34), 26f, PlayUi.DimText);
-        var gears = optionsCard.AddComponent(new ToggleGroup());
-        var auto = Widgets.Toggle(optionsCard, "Auto", "Automatic", new Vector2(40, 140), 240, isOn: true, group: gears);
-        PlayUi.FocusFirst(optionsCard, auto);
-        var manual = Widgets.Toggle(optionsCard, "Manual", "Manual", new Vector2(40, 190), 240, group: gears);
-        PlayUi.Label(optionsCard, "SteeringCaption", "Steering", new Vector2(320, 96), new Vector2(240, 34), 26f, PlayUi.DimText);
-        var steeringGroup = optionsCard.CreateChild("SteeringChoices").AddComponent(new ToggleGroup());
-        var steering = Widgets.Toggle(optionsCard, "Steering", "Steering wheel", new Vector2(320, 140), 250, group: steeringGroup);
-        var gyro = Widgets.Toggle(optionsCard, "Gyro", "Tilt", new Vector2(320, 190), 250, group: steeringGroup);
-        var buttons = Widgets.Toggle(optionsCard, "Buttons", "Buttons", new Vector2(320, 240), 250, isOn: true, group: steeringGroup);
-        PlayUi.ButtonRow(optionsCard, 28, ("Done", "Done", gp.DoneControl));
-        options.AddComponent(new OptionsShowSettings { GP = gp });
+        var options = PlayUi.Modal(canvas, "OptionsMenu", "Controls", new Vector2(Wide, 440));
+        var choices = options.Lines.Panel("Choices", new Vector2(options.Width, 3 * Widgets.ToggleHeight + 2 * 14f + 48f), Color.Clear);
+        choices.GetComponent<Image>()!.RaycastTarget = false;
+        var gearChoices = UiLayout.Column(choices, new Vector2(12f, 0f), spacing: 14f);
+        Caption(gearChoices, "GearsCaption", "Gears");
+        var gears = options.Card.AddComponent(new ToggleGroup());
+        var auto = gearChoices.Toggle("Auto", "Automatic", 240, isOn: true, group: gears);
+        var manual = gearChoices.Toggle("Manual", "Manual", 240, group: gears);
+        var steeringChoices = UiLayout.Column(choices, new Vector2(292f, 0f), spacing: 14f);
+        Caption(steeringChoices, "SteeringCaption", "Steering");
+        var steeringGroup = options.Card.CreateChild("SteeringChoices").AddComponent(new ToggleGroup());
+        var steering = steeringChoices.Toggle("Steering", "Steering wheel", 260, group: steeringGroup);
+        var gyro = steeringChoices.Toggle("Gyro", "Tilt", 260, group: steeringGroup);
+        var buttons = steeringChoices.Toggle("Buttons", "Buttons", 260, isOn: true, group: steeringGroup);
+        PlayUi.FocusFirst(options, auto);
+        PlayUi.ButtonRow(options, ("Done", "Done", gp.DoneControl));
+        options.Modal.AddComponent(new OptionsShowSettings { GP = gp });
 
-        var complete = PlayUi.Modal(canvas, "LevelCompleteScreen", "Job Complete", new Vector2(Wide, 420), out var completeCard);
-        var completedJob = PlayUi.Label(completeCard, "Job", "", new Vector2(0, 84), new Vector2(Wide - 56, 36), 28f, PlayUi.TextColor,
-            HorizontalAlignment.Center, new Vector2(0.5f, 0f));
-        var stars = PlayUi.StarRow(completeCard, 136);
-        var completedPay = PlayUi.StatRow(completeCard, "Pay", "Pay earned  $", 236);
+        var complete = PlayUi.Modal(canvas, "LevelCompleteScreen", "Job Complete", new Vector2(Wide, 420));
+        Mirror(PlayUi.Line(complete, "Job", "", 28f), hud.JobTitle);
+        var stars = PlayUi.StarRow(complete);
+        var completedPay = PlayUi.StatRow(complete, "Pay", "Pay earned  $");
         completedPay.Color = PlayUi.TitleColor;
-        Mirror(completedJob, hud.JobTitle);
         Mirror(completedPay, hud.CashText);
-        PlayUi.ButtonRow(completeCard, 28,
-            ("Next", "Next job", gp.NextLevel), ("Restart", "Restart", gp.Restart), ("MainMenu", "Main menu", gp.Mainmenu));
+        PlayUi.ButtonRow(complete, ("Next", "Next job", gp.NextLevel), ("Restart", "Restart", gp.Restart), ("MainMenu", "Main menu", gp.Mainmenu));
 
-        var failed = PlayUi.Modal(canvas, "GameOverScreen", "Job Failed", new Vector2(Wide, 340), out var failedCard);
-        var failedJob = PlayUi.Label(failedCard, "Job", "", new Vector2(0, 96), new Vector2(Wide - 56, 36), 28f, PlayUi.TextColor,
-            HorizontalAlignment.Center, new Vector2(0.5f, 0f));
-        Mirror(failedJob, hud.JobTitle);
-        PlayUi.ButtonRow(failedCard, 28, ("Restart", "Try again", gp.Restart), ("MainMenu", "Main menu", gp.Mainmenu));
+        var failed = PlayUi.Modal(canvas, "GameOverScreen", "Job Failed", new Vector2(Wide, 330));
+        Mirror(PlayUi.Line(failed, "Job", "", 28f), hud.JobTitle);
+        var reason = PlayUi.Line(failed, "Reason", "", 24f, PlayUi.DimText);
+        failed.Modal.AddComponent(new FailureReason { GP = gp, Reason = reason });
+        PlayUi.ButtonRow(failed, ("Restart", "Try again", gp.Restart), ("MainMenu", "Main menu", gp.Mainmenu));
 
-        var lapDone = PlayUi.Modal(canvas, "ChallengeLevelCompleteScreen", "Lap Complete", new Vector2(Wide, 510), out var lapCard);
-        var lapStars = PlayUi.StarRow(lapCard, 92);
-        var lapTime = PlayUi.StatRow(lapCard, "Time", "Lap time", 190);
-        var damage = PlayUi.StatRow(lapCard, "Damage", "Damage", 236);
-        var score = PlayUi.StatRow(lapCard, "Score", "Score", 282);
-        var reward = PlayUi.StatRow(lapCard, "Reward", "Reward  $", 328);
+        var lapDone = PlayUi.Modal(canvas, "ChallengeLevelCompleteScreen", "Lap Complete", new Vector2(Wide, 510));
+        var lapStars = PlayUi.StarRow(lapDone);
+        var lapTime = PlayUi.StatRow(lapDone, "Time", "Lap time");
+        var damage = PlayUi.StatRow(lapDone, "Damage", "Damage");
+        var score = PlayUi.StatRow(lapDone, "Score", "Score");
+        var reward = PlayUi.StatRow(lapDone, "Reward", "Reward  $");
         reward.Color = PlayUi.TitleColor;
-        PlayUi.ButtonRow(lapCard, 28, ("Restart", "Race again", gp.Restart), ("MainMenu", "Main menu", gp.Mainmenu));
+        PlayUi.ButtonRow(lapDone, ("Restart", "Race again", gp.Restart), ("MainMenu", "Main menu", gp.Mainmenu));
 
-        var lapFailed = PlayUi.Modal(canvas, "ChallengeGameOverScreen", "Too Much Damage", new Vector2(Wide, 470), out var lapFailedCard);
-        var failedTime = PlayUi.StatRow(lapFailedCard, "Time", "Lap time", 100);
-        Mirror(PlayUi.StatRow(lapFailedCard, "Damage", "Damage", 146), damage);
-        Mirror(PlayUi.StatRow(lapFailedCard, "Score", "Score", 192), score);
-        var failedReward = PlayUi.StatRow(lapFailedCard, "Reward", "Reward  $", 238);
+        var lapFailed = PlayUi.Modal(canvas, "ChallengeGameOverScreen", "Too Much Damage", new Vector2(Wide, 420));
+        var failedTime = PlayUi.StatRow(lapFailed, "Time", "Lap time");
+        Mirror(PlayUi.StatRow(lapFailed, "Damage", "Damage"), damage);
+        Mirror(PlayUi.StatRow(lapFailed, "Score", "Score"), score);
+        var failedReward = PlayUi.StatRow(lapFailed, "Reward", "Reward  $");
         failedReward.Color = PlayUi.TitleColor;
         Mirror(failedReward, reward);
-        PlayUi.ButtonRow(lapFailedCard, 28, ("Restart", "Race again", gp.Restart), ("MainMenu", "Main menu", gp.Mainmenu));
+        PlayUi.ButtonRow(lapFailed, ("Restart", "Race again", gp.Restart), ("MainMenu", "Main menu", gp.Mainmenu));
 
-        var rateUs = PlayUi.Modal(canvas, "RateUs", "Enjoying the job?", new Vector2(Wide, 330), out var rateCard);
-        PlayUi.Label(rateCard, "Ask", "A rating helps other drivers find the game.", new Vector2(0, 100), new Vector2(Wide - 56, 60),
-            24f, PlayUi.TextColor, HorizontalAlignment.Center, new Vector2(0.5f, 0f));
-        PlayUi.ButtonRow(rateCard, 28, ("Rate", "Rate us", gp.RateUsButton), ("NoThanks", "No thanks", gp.NoThanks));
+        var rateUs = PlayUi.Modal(canvas, "RateUs", "Enjoying the job?", new Vector2(Wide, 300));
+        PlayUi.Line(rateUs, "Ask", "A rating helps other drivers find the game.", 24f, height: 60f);
+        PlayUi.ButtonRow(rateUs, ("Rate", "Rate us", gp.RateUsButton), ("NoThanks", "No thanks", gp.NoThanks));
 
-        var revive = PlayUi.Modal(canvas, "RewardedVideoPanel", "Out of Fuel", new Vector2(Wide, 330), out var reviveCard);
-        PlayUi.Label(reviveCard, "Offer", "Watch a short video for a full tank and drive on.", new Vector2(0, 100),
-            new Vector2(Wide - 56, 60), 24f, PlayUi.TextColor, HorizontalAlignment.Center, new Vector2(0.5f, 0f));
-        PlayUi.ButtonRow(reviveCard, 28, ("Watch", "Watch video", videoReward.ShowRewardedVideo), ("NoThanks", "No thanks", videoReward.closeRevivePanel));
+        var revive = PlayUi.Modal(canvas, "RewardedVideoPanel", "Out of Fuel", new Vector2(Wide, 300));
+        PlayUi.Line(revive, "Offer", "Watch a short video for a full tank and drive on.", 24f, height: 60f);
+        PlayUi.ButtonRow(revive, ("Watch", "Watch video", videoReward.ShowRewardedVideo), ("NoThanks", "No thanks", videoReward.closeRevivePanel));
 
         return new PlayPanels
         {
-            Canvas = canvas, PauseScreen = pause, OptionsMenu = options, Auto = auto, Manual = manual, Steering = steering,
-            Gyro = gyro, Buttons = buttons, LevelCompleteScreen = complete, Stars = stars,
-            GameOverScreen = failed, ChallengeLevelCompleteScreen = lapDone,
-            ChallengeGameOverScreen = lapFailed, Challenge = new ChallengeTexts(lapTime, failedTime, score, damage, reward, lapStars),
-            RateUs = rateUs, RewardedVideoPanel = revive,
+            Canvas = canvas, PauseScreen = pause.Modal, OptionsMenu = options.Modal, Auto = auto, Manual = manual, Steering = steering,
+            Gyro = gyro, Buttons = buttons, LevelCompleteScreen = complete.Modal, Stars = stars, GameOverScreen = failed.Modal,
+            ChallengeLevelCompleteScreen = lapDone.Modal, ChallengeGameOverScreen = lapFailed.Modal,
+            Challenge = new ChallengeTexts(lapTime, failedTime, score, damage, reward, lapStars),
+            RateUs = rateUs.Modal, RewardedVideoPanel = revive.Modal,
         };
     }
+
+    static void Caption(UiLayout column, string name, string text) =>
+        column.Label(name, text, new Vector2(240, 34), 26f).Color = PlayUi.DimText;
 
     static void Mirror(Text copy, Text source) => copy.Object.AddComponent(new TextMirror { Source = source, Copy = copy });
 }

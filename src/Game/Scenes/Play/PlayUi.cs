@@ -6,7 +6,10 @@ using CargoHaul.Level;
 
 namespace CargoHaul.Scenes.Play;
 
-/// <summary>The play scene's widget shapes: HUD cards, modal panels with a title, stat rows, button rows and stars.</summary>
+/// <summary>
+/// The play scene's widget shapes: HUD cards, and modal panels declared by their contents: a card with a title,
+/// then a column of lines (text, stat rows, stars, buttons) and a row of buttons along its bottom.
+/// </summary>
 public static class PlayUi
 {
     public static readonly Color CardColor = new(18, 22, 30, 215);
@@ -15,18 +18,19 @@ public static class PlayUi
     public static readonly Color TextColor = new(236, 238, 242);
     public static readonly Color DimText = new(160, 168, 182);
     public static readonly Color GoodColor = new(90, 200, 110);
-    public static readonly Color BadColor = new(225, 80, 60);
     public static readonly Color StarOn = new(255, 200, 40);
     public static readonly Color StarOff = new(70, 76, 90);
 
     public const float ButtonHeight = 60f;
     public const float ButtonFont = 26f;
-    const float Padding = 28f;
+    public const float Padding = 28f;
+    const float LineSpacing = 12f;
+    const float ButtonGap = 16f;
 
-    static readonly Vector2 TopLeft = Vector2.Zero;
     static readonly Vector2 Centre = new(0.5f, 0.5f);
+    static readonly Vector2 BottomLeft = new(0f, 1f);
 
-    /// <summary>A rounded-looking card (a flat panel) anchored at a corner or edge of the screen.</summary>
+    /// <summary>A flat card anchored at a corner or edge of the screen.</summary>
     public static SceneObject Card(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
         Widgets.Panel(parent, name, position, size, CardColor, anchor);
 
@@ -34,92 +38,60 @@ public static class PlayUi
         Color? color = null, HorizontalAlignment alignment = HorizontalAlignment.Left, Vector2? anchor = null)
     {
         var label = Widgets.Label(parent, name, text, position, size, fontSize, alignment, anchor);
-        label.Color = color ?? TextColor;
-        label.Wrap = false;
+        Style(label, color);
         return label;
     }
 
-    /// <summary>
-    /// A panel over a dimmed screen: a centred card with a title. Content goes in the card from <see cref="ContentTop"/>
-    /// down; the whole panel starts hidden.
-    /// </summary>
-    public static SceneObject Modal(SceneObject canvas, string name, string title, Vector2 cardSize, out SceneObject card)
+    /// <summary>A modal panel being declared: its card, the column its lines go down, and the width a line spans.</summary>
+    public sealed record Panel(SceneObject Modal, SceneObject Card, UiLayout Lines, float Width);
+
+    /// <summary>A panel over a dimmed screen: a centred card with its title at the top. The panel starts hidden.</summary>
+    public static Panel Modal(SceneObject canvas, string name, string title, Vector2 cardSize)
     {
         var modal = canvas.CreateChild(name);
         modal.AddComponent(new RectTransform().Stretch());
         modal.AddComponent(new Image { Color = Backdrop });   // takes the clicks meant for what lies under it
-        card = Widgets.Panel(modal, "Card", Vector2.Zero, cardSize, CardColor, Centre);
-        Label(card, "Title", title, new Vector2(0, Padding), new Vector2(cardSize.X - 2 * Padding, 48), 40f, TitleColor,
-            HorizontalAlignment.Center, new Vector2(0.5f, 0f));
+        var card = Widgets.Panel(modal, "Card", Vector2.Zero, cardSize, CardColor, Centre);
+        var panel = new Panel(modal, card, UiLayout.Column(card, new Vector2(Padding, Padding), LineSpacing), cardSize.X - 2 * Padding);
+        Line(panel, "Title", title, 40f, TitleColor);
+        panel.Lines.Gap(8f);
         modal.SetActive(false);
-        return modal;
+        return panel;
     }
 
-    public const float ContentTop = 100f;
-
-    /// <summary>A row of a name on the left and a value on the right; returns the value's text.</summary>
-    public static Text StatRow(SceneObject card, string name, string caption, float y, string value = "")
+    /// <summary>A line of centred text across the card.</summary>
+    public static Text Line(Panel panel, string name, string text, float fontSize = 26f, Color? color = null, float height = 0f)
     {
-        float width = RectTransform.Of(card).SizeDelta.X - 2 * Padding;
-        var row = card.CreateChild(name);
-        row.AddComponent(new RectTransform().Place(new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(width, 40)));
-        Label(row, "Caption", caption, Vector2.Zero, new Vector2(width * 0.55f, 40), 26f, DimText);
-        return Label(row, "Value", value, Vector2.Zero, new Vector2(width * 0.45f, 40), 28f, TextColor, HorizontalAlignment.Right,
-            new Vector2(1f, 0f));
+        var label = panel.Lines.Label(name, text, new Vector2(panel.Width, height > 0f ? height : fontSize * 1.3f), fontSize,
+            HorizontalAlignment.Center);
+        Style(label, color);
+        label.Wrap = height > 0f;
+        return label;
     }
 
-    /// <summary>Buttons side by side across the card's width at height <paramref name="y"/> from the card's bottom.</summary>
-    public static Button[] ButtonRow(SceneObject card, float fromBottom, params (string Name, string Label, Action OnClick)[] buttons)
+    /// <summary>A line with a caption on the left and a value on the right; returns the value's text.</summary>
+    public static Text StatRow(Panel panel, string name, string caption, string value = "")
     {
-        var made = MakeRow(card, fromBottom, buttons);
-        FocusFirst(card, made[0]);
-        return made;
-    }
-
-    static Button[] MakeRow(SceneObject card, float fromBottom, (string Name, string Label, Action OnClick)[] buttons)
-    {
-        float width = RectTransform.Of(card).SizeDelta.X - 2 * Padding;
-        const float Gap = 16f;
-        float each = (width - Gap * (buttons.Length - 1)) / buttons.Length;
-        var made = new Button[buttons.Length];
-        for (int i = 0; i < buttons.Length; i++)
-        {
-            var (name, label, onClick) = buttons[i];
-            float x = Padding + i * (each + Gap);
-            made[i] = Widgets.Button(card, name, label, new Vector2(x, -fromBottom), new Vector2(each, ButtonHeight), onClick,
-                new Vector2(0f, 1f), ButtonFont);
-            RectTransform.Of(made[i].Object).Pivot = new Vector2(0f, 1f);
-            made[i].GetComponentInLabel().Overflow = TextOverflow.Shrink;
-        }
-        return made;
-    }
-
-    /// <summary>Buttons stacked down the card's middle, from <paramref name="top"/>.</summary>
-    public static Button[] ButtonColumn(SceneObject card, float top, float width, params (string Name, string Label, Action OnClick)[] buttons)
-    {
-        const float Gap = 14f;
-        var made = new Button[buttons.Length];
-        for (int i = 0; i < buttons.Length; i++)
-        {
-            var (name, label, onClick) = buttons[i];
-            made[i] = Widgets.Button(card, name, label, new Vector2(0, top + i * (ButtonHeight + Gap)), new Vector2(width, ButtonHeight),
-                onClick, new Vector2(0.5f, 0f), ButtonFont);
-            RectTransform.Of(made[i].Object).Pivot = new Vector2(0.5f, 0f);
-        }
-        FocusFirst(card, made[0]);
-        return made;
+        var row = panel.Lines.Panel(name, new Vector2(panel.Width, 36f), Color.Clear);
+        row.GetComponent<Image>()!.RaycastTarget = false;
+        var line = UiLayout.Row(row, Vector2.Zero);
+        Style(line.Label("Caption", caption, new Vector2(panel.Width * 0.55f, 36f), 26f), DimText);
+        var values = UiLayout.Row(row, Vector2.Zero, anchor: new Vector2(1f, 0f));
+        var text = values.Label("Value", value, new Vector2(panel.Width * 0.45f, 36f), 28f, HorizontalAlignment.Right);
+        Style(text, TextColor);
+        return text;
     }
 
     /// <summary>Three star slots (an empty star each) with the earned star over it, inactive until earned.</summary>
-    public static SceneObject[] StarRow(SceneObject card, float y, float size = 76f)
+    public static SceneObject[] StarRow(Panel panel, float size = 76f)
     {
-        var stars = new SceneObject[3];
-        var row = card.CreateChild("Stars");
         const float Gap = 18f;
-        row.AddComponent(new RectTransform().Place(new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(3 * size + 2 * Gap, size)));
+        float width = 3 * size + 2 * Gap;
+        var row = panel.Lines.Row(size, Gap, indent: (panel.Width - width) / 2f);
+        var stars = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {
-            var slot = Widgets.Panel(row, $"StarSlot{i}", new Vector2(i * (size + Gap), 0), new Vector2(size, size), StarOff);
+            var slot = row.Panel($"StarSlot{i}", new Vector2(size, size), StarOff);
             var slotImage = slot.GetComponent<Image>()!;
             slotImage.Sprite = StarSprites.Star;
             slotImage.RaycastTarget = false;
@@ -133,12 +105,48 @@ public static class PlayUi
         return stars;
     }
 
-    /// <summary>The panel (the card's parent) focuses this control when it opens, unless an earlier one was chosen.</summary>
-    public static void FocusFirst(SceneObject card, Selectable first)
+    /// <summary>Buttons side by side along the card's bottom; the first has the focus when the panel opens.</summary>
+    public static Button[] ButtonRow(Panel panel, params (string Name, string Label, Action OnClick)[] buttons)
     {
-        var panel = card.Parent ?? card;
-        if (panel.GetComponent<PanelFocus>() is null) panel.AddComponent(new PanelFocus { First = first });
+        float each = (panel.Width - ButtonGap * (buttons.Length - 1)) / buttons.Length;
+        var row = UiLayout.Row(panel.Card, new Vector2(Padding, Padding), ButtonGap, BottomLeft);
+        var made = new Button[buttons.Length];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (name, label, onClick) = buttons[i];
+            made[i] = row.Button(name, label, new Vector2(each, ButtonHeight), onClick, ButtonFont);
+            made[i].Object.GetComponentInChildren<Text>(includeInactive: true)!.Overflow = TextOverflow.Shrink;
+        }
+        FocusFirst(panel, made[0]);
+        return made;
     }
 
-    static Text GetComponentInLabel(this Button button) => button.Object.GetComponentInChildren<Text>(includeInactive: true)!;
+    /// <summary>Buttons down the card's middle, <paramref name="width"/> wide; the first has the focus when the panel opens.</summary>
+    public static Button[] ButtonColumn(Panel panel, float width, params (string Name, string Label, Action OnClick)[] buttons)
+    {
+        const float Gap = 14f;
+        var block = panel.Lines.Panel("Buttons", new Vector2(panel.Width, buttons.Length * (ButtonHeight + Gap) - Gap), Color.Clear);
+        block.GetComponent<Image>()!.RaycastTarget = false;
+        var column = UiLayout.Column(block, new Vector2((panel.Width - width) / 2f, 0f), Gap);
+        var made = new Button[buttons.Length];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (name, label, onClick) = buttons[i];
+            made[i] = column.Button(name, label, new Vector2(width, ButtonHeight), onClick, ButtonFont);
+        }
+        FocusFirst(panel, made[0]);
+        return made;
+    }
+
+    /// <summary>The panel focuses this control when it opens, unless an earlier one was chosen.</summary>
+    public static void FocusFirst(Panel panel, Selectable first)
+    {
+        if (panel.Modal.GetComponent<PanelFocus>() is null) panel.Modal.AddComponent(new PanelFocus { First = first });
+    }
+
+    static void Style(Text label, Color? color)
+    {
+        label.Color = color ?? TextColor;
+        label.Wrap = false;
+    }
 }

@@ -17,7 +17,7 @@ public static class Job07PickCargo
             Say(BossOffice, Speaker.Boss, "That crate holds the shop's new till. We have to find it.")),
         Middle:
         [
-            new("Pick Cargo: loaded", Completion.ResumeJob,
+            new("Pick Cargo: loaded", Completion.JobGoesOn,
                 Look(DocksTruck, 2f),
                 Talk(DocksTruck,
                     "Wait. The shipment list has one crate more than you loaded.",

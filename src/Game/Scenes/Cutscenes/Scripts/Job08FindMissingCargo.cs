@@ -20,11 +20,11 @@ public static class Job08FindMissingCargo
                 "Straight to the shop in town. Next job, first thing.")),
         Middle:
         [
-            new("Find Missing Cargo: the docks", Completion.ResumeJob,
+            new("Find Missing Cargo: the docks", Completion.JobGoesOn,
                 Look(Quay, 2f),
                 Say(Quay, Speaker.Player, "The harbour master saw a crate leave on a truck going north."),
                 Say(Depot, Speaker.Boss, "North? That road only goes to the fuel depot. Head there.")),
-            new("Find Missing Cargo: the depot", Completion.ResumeJob,
+            new("Find Missing Cargo: the depot", Completion.JobGoesOn,
                 Look(Depot, 2f),
                 Say(Depot, Speaker.Player, "The depot chief says the driver dropped a crate at the farm."),
                 Say(FarRoad, Speaker.Boss, "The farm at the end of the far road. Go and fetch it.")),

@@ -20,11 +20,11 @@ public static class Job14MysteriousCargo
                 "Thirteen jobs and not one crate lost. Welcome to the company, partner.")),
         Middle:
         [
-            new("Mysterious Cargo: first stop", Completion.ResumeJob,
+            new("Mysterious Cargo: first stop", Completion.JobGoesOn,
                 Look(TownSquare, 2f),
                 Say(TownSquare, Speaker.Player, "A new note here: \"Good. Now go to the next mark.\""),
                 Say(BossOffice, Speaker.Boss, "Strange. Keep going, and keep your eyes open.")),
-            new("Mysterious Cargo: second stop", Completion.ResumeJob,
+            new("Mysterious Cargo: second stop", Completion.JobGoesOn,
                 Look(Depot, 2f),
                 Say(Depot, Speaker.Player, "Another note: \"Last stop. Bring the crate home.\""),
                 Say(BossOffice, Speaker.Boss, "Home? That's our yard. Come back, then.")),

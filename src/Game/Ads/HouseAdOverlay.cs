@@ -1,0 +1,158 @@
+using CargoHaul.Engine.SceneModel;
+using CargoHaul.Engine.UI;
+
+namespace CargoHaul.Ads;
+
+/// <summary>
+/// Runs the house adverts on their canvas: the banner strip, the interstitial whose close control appears after
+/// a countdown, and the rewarded video that counts down while it plays and pays only if it reaches the end.
+/// Counts real time, so adverts run while game time is stopped.
+/// </summary>
+public sealed class HouseAdOverlay : Behaviour
+{
+    public SceneObject Banner = null!;
+    public Text BannerHeadline = null!;
+
+    public SceneObject Interstitial = null!;
+    public Text InterstitialHeadline = null!;
+    public Text InterstitialBody = null!;
+    public Text InterstitialCountdown = null!;
+    public Button InterstitialClose = null!;
+
+    public SceneObject Rewarded = null!;
+    public Image RewardedPicture = null!;
+    public Text RewardedStatus = null!;
+    public Button RewardedClose = null!;
+
+    internal HouseAdService Service = null!;
+    internal RewardedClip Clip = null!;
+
+    float interstitialTime;
+    float rewardedTime;
+    Selectable? focusBeforeInterstitial;
+    Selectable? focusBeforeRewarded;
+
+    public bool IsShowingBanner => Banner.ActiveSelf;
+    public bool IsShowingInterstitial => Interstitial.ActiveSelf;
+    public bool IsShowingRewarded => Rewarded.ActiveSelf;
+
+    /// <summary>The rewarded video has loaded and is playing (before that the advert says it is loading).</summary>
+    public bool IsPlayingRewarded { get; private set; }
+
+    public void ShowBanner(HouseAd ad)
+    {
+        BannerHeadline.Value = ad.Headline;
+        Banner.GetComponent<Image>()!.Color = ad.Accent;
+        Banner.SetActive(true);
+    }
+
+    public void HideBanner() => Banner.SetActive(false);
+
+    public void ShowInterstitial(HouseAd ad)
+    {
+        InterstitialHeadline.Value = ad.Headline;
+        InterstitialHeadline.Color = ad.Accent;
+        InterstitialBody.Value = ad.Body;
+        interstitialTime = 0f;
+        InterstitialClose.Object.SetActive(false);
+        Interstitial.SetActive(true);
+        UpdateInterstitial();
+    }
+
+    public void CloseInterstitial()
+    {
+        if (!IsShowingInterstitial) return;
+        Interstitial.SetActive(false);
+        GiveFocusBack(ref focusBeforeInterstitial);
+    }
+
+    public void ShowRewarded()
+    {
+        if (IsShowingRewarded) return;
+        rewardedTime = 0f;
+        IsPlayingRewarded = false;
+        RewardedPicture.Sprite = null;
+        RewardedStatus.Value = "Loading the video…";
+        Rewarded.SetActive(true);
+        focusBeforeRewarded = TakeFocus(RewardedClose);
+    }
+
+    /// <summary>Closing before the end pays nothing.</summary>
+    public void CloseRewarded()
+    {
+        IsPlayingRewarded = false;
+        if (!IsShowingRewarded) return;
+        Rewarded.SetActive(false);
+        GiveFocusBack(ref focusBeforeRewarded);
+    }
+
+    public void HideAll()
+    {
+        HideBanner();
+        CloseInterstitial();
+        CloseRewarded();
+    }
+
+    protected override void OnStep()
+    {
+        float dt = Engine.Time.UnscaledDeltaTime;
+        if (IsShowingInterstitial)
+        {
+            interstitialTime += dt;
+            UpdateInterstitial();
+        }
+        if (IsShowingRewarded) StepRewarded(dt);
+    }
+
+    void UpdateInterstitial()
+    {
+        float left = Service.Timings.InterstitialCloseAfterSeconds - interstitialTime;
+        if (left > 0f)
+        {
+            InterstitialCountdown.Value = $"You can close this advert in {Math.Ceiling(left):0}";
+            return;
+        }
+        InterstitialCountdown.Value = "";
+        if (!InterstitialClose.Object.ActiveSelf)
+        {
+            InterstitialClose.Object.SetActive(true);
+            focusBeforeInterstitial = TakeFocus(InterstitialClose);
+        }
+    }
+
+    void StepRewarded(float dt)
+    {
+        if (!IsPlayingRewarded)
+        {
+            if (!Service.TryTakeLoadedVideo()) return;
+            IsPlayingRewarded = true;
+            rewardedTime = 0f;
+        }
+        else rewardedTime += dt;
+        float left = Service.Timings.RewardedVideoSeconds - rewardedTime;
+        RewardedPicture.Sprite = Clip.FrameAt(rewardedTime);
+        if (left > 0f)
+        {
+            RewardedStatus.Value = $"Reward in {Math.Ceiling(left):0} s — closing now gives no reward";
+            return;
+        }
+        CloseRewarded();
+        Service.RaiseCompleted();
+    }
+
+    /// <summary>Focuses an advert's close control and returns what had the focus, to give it back when the advert closes.</summary>
+    Selectable? TakeFocus(Button button)
+    {
+        var ui = Engine.GetSystem<UISystem>();
+        var before = ui?.Focused;
+        ui?.Focus(button);
+        return before;
+    }
+
+    void GiveFocusBack(ref Selectable? before)
+    {
+        var back = before;
+        before = null;
+        if (back is { IsActiveAndEnabled: true, Interactable: true }) Engine.GetSystem<UISystem>()?.Focus(back);
+    }
+}
