@@ -23,14 +23,20 @@ public static class AutoplayLauncher
 
         if (options.Headless)
         {
+            // Where the time goes, by frame phase, for the speed figure.
+            engine.Profiler = new FrameProfiler(Stopwatch.GetTimestamp, Stopwatch.Frequency);
+            var phases = Enum.GetValues<FramePhase>();
+            var spent = new double[phases.Length];
             var clock = Stopwatch.StartNew();
             int frames = 0;
             while (!pilot.Finished && (options.Frames is null || frames < options.Frames))
             {
                 engine.RunFrame(HeadlessHost.DefaultFrameTime);
                 frames++;
+                foreach (var phase in phases) spent[(int)phase] += engine.Profiler.Last(phase);
             }
             double wall = clock.Elapsed.TotalSeconds;
+            Console.WriteLine("per frame: " + string.Join(", ", phases.Select(p => $"{p} {spent[(int)p] / Math.Max(frames, 1) / 1000.0:F3} ms")));
             Console.WriteLine();
             Console.Write(AutopilotResult.Table(pilot.Results));
             Console.WriteLine($"{frames} frames ({frames * HeadlessHost.DefaultFrameTime:F0} game seconds) in {wall:F1} s: {frames * HeadlessHost.DefaultFrameTime / Math.Max(wall, 1e-6):F0}x real time");

@@ -28,6 +28,16 @@ public sealed class JobPilot
     object? goal;
     float stuckSeconds, reverseSeconds;
 
+    // What the scene shows is looked over a few times a second, not every frame (the scene has thousands of objects).
+    const float LookSeconds = 0.2f;
+    float lookedAt = float.NegativeInfinity;
+    LevelCheckpoint? checkpointSeen;
+    SceneObject? crateSeen;
+    CrateHandler? zoneSeen;
+    VehicleController? drivenSeen;
+    bool carefulSeen;
+    bool Look => engine.Time.Time - lookedAt >= LookSeconds;
+
     public JobPilot(GamePlay gp)
     {
         this.gp = gp;
@@ -39,8 +49,10 @@ public sealed class JobPilot
     public void Step(float dt)
     {
         TapThroughCutscenes();
-        var driven = engine.Scenes.FindWithTag(Tags.Player)?.GetComponent<VehicleController>();
-        if (driven is null) return;
+        if (Look || vehicle is null || !vehicle.Object.ActiveInHierarchy)
+            drivenSeen = engine.Scenes.FindWithTag(Tags.Player)?.GetComponent<VehicleController>();
+        var driven = drivenSeen;
+        if (driven is null || !driven.Object.ActiveInHierarchy) return;
         if (!ReferenceEquals(driven, vehicle)) TakeOver(driven);
 
         if (driven.GetComponent<Lift_crate>() is not null) ForkLift(driven);
@@ -67,19 +79,24 @@ public sealed class JobPilot
 
     void Truck(VehicleController truck)
     {
-        var checkpoint = engine.Scenes.FindObjectsOfType<LevelCheckpoint>()
-            .FirstOrDefault(c => c.Object.ActiveInHierarchy && c.GetComponent<BoxCollider>() is { Enabled: true });
-        if (checkpoint is null)
+        if (Look || checkpointSeen is null || !Live(checkpointSeen))
+        {
+            lookedAt = engine.Time.Time;
+            checkpointSeen = engine.Scenes.FindObjectsOfType<LevelCheckpoint>().FirstOrDefault(Live);
+            carefulSeen = engine.Scenes.FindObjectsOfType<BedCargo>().Any(c => c.Object.ActiveInHierarchy && c.Vehicle == truck.Object)
+                          || gp.Level11Crates.Concat(gp.Level12Crates).Any(c => c.ActiveInHierarchy);
+        }
+        var checkpoint = checkpointSeen;
+        if (checkpoint is null || !Live(checkpoint))
         {
             Hold();
             return;
         }
-        bool careful = engine.Scenes.FindObjectsOfType<BedCargo>().Any(c => c.Object.ActiveInHierarchy && c.Vehicle == truck.Object)
-                       || gp.Level11Crates.Concat(gp.Level12Crates).Any(c => c.ActiveInHierarchy);
+        bool careful = carefulSeen;
         if (!ReferenceEquals(goal, checkpoint))
         {
             goal = checkpoint;
-            follower.Reset(RoadPath(truck.Transform.Position, checkpoint));
+            follower.Reset(RoadPath(truck.Transform.Position, Flat(truck.Transform.Forward), checkpoint));
             follower.Cruise = careful ? 13f : 19f;
             follower.BendSpeed = careful ? 4.5f : 7f;
             follower.Deceleration = careful ? 2f : 3f;
@@ -89,21 +106,31 @@ public sealed class JobPilot
     }
 
     /// <summary>From where the vehicle stands to the road, along the roads, and in through the goal the way it faces.</summary>
-    static List<Vector3> RoadPath(Vector3 from, LevelCheckpoint goal)
+    static List<Vector3> RoadPath(Vector3 from, Vector3 facing, LevelCheckpoint goal)
     {
         var g = goal.Transform;
         var ahead = Flat(g.Forward);
         var approach = g.Position - ahead * 14f;
         var via = goal.GetComponent<RouteHint>()?.Via ?? [];
-        string first = NearestJunction(from), last = NearestJunction(approach);
+        string first = JunctionAhead(from, facing), last = NearestJunction(approach);
         var names = new List<string> { first };
         names.AddRange(via.Where(v => v != first && v != last));
         names.Add(last);
-        var junctions = names.Count >= 2 && names[0] != names[^1] ? RoadRoutes.Through([.. names.Distinct()]) : [Roads.Junctions[first]];
+        // Onwards rather than back: keep off the junction behind on the first leg, if the roads allow.
+        string behind = NearestJunction(from);
+        var distinct = names.Distinct().ToList();
+        List<Vector3> junctions;
+        if (distinct.Count < 2) junctions = [Roads.Junctions[first]];
+        else
+        {
+            try { junctions = RoadRoutes.Through(distinct, behind != first && behind != last ? behind : null); }
+            catch (ArgumentException) { junctions = RoadRoutes.Through(distinct, null); }
+        }
 
         var path = new List<Vector3> { from };
         // Skip a first junction the vehicle is already past, and last ones that lie beyond the approach.
-        if (junctions.Count >= 2 && Vector3.Dot(Flat(junctions[1] - junctions[0]), Flat(from - junctions[0])) > 0f) junctions.RemoveAt(0);
+        if (junctions.Count >= 2 && Vector3.Dot(Flat(junctions[1] - junctions[0]), Flat(from - junctions[0])) > 0f && Vector3.Dot(facing, Flat(junctions[0] - from)) < 0f)
+            junctions.RemoveAt(0);
         while (junctions.Count >= 1 && Vector3.Dot(Flat(junctions[^1] - approach), ahead) > 0f && Vector3.Distance(junctions[^1], g.Position) < 40f)
             junctions.RemoveAt(junctions.Count - 1);
         path.AddRange(junctions);
@@ -112,7 +139,22 @@ public sealed class JobPilot
         return path;
     }
 
+    static bool LiveZone(CrateHandler z) => z.Object.ActiveInHierarchy && z.GetComponent<BoxCollider>() is { Enabled: true };
+
+    static bool Live(LevelCheckpoint c) => c.Object.ActiveInHierarchy && c.GetComponent<BoxCollider>() is { Enabled: true };
+
     static string NearestJunction(Vector3 p) => Roads.Junctions.MinBy(j => Flat(j.Value - p).LengthSquared()).Key;
+
+    /// <summary>The nearest junction in front of the vehicle (so it never starts with a turn on the spot), else the nearest.</summary>
+    static string JunctionAhead(Vector3 p, Vector3 facing)
+    {
+        var ahead = Roads.Junctions
+            .Where(j => Vector3.Dot(Flat(j.Value - p), facing) > 2f && Flat(j.Value - p).Length() < 150f)
+            .OrderBy(j => Flat(j.Value - p).LengthSquared())
+            .Select(j => j.Key)
+            .FirstOrDefault();
+        return ahead ?? NearestJunction(p);
+    }
 
     // ---- The challenge lap: through the start gate, round the circuit, through the finish ----
 
@@ -140,7 +182,8 @@ public sealed class JobPilot
     {
         var fork = VehicleRigs.ForkOf(lift);
         bool carrying = Enumerable.Range(0, VehicleRigs.CarriedCrateCount).Any(i => fork.GetChild(i).Object.ActiveSelf);
-        var zone = engine.Scenes.FindObjectsOfType<CrateHandler>().FirstOrDefault(z => z.Object.ActiveInHierarchy && z.GetComponent<BoxCollider>() is { Enabled: true });
+        if (Look || zoneSeen is null || !LiveZone(zoneSeen)) zoneSeen = engine.Scenes.FindObjectsOfType<CrateHandler>().FirstOrDefault(LiveZone);
+        var zone = zoneSeen is not null && LiveZone(zoneSeen) ? zoneSeen : null;
         var slider = fork.Object.GetComponent<ForkLifter>()?.slide;
         var position = lift.Transform.Position;
 
@@ -154,7 +197,7 @@ public sealed class JobPilot
             approachFrom = at - Flat(zone.Transform.Forward) * 7f;
             forkHeight = 0.35f;
         }
-        else if (NearestCrate(position) is { } crate)
+        else if (CrateToFetch(position) is { } crate)
         {
             target = crate;
             at = crate.Transform.Position;
@@ -186,6 +229,16 @@ public sealed class JobPilot
         input.Value = follower.Steer(lift);
         // Wait for the fork to reach the crate's height before the last metres.
         if (slider is { Value: not 0f } && Flat(at - position).Length() < 6f) input.Value = input.Value with { Throttle = 0f, Brake = 1f };
+    }
+
+    SceneObject? CrateToFetch(Vector3 from)
+    {
+        if (Look || crateSeen is null || !crateSeen.ActiveInHierarchy)
+        {
+            lookedAt = engine.Time.Time;
+            crateSeen = NearestCrate(from);
+        }
+        return crateSeen is { ActiveInHierarchy: true } ? crateSeen : null;
     }
 
     SceneObject? NearestCrate(Vector3 from) =>

@@ -25,7 +25,7 @@ public sealed class BedCargo : Behaviour
         var v = Vehicle.Transform;
         Transform.Position = v.Position + Vector3.Transform(LocalPosition, v.Rotation);
         Transform.Rotation = v.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, LocalYaw * MathF.PI / 180f);
-        // Whatever it was doing before, it arrives still.
-        GetComponent<Rigidbody>()?.Sleep();
+        // Awake, so it settles onto the bed as the vehicle settles on its springs (a sleeping load would hang in the air).
+        GetComponent<Rigidbody>()?.WakeUp();
     }
 }

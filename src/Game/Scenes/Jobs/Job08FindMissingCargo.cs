@@ -16,6 +16,8 @@ public static class Job08FindMissingCargo
         JobProps.Checkpoint(site.StagePart(1, activeAtStart: false), Places.TownSquare);
         var found = site.StagePart(2, activeAtStart: false);
         JobProps.Checkpoint(found, Places.FarRoadEnd);
+        // The last leg is the longest: the roadside station has a can of fuel on the way.
+        site.FuelPickup(found, Roads.Junctions["RoadsideFuel"]);
         // The missing crate, in the farm yard beside the barn.
         JobProps.ForkCrate(found, "MissingCrate", Places.Farm.Offset(4, 8), 20, new Vector3(1.2f, 1f, 1.2f));
     }

@@ -68,7 +68,7 @@ public static class Places
     public static readonly Place School = At("School", -340, 95, 90);
     public static readonly Place SchoolGate = At("School gate", -300, 95, 0);
     public static readonly Place BossHouse = At("Boss's house", -135, 215, 270);
-    public static readonly Place BossHouseDrive = At("Boss's drive", -160, 210, 0);
+    public static readonly Place BossHouseDrive = At("Boss's drive", -160, 210, 90);
 
     // ---- The far road (south) ----
     public static readonly Place RoadsideFuel = At("Roadside fuel", 120, -200, 180);
@@ -133,6 +133,7 @@ public static class Roads
         ["SchoolNorth"] = new(-300, 0, 160),
         ["ParkStreet"] = new(-160, 0, 80),
         ["BossDrive"] = new(-160, 0, 210),
+        ["NorthStreet"] = new(-300, 0, 210),
         // North-east
         ["DepotGate"] = new(250, 0, 150),
         ["CoastCorner"] = new(420, 0, 150),
@@ -165,6 +166,8 @@ public static class Roads
         ("TownEast", "ParkStreet", StreetWidth),
         ("ParkStreet", "BossDrive", StreetWidth),
         ("SchoolStreet", "ParkStreet", StreetWidth),
+        ("SchoolNorth", "NorthStreet", StreetWidth),
+        ("NorthStreet", "BossDrive", StreetWidth),
         ("DepotJunction", "DepotGate", MainWidth),
         ("Docks", "CoastCorner", MainWidth),
         ("CoastCorner", "DepotGate", MainWidth),

@@ -9,17 +9,20 @@ public static class RoadRoutes
     /// The junction positions of the shortest road way that visits <paramref name="via"/> in order
     /// (at least two junction names). Fails with the name when a junction is unknown or cut off.
     /// </summary>
-    public static List<Vector3> Through(params string[] via)
+    public static List<Vector3> Through(params string[] via) => Through(via, avoid: null);
+
+    /// <summary>As <see cref="Through(string[])"/>, keeping off the junction <paramref name="avoid"/> on the first leg (the way back).</summary>
+    public static List<Vector3> Through(IReadOnlyList<string> via, string? avoid)
     {
-        if (via.Length < 2) throw new ArgumentException("a route needs at least two junctions", nameof(via));
+        if (via.Count < 2) throw new ArgumentException("a route needs at least two junctions", nameof(via));
         var names = new List<string> { via[0] };
-        for (int i = 1; i < via.Length; i++)
-            names.AddRange(Shortest(via[i - 1], via[i]).Skip(1));
+        for (int i = 1; i < via.Count; i++)
+            names.AddRange(Shortest(via[i - 1], via[i], i == 1 ? avoid : null).Skip(1));
         return names.Select(n => Roads.Junctions[n]).ToList();
     }
 
     /// <summary>Junction names from <paramref name="from"/> to <paramref name="to"/>, both included.</summary>
-    public static List<string> Shortest(string from, string to)
+    public static List<string> Shortest(string from, string to, string? avoid = null)
     {
         foreach (var name in new[] { from, to })
             if (!Roads.Junctions.ContainsKey(name)) throw new ArgumentException($"no junction named \"{name}\"");
@@ -34,6 +37,7 @@ public static class RoadRoutes
             if (d > distance[at]) continue;
             foreach (var next in Neighbours(at))
             {
+                if (next == avoid) continue;
                 float nd = d + Vector3.Distance(Roads.Junctions[at], Roads.Junctions[next]);
                 if (distance.TryGetValue(next, out float known) && known <= nd) continue;
                 distance[next] = nd;

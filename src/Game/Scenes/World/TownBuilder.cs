@@ -8,7 +8,7 @@ namespace CargoHaul.Scenes.World;
 /// <summary>The town: houses along its streets with pavements, the shop on the square, the school and the boss's house.</summary>
 public static class TownBuilder
 {
-    static readonly HashSet<string> TownJunctions = ["WestEnd", "TownWest", "TownSquare", "TownEast", "SchoolStreet", "SchoolGate", "SchoolNorth", "ParkStreet", "BossDrive"];
+    static readonly HashSet<string> TownJunctions = ["WestEnd", "TownWest", "TownSquare", "TownEast", "SchoolStreet", "SchoolGate", "SchoolNorth", "ParkStreet", "BossDrive", "NorthStreet"];
     const float HouseSpacing = 17f, Pavement = 3f;
 
     public static void Build(SceneObject world)
