@@ -16,7 +16,10 @@ public static class DrivingBench
 
     public static int Run(string[] args)
     {
-        var columns = new[] { ("truck", Measure(truck: true)), ("fork-lift", Measure(truck: false)) };
+        // "all" adds the campaign's other models and the showroom's five to the truck and the fork-lift.
+        var models = new List<BenchVehicle> { BenchVehicle.Truck, BenchVehicle.ForkLift };
+        if (args.Contains("all")) models.AddRange(BenchVehicle.Others());
+        var columns = models.Select(m => (m.Label, Measure(m))).ToArray();
         var labels = columns[0].Item2.Select(r => r.Label).ToList();
         int width = labels.Max(l => l.Length) + 2;
         Console.WriteLine($"driving: {"",-3}".PadRight(width + 9) + string.Concat(columns.Select(c => c.Item1.PadLeft(14))));
@@ -25,17 +28,17 @@ public static class DrivingBench
         return 0;
     }
 
-    static List<(string Label, string Value)> Measure(bool truck)
+    static List<(string Label, string Value)> Measure(BenchVehicle model)
     {
         var rows = new List<(string, string)>();
-        Rest(truck, rows);
-        Acceleration(truck, rows);
-        Braking(truck, rows);
-        Circle(truck, rows);
-        LaneChange(truck, rows);
-        Ramp(truck, rows);
-        HandbrakeTurn(truck, rows);
-        Swerve(truck, rows);
+        Rest(model, rows);
+        Acceleration(model, rows);
+        Braking(model, rows);
+        Circle(model, rows);
+        LaneChange(model, rows);
+        Ramp(model, rows);
+        HandbrakeTurn(model, rows);
+        Swerve(model, rows);
         return rows;
     }
 
@@ -44,9 +47,9 @@ public static class DrivingBench
     static string F(float v, string format = "0.0") => v.ToString(format, CultureInfo.InvariantCulture);
 
     /// <summary>Dropped from its spawn height: how long until it stops moving, and how often it bounces.</summary>
-    static void Rest(bool truck, List<(string, string)> rows)
+    static void Rest(BenchVehicle model, List<(string, string)> rows)
     {
-        using var t = new TestTrack(truck);
+        using var t = new TestTrack(model);
         float settled = 0f, previous = 0f, worstLate = 0f;
         int bounces = 0;
         while (t.Time < 4f)
@@ -64,9 +67,9 @@ public static class DrivingBench
         rows.Add(("rest: pitch / roll (deg)", $"{F(t.Pitch, "0.00")} / {F(t.Roll, "0.00")}"));
     }
 
-    static void Acceleration(bool truck, List<(string, string)> rows)
+    static void Acceleration(BenchVehicle model, List<(string, string)> rows)
     {
-        using var t = new TestTrack(truck);
+        using var t = new TestTrack(model);
         t.Hold(default, 1.5f);
         float start = t.Time, to50 = float.NaN, toTop = float.NaN, fastest = 0f, squat = 0f;
         while (t.Time - start < 40f && float.IsNaN(toTop))
@@ -86,9 +89,9 @@ public static class DrivingBench
     }
 
     /// <summary>Full brake in a straight line, then two seconds standing: distance, drift and creep.</summary>
-    static void Braking(bool truck, List<(string, string)> rows)
+    static void Braking(BenchVehicle model, List<(string, string)> rows)
     {
-        using var t = new TestTrack(truck);
+        using var t = new TestTrack(model);
         t.Hold(default, 1.5f);
         float speed = TestSpeed(t, 50f);
         if (!t.ReachSpeed(speed)) { rows.Add(("brake: speed not reached", "-")); return; }
@@ -114,9 +117,9 @@ public static class DrivingBench
     }
 
     /// <summary>Full lock at 20 km/h: radius from speed over yaw rate once steady.</summary>
-    static void Circle(bool truck, List<(string, string)> rows)
+    static void Circle(BenchVehicle model, List<(string, string)> rows)
     {
-        using var t = new TestTrack(truck);
+        using var t = new TestTrack(model);
         t.Hold(default, 1.5f);
         float speed = TestSpeed(t, 20f);
         t.ReachSpeed(speed);
@@ -147,9 +150,9 @@ public static class DrivingBench
     /// A 3.5 m lane change at 40 km/h, steered like a driver aiming at a point ahead in the new lane:
     /// how long until it runs straight in it, how far it overshoots, the most it leans and yaws.
     /// </summary>
-    static void LaneChange(bool truck, List<(string, string)> rows)
+    static void LaneChange(BenchVehicle model, List<(string, string)> rows)
     {
-        using var t = new TestTrack(truck);
+        using var t = new TestTrack(model);
         t.Hold(default, 1.5f);
         float speed = TestSpeed(t, 40f);
         t.ReachSpeed(speed);
@@ -186,9 +189,9 @@ public static class DrivingBench
     }
 
     /// <summary>Up the TestDrive ramp onto the deck at 10 km/h, then a stop on the deck.</summary>
-    static void Ramp(bool truck, List<(string, string)> rows)
+    static void Ramp(BenchVehicle model, List<(string, string)> rows)
     {
-        using var t = new TestTrack(truck, inTestDrive: true, start: new Vector3(18f, truck ? 1.3f : 1.1f, 2f));
+        using var t = new TestTrack(model, inTestDrive: true, start: new Vector3(18f, model.SpawnHeight, 2f));
         t.Hold(default, 1.5f);
         float start = t.Time, pitch = 0f, arrived = float.NaN, jolt = 0f, lastVy = 0f;
         int lowestGrounded = 4;
@@ -212,9 +215,9 @@ public static class DrivingBench
     }
 
     /// <summary>At 40 km/h: full lock left with the handbrake for a second, then let go and coast for two.</summary>
-    static void HandbrakeTurn(bool truck, List<(string, string)> rows)
+    static void HandbrakeTurn(BenchVehicle model, List<(string, string)> rows)
     {
-        using var t = new TestTrack(truck);
+        using var t = new TestTrack(model);
         t.Hold(default, 1.5f);
         float speed = TestSpeed(t, 40f);
         t.ReachSpeed(speed);
@@ -242,9 +245,9 @@ public static class DrivingBench
     /// A panic swerve near top speed: full lock for half a second, then straight again. Shows whether a
     /// sudden input makes the vehicle snap into a spin or lift wheels.
     /// </summary>
-    static void Swerve(bool truck, List<(string, string)> rows)
+    static void Swerve(BenchVehicle model, List<(string, string)> rows)
     {
-        using var t = new TestTrack(truck);
+        using var t = new TestTrack(model);
         t.Hold(default, 1.5f);
         float speed = 0.9f * t.Settings.TopSpeed;
         t.ReachSpeed(speed);

@@ -3,6 +3,7 @@ using System.Numerics;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Physics;
 using CargoHaul.Engine.Rendering;
+using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.Timing;
 using CargoHaul.Engine.Vehicles;
 
@@ -11,7 +12,7 @@ namespace CargoHaul.Bench;
 /// <summary>
 /// The physics fixed step with 12 vehicles driving circles and 200 crates (100 piles of two, some in the
 /// vehicles' way): median and 95th-percentile time per step, and bytes allocated per step once running.
-/// Options: --steps N (measured steps, default 1200), --warmup N (default 300), --vehicles N, --crates N,
+/// Options: --steps N (measured steps, default 1200), --warmup N (default 300: steps run before the measured ones; warm-up drives of warmup + steps repeat until the step time settles), --vehicles N, --crates N,
 /// --rounds N (default 1): later rounds put every body back where it started and drive the same steps again,
 /// so the same pairs of bodies meet again; what they allocate shows whether the solver's pair storage is
 /// reused once warm. --listen-every N (default 10; 0 for none): every Nth crate listens to its contacts, so
@@ -31,35 +32,27 @@ public static class PhysicsBench
         int rounds = Option(args, "--rounds", 1);
         int listenEvery = Option(args, "--listen-every", 10, allowZero: true);
 
-        using var engine = new GameEngine();
-        engine.Scenes.Catalog.Add("Bench", scene =>
+        GameEngine Fresh()
         {
-            var ground = scene.CreateObject("Ground");
-            ground.AddComponent(new GroundCollider());
-            for (int i = 0; i < vehicles; i++)
-            {
-                var settings = (i % 3) switch { 0 => VehicleSettings.Car, 1 => VehicleSettings.Truck, _ => VehicleSettings.ForkLift };
-                var v = VehicleBuilder.Build(scene, $"Vehicle{i}", settings, new Vector3((i % 4) * 40f - 60f, 1.3f, (i / 4) * 40f - 40f), i * 30f, Color.White);
-                v.PlayerControlled = false;
-                v.Input = new ScriptedVehicleInput { Value = new VehicleInput(0.6f, 0, i % 2 == 0 ? 0.5f : -0.5f, 0) };
-            }
-            for (int i = 0; i < crates; i++)
-            {
-                var crate = scene.CreateObject($"Crate{i}");
-                int pile = i / 2;
-                crate.Transform.Position = new Vector3((pile % 10) * 12f - 54f, 0.5f + (i % 2) * 1.02f, (pile / 10) * 10f - 45f);
-                crate.AddComponent(new BoxCollider());
-                crate.AddComponent(new Rigidbody { Mass = 40f });
-                if (listenEvery > 0 && i % listenEvery == 0) crate.AddComponent(new ContactCounter());
-            }
+            var fresh = new GameEngine();
+            fresh.Scenes.Catalog.Add("Bench", scene => BuildFleet(scene, vehicles, crates, listenEvery));
+            fresh.Scenes.LoadNow("Bench");
+            fresh.RunFrame(0f);   // starts the behaviours
+            return fresh;
+        }
+
+        // Each warm-up block drives a fresh world from the start; the measured run is another fresh world, so
+        // every run times the same steps whatever the warm-up took.
+        var warmed = Settle.Run(() =>
+        {
+            using var warming = Fresh();
+            return StepBlock(warming.GetSystem<PhysicsWorld>()!, warmup + steps);
         });
-        engine.Scenes.LoadNow("Bench");
-        engine.RunFrame(0f);   // starts the behaviours
+        using var engine = Fresh();
         var world = engine.GetSystem<PhysicsWorld>()!;
         var starts = StartPoses(engine);
-
         const float dt = GameTime.FixedDeltaTime;
-        for (int i = 0; i < warmup; i++) world.Step(dt);
+        for (int i = 0; i < warmup; i++) world.Step(dt);   // the drive's opening, as in every run
 
         var counters = engine.Scenes.FindObjectsOfType<ContactCounter>();
         int heardBefore = Heard(counters);
@@ -77,9 +70,11 @@ public static class PhysicsBench
         Array.Sort(times);
         int awake = 0;
         foreach (var rb in engine.Scenes.FindObjectsOfType<Rigidbody>()) if (!rb.IsSleeping) awake++;
-        Console.WriteLine($"physics: {vehicles} vehicles, {crates} crates, {world.BodyCount} bodies, {awake} awake at the end, {steps} steps after {warmup} warm-up");
-        Console.WriteLine($"  step median {times[steps / 2]:F1} us, p95 {times[(int)(steps * 0.95)]:F1} us, max {times[^1]:F1} us (target: median under 1000 us)");
-        Console.WriteLine($"  allocated {allocated / (double)steps:F1} bytes per step (target: 0)");
+        double median = times[steps / 2], perStep = allocated / (double)steps;
+        Console.WriteLine($"physics: {vehicles} vehicles, {crates} crates, {world.BodyCount} bodies, {awake} awake at the end, {steps} steps after {warmup} unmeasured ones");
+        Console.WriteLine($"  {Settle.Describe(warmed, $"{warmup + steps}-step drives")}");
+        Console.WriteLine($"  step median {median:F1} us, p95 {times[(int)(steps * 0.95)]:F1} us, max {times[^1]:F1} us (target: median under 1000 us: {Verdict.Of(median < 1000)})");
+        Console.WriteLine($"  allocated {perStep:F1} bytes per step (target: 0: {Verdict.Of(perStep == 0)}; in a fresh world the solver grows its pair storage as new pairs meet, see --rounds 2)");
         Console.WriteLine($"  {counters.Count} listening crates heard {Heard(counters) - heardBefore} contact reports in the measured steps");
         for (int round = 2; round <= rounds; round++)
         {
@@ -90,6 +85,43 @@ public static class PhysicsBench
             Console.WriteLine($"  round {round} (same start, {warmup + steps} steps): allocated {bytes} bytes, {bytes / (double)(warmup + steps):F2} per step");
         }
         return 0;
+    }
+
+    /// <summary>Vehicles driving circles on a ground among piles of two crates; every Nth crate listens to its contacts.</summary>
+    public static void BuildFleet(Scene scene, int vehicles, int crates, int listenEvery)
+    {
+        var ground = scene.CreateObject("Ground");
+        ground.AddComponent(new GroundCollider());
+        for (int i = 0; i < vehicles; i++)
+        {
+            var settings = (i % 3) switch { 0 => VehicleSettings.Car, 1 => VehicleSettings.Truck, _ => VehicleSettings.ForkLift };
+            var v = VehicleBuilder.Build(scene, $"Vehicle{i}", settings, new Vector3((i % 4) * 40f - 60f, 1.3f, (i / 4) * 40f - 40f), i * 30f, Color.White);
+            v.PlayerControlled = false;
+            v.Input = new ScriptedVehicleInput { Value = new VehicleInput(0.6f, 0, i % 2 == 0 ? 0.5f : -0.5f, 0) };
+        }
+        for (int i = 0; i < crates; i++)
+        {
+            var crate = scene.CreateObject($"Crate{i}");
+            int pile = i / 2;
+            crate.Transform.Position = new Vector3((pile % 10) * 12f - 54f, 0.5f + (i % 2) * 1.02f, (pile / 10) * 10f - 45f);
+            crate.AddComponent(new BoxCollider());
+            crate.AddComponent(new Rigidbody { Mass = 40f });
+            if (listenEvery > 0 && i % listenEvery == 0) crate.AddComponent(new ContactCounter());
+        }
+    }
+
+    /// <summary>Median microseconds per step over a block of steps.</summary>
+    static double StepBlock(PhysicsWorld world, int steps)
+    {
+        var times = new double[steps];
+        for (int i = 0; i < steps; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            world.Step(GameTime.FixedDeltaTime);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+        Array.Sort(times);
+        return times[steps / 2];
     }
 
     static int Heard(IReadOnlyList<ContactCounter> counters)

@@ -3,61 +3,95 @@ using System.Numerics;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Raylib;
 using CargoHaul.Engine.Rendering;
+using CargoHaul.Engine.Storage;
 
 namespace CargoHaul.Bench;
 
 /// <summary>
-/// Frame time of the lit renderer against bare raylib drawing the same boxes, in one window and one run.
-/// The two are measured in alternating rounds so drift (heat, other load) hits both alike.
-/// Run under a display, e.g. xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/CargoHaul.Bench -- render
+/// Frame time of the renderer against the equal-shading yardstick, over a sweep of box counts, in one window and
+/// one run. The yardstick is the same renderer frozen on the frame: the same meshes, shader, light, fog, sky and
+/// shadows, drawn with the same calls but with no walk of the scene, no culling and no packing, which is the least
+/// any program can do to draw them with this shading. The boxes fill the same square of ground seen from the same
+/// place at every count (more boxes are smaller), so the pixels covered stay about the same and the sweep shows the
+/// cost per mesh. The paths are measured in alternating rounds so drift (other load) hits them alike. For comparison
+/// only, a third path draws the same meshes one DrawMesh each (no instancing), with the same shaders and passes.
+/// Run under a display: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/CargoHaul.Bench -- render
+/// Options: counts (default 1 10 100 500 1000 2000 4000 8000), or --scene NAME for one of the game's scenes;
+/// --width W --height H (default 1920×1080), --antialiasing off|fxaa|msaa4x, --render-scale S, --no-shadows.
 /// </summary>
 public static class RenderBench
 {
-    const int WarmupFrames = 40;
-    const int FramesPerRound = 60;
+    const int FramesPerRound = 30;
     const int Rounds = 5;
     const double TargetRatio = 1.2;
+    const float FieldSize = 40f;
 
     public static int Run(string[] args)
     {
-        int[] counts = args.Length > 0 ? args.Select(int.Parse).ToArray() : [500, 2000];
-        using var window = RenderBenchmarkWindow.Open(1280, 720);
+        var options = BenchOptions.Parse(args, out var rest);
+        var what = RenderBenchOptions.Parse(rest.ToArray());
+        if (options is null || what is null)
+        {
+            Console.Error.WriteLine("Usage: render [--width W] [--height H] [--antialiasing MODE] [--render-scale S] [--scene NAME] [--no-shadows] [BOX COUNTS...]");
+            return 2;
+        }
+        using var window = RenderBenchmarkWindow.Open(options.Width, options.Height, options.Graphics);
         if (window is null)
         {
             Console.Error.WriteLine("The render benchmark needs a display; run it under xvfb-run.");
             return 1;
         }
 
-        Console.WriteLine($"Render benchmark, {window.GraphicsDescription}; median frame time over {Rounds}×{FramesPerRound} frames per path.");
-        Console.WriteLine($"{"boxes",6} {"renderer ms",12} {"bare ms",9} {"ratio",6} {"meshes drawn (ours/bare)",26} {"renderer B/frame",17}");
+        Console.WriteLine($"Render benchmark, {window.GraphicsDescription}, sun shadows {(what.Shadows ? "on" : "off")}; " +
+                          $"median frame time (clear to swap) over {Rounds}×{FramesPerRound} frames per path.");
+        Console.WriteLine($"Target: the renderer within {TargetRatio}× the yardstick at every count. The per-mesh column is for comparison.");
+        Console.WriteLine($"{"scene",12} {"renderer ms",12} {"yardstick ms",13} {"ratio",6} {"per-mesh ms",12} {"drawn/culled",13} {"renderer B/frame",17}  verdict");
         bool allMet = true;
-        foreach (int count in counts)
+        var scenes = what.Scene is { } name
+            ? new[] { (name, (Func<GameEngine>)(() => GameScene(name))) }
+            : what.Counts.Select(count => ($"{count} boxes", (Func<GameEngine>)(() => BoxField(count)))).ToArray();
+        foreach (var (label, build) in scenes)
         {
-            using var engine = BoxField(count);
+            using var engine = build();
+            foreach (var settings in engine.Scenes.FindObjectsOfType<RenderSettings>()) settings.Shadows = what.Shadows;
             var ours = new List<double>();
-            var bare = new List<double>();
-            for (int i = 0; i < WarmupFrames; i++)
-            {
-                window.DrawWithRenderer(engine);
-                window.DrawBare(engine);
-            }
+            var yardstick = new List<double>();
+            var perMesh = new List<double>();
+            // Drawing is mostly the rasteriser's work, which needs no compiling: a short limit keeps a loaded machine from stretching it.
+            var warmed = Settle.Run(() => Median(Measure(() => window.DrawWithRenderer(engine), new List<double>())), maximumBlocks: 12);
             for (int round = 0; round < Rounds; round++)
             {
                 Measure(() => window.DrawWithRenderer(engine), ours);
-                Measure(() => window.DrawBare(engine), bare);
+                window.FreezeYardstick(engine);
+                Measure(() => window.DrawWithRenderer(engine), yardstick);
+                window.EndYardstick();
+                Measure(() => window.DrawBare(engine), perMesh);
             }
+            window.DrawWithRenderer(engine);
+            int lastDrawn = window.RendererInstances, lastCulled = window.Culled;
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < FramesPerRound; i++) window.DrawWithRenderer(engine);
             long bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / FramesPerRound;
-            double oursMs = Median(ours), bareMs = Median(bare), ratio = oursMs / bareMs;
-            allMet &= ratio <= TargetRatio;
-            Console.WriteLine($"{count,6} {oursMs,12:F2} {bareMs,9:F2} {ratio,6:F2} {$"{window.RendererInstances}/{window.BareDraws}",26} {bytesPerFrame,17}");
+            double oursMs = Median(ours), yardMs = Median(yardstick), ratio = oursMs / yardMs;
+            bool met = ratio <= TargetRatio;
+            allMet &= met;
+            Console.WriteLine($"{label,12} {oursMs,12:F2} {yardMs,13:F2} {ratio,6:F2} {Median(perMesh),12:F2} {$"{lastDrawn}/{lastCulled}",13} {bytesPerFrame,17}  " +
+                              $"{Verdict.Of(met)}{(warmed.Settled ? "" : " (warm-up did not settle)")}");
         }
-        Console.WriteLine(allMet ? $"Every ratio is within {TargetRatio}." : $"Some ratio is above the target of {TargetRatio}.");
+        Console.WriteLine(allMet ? $"Every ratio is within {TargetRatio}: target met." : $"Some ratio is above {TargetRatio}: target NOT met.");
         return 0;
     }
 
-    static void Measure(Action drawFrame, List<double> milliseconds)
+    /// <summary>One of the game's scenes, loaded through the game's set-up and run a second so it has settled.</summary>
+    static GameEngine GameScene(string name)
+    {
+        var engine = CargoHaul.GameSetup.CreateEngine();
+        engine.Scenes.LoadNow(name);
+        for (int i = 0; i < 60; i++) engine.RunFrame(HeadlessHost.DefaultFrameTime);
+        return engine;
+    }
+
+    static List<double> Measure(Action drawFrame, List<double> milliseconds)
     {
         for (int i = 0; i < FramesPerRound; i++)
         {
@@ -65,6 +99,7 @@ public static class RenderBench
             drawFrame();
             milliseconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
+        return milliseconds;
     }
 
     static double Median(List<double> values)
@@ -73,14 +108,14 @@ public static class RenderBench
         return values[values.Count / 2];
     }
 
-    /// <summary>A ground and a square field of coloured, turned boxes seen from above at an angle, all on screen.</summary>
+    /// <summary>A ground and a square field of coloured, turned boxes with blob shadows, under sun, fog and sky, seen from one place.</summary>
     static GameEngine BoxField(int count)
     {
         var engine = new GameEngine();
         engine.Scenes.Catalog.Add("Boxes", scene =>
         {
             int side = (int)MathF.Ceiling(MathF.Sqrt(count));
-            float spacing = 1.6f, half = side * spacing * 0.5f;
+            float spacing = FieldSize / side, half = FieldSize * 0.5f, size = spacing * 0.6f;
             var sun = scene.CreateObject("Sun");
             sun.Transform.EulerAngles = new Vector3(55, -40, 0);
             sun.AddComponent(new DirectionalLight());
@@ -97,15 +132,18 @@ public static class RenderBench
             for (int i = 0; i < count; i++)
             {
                 var box = scene.CreateObject($"Box {i}");
-                box.Transform.Position = new Vector3((i % side) * spacing - half, 0.5f, (i / side) * spacing - half);
+                box.Transform.Position = new Vector3((i % side + 0.5f) * spacing - half, size * 0.5f, (i / side + 0.5f) * spacing - half);
                 box.Transform.EulerAngles = new Vector3(0, engine.Random.Next(0, 90), 0);
                 box.AddComponent(new MeshRenderer
                 {
+                    Size = new Vector3(size),
                     Color = new Color((byte)engine.Random.Next(80, 255), (byte)engine.Random.Next(80, 255), (byte)engine.Random.Next(80, 255)),
                 });
+                box.AddComponent(new BlobShadow { Size = new Vector2(size * 1.1f) });
             }
         });
         engine.Scenes.LoadNow("Boxes");
+        engine.RunFrame(0f);
         return engine;
     }
 }

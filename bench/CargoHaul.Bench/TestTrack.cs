@@ -20,20 +20,23 @@ internal sealed class TestTrack : IDisposable
     readonly HeadlessHost host;
     readonly ScriptedVehicleInput input = new();
 
-    public TestTrack(bool truck, bool inTestDrive = false, Vector3? start = null)
+    public TestTrack(BenchVehicle model, bool inTestDrive = false, Vector3? start = null)
     {
         engine.Scenes.Catalog.Add("Flat", scene =>
         {
             var ground = scene.CreateObject("Ground");
             ground.AddComponent(new GroundCollider { Size = new Vector2(4000f, 4000f) });
-            var position = new Vector3(0, truck ? 1.3f : 1.1f, 0);
-            if (truck) VehicleRigs.Truck(scene, "Truck", position, 0f, Color.White);
-            else VehicleRigs.ForkLift(scene, "ForkLift", position, 0f, Color.White);
+            model.Build(scene, BenchVehicle.ObjectName, new Vector3(0, model.SpawnHeight, 0));
         });
         engine.Scenes.LoadNow(inTestDrive ? TestDriveScene.Name : "Flat");
         host = new HeadlessHost(engine);
         host.Run(1);
-        Vehicle = engine.Scenes.FindObjectsOfType<VehicleController>().Single(v => v.Object.Name == (truck ? "Truck" : "ForkLift"));
+        // TestDrive has its own truck and fork-lift; the model is the one of that name, or a new one dropped in.
+        string wanted = model == BenchVehicle.Truck ? "Truck" : model == BenchVehicle.ForkLift ? "ForkLift" : BenchVehicle.ObjectName;
+        if (inTestDrive && wanted == BenchVehicle.ObjectName) model.Build(engine.Scenes.Active, BenchVehicle.ObjectName, new Vector3(0, model.SpawnHeight, -20f));
+        if (!inTestDrive) wanted = BenchVehicle.ObjectName;
+        host.Run(1);
+        Vehicle = engine.Scenes.FindObjectsOfType<VehicleController>().Single(v => v.Object.Name == wanted);
         Vehicle.PlayerControlled = false;
         Vehicle.Input = input;
         if (start is { } s)

@@ -19,6 +19,10 @@ public static class UiBench
 {
     const int Widgets = 200;
     const int Readouts = 8;
+    // 200 widgets may take a tenth of a 60 fps frame on the CPU side, and their raster work a quarter of it.
+    const double TargetFrameMs = 1.6;
+    const double TargetDrawMs = 4;
+    const int WarmupBlock = 300;
 
     enum Scenario { Still, Readout, Sweep }
 
@@ -49,7 +53,23 @@ public static class UiBench
             var layout = new List<double>(frames);
             var frameTimes = new List<double>(frames);
             long frameBytes = 0, layoutBytes = 0;
-            for (int f = -60; f < frames; f++)
+            var warmed = Settle.Run(() =>
+            {
+                var times = new double[WarmupBlock];
+                for (int f = 0; f < WarmupBlock; f++)
+                {
+                    long start = Stopwatch.GetTimestamp();
+                    Drive(scenario, f, input, readouts, speeds);
+                    engine.RunFrame(1f / 60f);
+                    var graphics = ui.CollectGraphics();
+                    for (int g = 0; g < graphics.Count; g++)
+                        if (graphics[g] is Text text) _ = text.Layout(metrics);
+                    times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                }
+                Array.Sort(times);
+                return times[WarmupBlock / 2];
+            });
+            for (int f = 0; f < frames; f++)
             {
                 Drive(scenario, f, input, readouts, speeds);
                 long a0 = GC.GetAllocatedBytesForCurrentThread();
@@ -66,22 +86,22 @@ public static class UiBench
                 }
                 double layoutMs = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
                 long a2 = GC.GetAllocatedBytesForCurrentThread();
-                if (f < 0) continue;   // warm-up: first layouts, caches, JIT
                 frameTimes.Add(frameMs);
                 layout.Add(layoutMs);
                 frameBytes += a1 - a0;
                 layoutBytes += a2 - a1;
             }
             Console.WriteLine($"ui {scenario.ToString().ToLowerInvariant()}: {Widgets} widgets, {ui.CollectGraphics().Count} graphics, {frames} frames");
-            Report("engine frame (input, routing, widgets)", frameTimes, frameBytes, frames);
-            Report("layout + draw list + text layout", layout, layoutBytes, frames);
+            Console.WriteLine($"  {Settle.Describe(warmed, $"{WarmupBlock} frames")}");
+            Report("engine frame (input, routing, widgets)", frameTimes, frameBytes, frames, TargetFrameMs, zeroBytes: scenario != Scenario.Sweep);
+            Report("layout + draw list + text layout", layout, layoutBytes, frames, TargetFrameMs, zeroBytes: true);
         }
 
         if (!window) return 0;
         foreach (var scenario in Enum.GetValues<Scenario>())
         {
             using var engine = BuildEngine(out var input, out var readouts);
-            var draw = OverlayTiming.Measure(engine, 1280, 720, Math.Min(frames, 300), warmup: 60,
+            var draw = OverlayTiming.Measure(engine, 1280, 720, Math.Min(frames, 300), warmup: 240,
                 beforeFrame: f => Drive(scenario, f, input, readouts, speeds), keepInput: true);
             if (draw is null)
             {
@@ -91,8 +111,11 @@ public static class UiBench
             int n = draw.Submit.Length;
             Console.WriteLine($"raylib overlay, {scenario.ToString().ToLowerInvariant()}: {n} frames");
             Console.WriteLine($"  engine frame in the window: {draw.FrameBytes / (double)n:0} B/frame");
-            Report("building the draw batch", draw.Submit, draw.SubmitBytes, n);
-            Report("flushing it to the GPU", draw.Flush, 0, n);
+            Report("building the draw batch", draw.Submit, draw.SubmitBytes, n, TargetFrameMs, zeroBytes: true);
+            Report("flushing it and swapping", draw.ToSwap, 0, n, double.PositiveInfinity, zeroBytes: false);
+            double emptyMs = Median(draw.EmptyFrame), addedMs = Median(draw.ToSwap) - emptyMs;
+            Console.WriteLine($"  an empty frame (clear and swap) in this window: median {emptyMs:0.000} ms; the UI's raster work is the difference, " +
+                              $"{addedMs:0.000} ms (target under {TargetDrawMs} ms: {Verdict.Of(addedMs < TargetDrawMs)})");
         }
         return 0;
     }
@@ -150,10 +173,15 @@ public static class UiBench
         return engine;
     }
 
-    static void Report(string what, IReadOnlyList<double> ms, long bytes, int frames)
+    static double Median(double[] values) => values.OrderBy(x => x).ElementAt(values.Length / 2);
+
+    /// <summary>Prints the figures with the target for the median time and, where it applies, for 0 bytes a frame.</summary>
+    static void Report(string what, IReadOnlyList<double> ms, long bytes, int frames, double targetMs, bool zeroBytes)
     {
         var sorted = ms.OrderBy(x => x).ToArray();
-        Console.WriteLine($"  {what}: mean {sorted.Average():0.000} ms, median {sorted[sorted.Length / 2]:0.000} ms, " +
-                          $"p99 {sorted[(int)(sorted.Length * 0.99)]:0.000} ms, {bytes / (double)frames:0} B/frame");
+        double median = sorted[sorted.Length / 2], perFrame = bytes / (double)frames;
+        string bytesTarget = zeroBytes ? $" (target 0: {Verdict.Of(bytes == 0)})" : "";
+        Console.WriteLine($"  {what}: mean {sorted.Average():0.000} ms, median {median:0.000} ms{(double.IsFinite(targetMs) ? $" (target under {targetMs} ms: {Verdict.Of(median < targetMs)})" : "")}, " +
+                          $"p99 {sorted[(int)(sorted.Length * 0.99)]:0.000} ms, {perFrame:0} B/frame{bytesTarget}");
     }
 }

@@ -1,3 +1,5 @@
+using CargoHaul.Engine.Storage;
+
 namespace CargoHaul.App;
 
 /// <summary>What the command line asked for.</summary>
@@ -20,4 +22,7 @@ public sealed record AppOptions
     public int? Challenge { get; init; }
     /// <summary>Let the autopilot play these jobs and laps ("" for all of them); null when not asked for.</summary>
     public string? Autoplay { get; init; }
+    /// <summary>Graphics asked for on the command line; null keeps the settings file's.</summary>
+    public Antialiasing? Antialiasing { get; init; }
+    public float? RenderScale { get; init; }
 }

@@ -39,6 +39,29 @@ public static class CommandLine
             CustomParser = r => WholeNumber(r, "--height", WindowSize, WindowSettings.MinSize, WindowSettings.MaxSize),
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
+        var antialiasing = new Option<Antialiasing?>("--antialiasing")
+        {
+            Description = $"Edge smoothing: {AntialiasingWords} (default: the settings file's, else {GraphicsSettings.Name(GraphicsSettings.DefaultAntialiasing)}).",
+            CustomParser = r =>
+            {
+                var token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+                if (GraphicsSettings.Parse(token) is { } mode) return mode;
+                r.AddError($"--antialiasing takes one of {AntialiasingWords}; '{token}' is not one.");
+                return null;
+            },
+        };
+        var renderScale = new Option<float?>("--render-scale")
+        {
+            Description = $"Draw the 3D scene at this fraction of the window's size, {GraphicsSettings.MinRenderScale} to {GraphicsSettings.MaxRenderScale} (default 1).",
+            CustomParser = r =>
+            {
+                var token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+                if (float.TryParse(token, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var scale) && GraphicsSettings.IsValidScale(scale))
+                    return scale;
+                r.AddError($"--render-scale takes a number from {GraphicsSettings.MinRenderScale} to {GraphicsSettings.MaxRenderScale}; '{token}' is not one.");
+                return null;
+            },
+        };
         var noAds = new Option<bool>("--no-ads") { Description = "Play with no adverts at all." };
         var level = new Option<int?>("--level")
         {
@@ -71,7 +94,8 @@ public static class CommandLine
 
         var root = new RootCommand("CargoHaul: haul cargo with trucks and a fork-lift.")
         {
-            scene, headless, frames, screenshot, dataDir, width, height, fullscreen, level, challenge, noAds, autoplay,
+            scene, headless, frames, screenshot, dataDir, width, height, fullscreen, level, challenge, noAds,
+            antialiasing, renderScale, autoplay,
         };
         root.Validators.Add(r =>
         {
@@ -93,6 +117,8 @@ public static class CommandLine
             Level = result.GetValue(level),
             Challenge = result.GetValue(challenge),
             Autoplay = result.GetResult(autoplay) is null ? null : result.GetValue(autoplay) ?? "",
+            Antialiasing = result.GetValue(antialiasing),
+            RenderScale = result.GetValue(renderScale),
         }));
 
         // No response files: an argument starting with "@" is a value like any other, never a file to expand.
@@ -105,6 +131,8 @@ public static class CommandLine
         }
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
+
+    static readonly string AntialiasingWords = string.Join(", ", Enum.GetValues<Antialiasing>().Select(GraphicsSettings.Name));
 
     static readonly string WindowSize = $"a size in pixels from {WindowSettings.MinSize} to {WindowSettings.MaxSize}";
 

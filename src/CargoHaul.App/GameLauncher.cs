@@ -85,10 +85,22 @@ public static class GameLauncher
             Fullscreen = options.Fullscreen ?? remembered.Fullscreen,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            Graphics = Graphics(engine, options, log),
         });
         int code = host.Run();
         if (host.ClosedWith is { } closed && !fromCommandLine && closed != remembered) closed.Save(settingsPath, log);
         return code;
+    }
+
+    /// <summary>The settings file's graphics with what the command line asked for on top.</summary>
+    static GraphicsSettings Graphics(GameEngine engine, AppOptions options, Log log)
+    {
+        var saved = engine.Settings is { } settings ? GraphicsSettings.From(settings, log) : new GraphicsSettings();
+        return saved with
+        {
+            Antialiasing = options.Antialiasing ?? saved.Antialiasing,
+            RenderScale = options.RenderScale ?? saved.RenderScale,
+        };
     }
 
     /// <summary>The headless loop with the window host's guard: a failing frame is skipped, a run of them ends the game.</summary>

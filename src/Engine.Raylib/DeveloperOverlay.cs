@@ -13,6 +13,8 @@ internal sealed class DeveloperOverlay
     const int LineHeight = 18;
     static readonly Color Panel = new(0, 0, 0, 170);
 
+    static readonly FramePhase[] Phases = Enum.GetValues<FramePhase>();
+
     readonly StringBuilder text = new();
     bool showTimings;
     bool showTree;
@@ -32,14 +34,13 @@ internal sealed class DeveloperOverlay
     void DrawTimings(GameEngine engine, FrameProfiler profiler)
     {
         text.Clear();
-        double total = 0;
-        foreach (var phase in Enum.GetValues<FramePhase>())
-        {
-            double us = profiler.Smoothed(phase);
-            total += us;
-            text.Append(phase).Append(": ").Append(us.ToString("F0")).Append(" us\n");
-        }
-        text.Append("total: ").Append(total.ToString("F0")).Append(" us   fps: ").Append(GetFPS()).Append('\n');
+        foreach (var phase in Phases)
+            text.Append(phase).Append(": ").Append(profiler.Smoothed(phase).ToString("F0")).Append(" us\n");
+        // The whole interval from one frame's start to the next, so nothing the phases miss goes unseen.
+        double frame = profiler.SmoothedInterval;
+        double swapShare = frame > 0 ? 100.0 * profiler.Smoothed(FramePhase.Swap) / frame : 0;
+        text.Append("frame: ").Append(frame.ToString("F0")).Append(" us   fps: ").Append(frame > 0 ? (1e6 / frame).ToString("F0") : "-").Append('\n');
+        text.Append("swap: ").Append(swapShare.ToString("F0")).Append(" % of the frame\n");
         text.Append("fixed steps: ").Append(engine.FixedStepsLastFrame)
             .Append("   sequences: ").Append(engine.RunningSequenceCount).Append('\n');
         DrawBlock(text.ToString(), GetRenderWidth() - 300, 10, 290);

@@ -6,8 +6,12 @@ using static Raylib_cs.Raylib;
 
 namespace CargoHaul.Engine.Raylib;
 
-/// <summary>Per-frame figures of the UI overlay: milliseconds to build the batch and to flush it, and the bytes allocated.</summary>
-public sealed record OverlayMeasurement(double[] Submit, double[] Flush, long FrameBytes, long SubmitBytes);
+/// <summary>
+/// Per-frame figures of the UI overlay: milliseconds to build the batch, milliseconds from there to the end of the
+/// buffer swap (flushing the batch, and the rasteriser drawing it), and the bytes allocated.
+/// </summary>
+/// <param name="EmptyFrame">Milliseconds of a frame that only clears and swaps, in the same window: what the UI adds is the rest.</param>
+public sealed record OverlayMeasurement(double[] Submit, double[] ToSwap, long FrameBytes, long SubmitBytes, double[] EmptyFrame);
 
 /// <summary>Measures what the UI overlay costs to draw, in a window of its own (for the bench).</summary>
 public static class OverlayTiming
@@ -31,7 +35,16 @@ public static class OverlayTiming
             using var devices = new RaylibDevices(engine);
             if (keepInput && input is not null && scripted is not null) input.Backend = scripted;
             var submit = new double[frames];
-            var flush = new double[frames];
+            var toSwap = new double[frames];
+            var empty = new double[frames];
+            for (int i = -warmup; i < frames; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                BeginDrawing();
+                ClearBackground(Color.DarkGray);
+                EndDrawing();
+                if (i >= 0) empty[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
             long frameBytes = 0, submitBytes = 0;
             for (int i = -warmup; i < frames; i++)
             {
@@ -48,16 +61,16 @@ public static class OverlayTiming
                 long a3 = GC.GetAllocatedBytesForCurrentThread();
                 long submitted = Stopwatch.GetTimestamp();
                 RaylibDevices.FlushOverlay();
+                EndDrawing();
                 if (i >= 0)
                 {
                     submit[i] = Stopwatch.GetElapsedTime(start, submitted).TotalMilliseconds;
-                    flush[i] = Stopwatch.GetElapsedTime(submitted).TotalMilliseconds;
+                    toSwap[i] = Stopwatch.GetElapsedTime(submitted).TotalMilliseconds;
                     frameBytes += a1 - a0;
                     submitBytes += a3 - a2;
                 }
-                EndDrawing();
             }
-            return new OverlayMeasurement(submit, flush, frameBytes, submitBytes);
+            return new OverlayMeasurement(submit, toSwap, frameBytes, submitBytes, empty);
         }
         finally
         {

@@ -1,49 +1,63 @@
-using System.Numerics;
 using CargoHaul.Engine.Hosting;
-using CargoHaul.Engine.Rendering;
-using Raylib_cs;
+using CargoHaul.Engine.Storage;
 using static Raylib_cs.Raylib;
-using EngineCamera = CargoHaul.Engine.Rendering.Camera;
 
 namespace CargoHaul.Engine.Raylib;
 
 /// <summary>
-/// A window for measuring the renderer: each call draws one whole frame (clear to buffer swap), either through
-/// <see cref="SceneRenderer"/> or as a bare raylib program would, one DrawMesh per renderer with the default
-/// material. The caller times the calls.
+/// A window for measuring the renderer: each call draws one whole frame, clear to buffer swap, through
+/// <see cref="SceneRenderer"/> (optionally frozen, which is the yardstick: the same meshes and shading with no
+/// per-frame scene work), or as a plain raylib program without instancing would (<see cref="BareSceneDrawer"/>:
+/// the same shaders, sky and shadow pass, one DrawMesh per mesh). The caller times the calls.
 /// </summary>
 public sealed class RenderBenchmarkWindow : IDisposable
 {
     readonly SceneRenderer renderer;
-    readonly Mesh[] bareMeshes;
-    Material bareMaterial;
-    GameEngine? bareScene;
-    (Matrix4x4 Transform, MeshShape Shape, Raylib_cs.Color Color)[] bareDraws = [];
+    readonly BareSceneDrawer bare;
+    readonly bool multisampled;
 
-    RenderBenchmarkWindow()
+    RenderBenchmarkWindow(GraphicsSettings graphics)
     {
-        renderer = new SceneRenderer();
-        bareMeshes = GpuMesh.UploadAllShapes();
-        bareMaterial = LoadMaterialDefault();
+        multisampled = graphics.Antialiasing == Antialiasing.Msaa4x;
+        renderer = new SceneRenderer { Graphics = graphics };
+        bare = new BareSceneDrawer();
     }
 
-    /// <summary>Opens the window with the game's settings (4× MSAA, no frame cap); null when there is no display.</summary>
-    public static RenderBenchmarkWindow? Open(int width, int height)
+    /// <summary>Opens the window with the given graphics and no frame cap; null when there is no display.</summary>
+    public static RenderBenchmarkWindow? Open(int width, int height, GraphicsSettings graphics)
     {
         if (!DisplayCheck.HasDisplay()) return null;
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.Msaa4xHint);
+        SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        SetConfigFlags(graphics.Antialiasing == Antialiasing.Msaa4x ? Raylib_cs.ConfigFlags.Msaa4xHint : 0);
         InitWindow(width, height, "CargoHaul render benchmark");
         if (!IsWindowReady()) return null;
         SetTargetFPS(0);
-        return new RenderBenchmarkWindow();
+        return new RenderBenchmarkWindow(graphics);
     }
 
-    /// <summary>Instances the renderer drew in its last frame, and draws the bare path made in its last frame.</summary>
-    public int RendererInstances => renderer.LastInstanceCount;
-    public int BareDraws => bareDraws.Length;
+    public string GraphicsDescription =>
+        $"{GetRenderWidth()}×{GetRenderHeight()}, anti-aliasing {GraphicsSettings.Name(Graphics.Antialiasing)}, render scale {Graphics.RenderScale:0.##}";
 
-    public string GraphicsDescription => $"{GetRenderWidth()}×{GetRenderHeight()}, 4× MSAA requested";
+    /// <summary>The renderer's graphics; FXAA and render scale can change between frames, multisampling only with the window.</summary>
+    public GraphicsSettings Graphics
+    {
+        get => renderer.Graphics;
+        set => renderer.Graphics = multisampled || value.Antialiasing != Antialiasing.Msaa4x ? value
+            : throw new InvalidOperationException("This window was opened without multisampling.");
+    }
+
+    /// <summary>Instances the renderer drew in its last frame (meshes and shadows), and those culling left out.</summary>
+    public int RendererInstances => renderer.LastInstanceCount;
+    public int Culled => renderer.LastCulledCount;
+
+    /// <summary>Meshes the per-mesh path draws in each pass.</summary>
+    public int BareDraws => bare.DrawCount;
+
+    public bool Culling
+    {
+        get => renderer.Culling;
+        set => renderer.Culling = value;
+    }
 
     public void DrawWithRenderer(GameEngine engine)
     {
@@ -52,47 +66,18 @@ public sealed class RenderBenchmarkWindow : IDisposable
         EndDrawing();
     }
 
-    /// <summary>The same meshes with plain raylib: transforms and colours read from the scene once, then drawn one by one.</summary>
-    public unsafe void DrawBare(GameEngine engine)
-    {
-        if (!ReferenceEquals(bareScene, engine)) PrepareBare(engine);
-        var camera = EngineCamera.Current(engine.Scenes);
-        BeginDrawing();
-        ClearBackground(new Raylib_cs.Color(120, 170, 220, 255));
-        if (camera is not null)
-        {
-            BeginMode3D(new Camera3D
-            {
-                Position = camera.Transform.Position,
-                Target = camera.Transform.Position + camera.Transform.Forward,
-                Up = camera.Transform.Up,
-                FovY = camera.FieldOfView,
-                Projection = CameraProjection.Perspective,
-            });
-            foreach (var (transform, shape, color) in bareDraws)
-            {
-                bareMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-                DrawMesh(bareMeshes[(int)shape], bareMaterial, transform);
-            }
-            EndMode3D();
-        }
-        EndDrawing();
-    }
+    /// <summary>Starts drawing the yardstick: the scene's meshes as they are now, every one, drawn again each frame.</summary>
+    public void FreezeYardstick(GameEngine engine) => renderer.DrawAndFreeze(engine);
 
-    void PrepareBare(GameEngine engine)
-    {
-        bareScene = engine;
-        var renderers = engine.Scenes.FindObjectsOfType<MeshRenderer>();
-        bareDraws = renderers
-            .Select(r => (Matrix4x4.Transpose(r.MeshToLocal * r.Transform.LocalToWorld), r.Shape, new Raylib_cs.Color(r.Color.R, r.Color.G, r.Color.B, r.Color.A)))
-            .ToArray();
-    }
+    public void EndYardstick() => renderer.Unfreeze();
+
+    /// <summary>The same meshes with plain raylib, read from the scene once, then drawn one by one (straight to the window, no FXAA or render scale).</summary>
+    public void DrawBare(GameEngine engine) => bare.Draw(engine);
 
     public void Dispose()
     {
         renderer.Dispose();
-        foreach (var mesh in bareMeshes) UnloadMesh(mesh);
-        UnloadMaterial(bareMaterial);
+        bare.Dispose();
         CloseWindow();
     }
 }

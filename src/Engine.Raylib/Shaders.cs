@@ -1,3 +1,5 @@
+using CargoHaul.Engine.Rendering;
+
 namespace CargoHaul.Engine.Raylib;
 
 /// <summary>
@@ -15,41 +17,74 @@ internal static class Shaders
         }
         """;
 
-    public const string LitVertex = """
+    /// <summary>
+    /// The per-instance transform's attribute location, fixed so that every instanced shader (lit, shadow
+    /// caster) reads it from the same slot of a mesh's vertex array.
+    /// </summary>
+    public const int InstanceLocation = 10;
+
+    /// <summary>Instanced lit shading: w of the colour row is 1 + unlit + 2 × surface.</summary>
+    public static readonly string LitVertex = LitVertexSource(instanced: true);
+
+    /// <summary>The same shading for one mesh at a time, as plain raylib draws it: matModel, colDiffuse and flags uniforms.</summary>
+    public static readonly string LitVertexSingle = LitVertexSource(instanced: false);
+
+    static string LitVertexSource(bool instanced) => $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        {{(instanced ? $"layout(location = {InstanceLocation}) in mat4 instanceTransform;" : "uniform mat4 matModel;\n        uniform vec4 colDiffuse;\n        uniform float instanceFlags;")}}
         uniform mat4 matView;
         uniform mat4 matProjection;
+        uniform mat4 lightViewProj;
+        uniform float shadowNormalOffset;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec3 fragColor;
+        out vec4 fragShadow;
+        out vec3 fragSurfacePos;
+        out vec3 fragSurfaceNormal;
         flat out float fragUnlit;
-        """ + UnpackInstance + """
+        flat out int fragSurface;
+        {{UnpackInstance}}
+        {{SurfaceTable()}}
 
         void main()
         {
             vec4 extra;
-            mat4 model = unpackInstance(instanceTransform, extra);
+            {{(instanced ? "mat4 model = unpackInstance(instanceTransform, extra);" : "mat4 model = matModel;\n            extra = vec4(colDiffuse.rgb, instanceFlags);")}}
             fragColor = extra.rgb;
-            fragUnlit = extra.a;
+            fragUnlit = mod(extra.a, 2.0);
+            int surface = int(floor(extra.a * 0.5 + 0.01));
+            fragSurface = surface;
             vec4 world = model * vec4(vertexPosition, 1.0);
             // Normals of a rotated, scaled mesh: divide by the squared scale (the inverse transpose without an inverse).
             mat3 basis = mat3(model);
             vec3 scale2 = max(vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2])), vec3(1e-8));
             fragNormal = basis * (vertexNormal / scale2);
             fragPosition = world.xyz;
+
+            vec4 mapping = surfaceLayout[surface];
+            if (mapping.x < 0.5) { fragSurfacePos = world.xyz * mapping.y; fragSurfaceNormal = fragNormal; }
+            else if (mapping.x < 1.5) { fragSurfacePos = vertexPosition * sqrt(scale2) * mapping.y; fragSurfaceNormal = vertexNormal; }
+            else { fragSurfacePos = vertexPosition + 0.5; fragSurfaceNormal = vertexNormal; }
+
+            // Looked up a little off the surface along its normal, so a lit face does not shadow itself.
+            fragShadow = lightViewProj * vec4(world.xyz + normalize(fragNormal) * shadowNormalOffset, 1.0);
             gl_Position = matProjection * matView * world;
         }
         """;
 
-    public const string LitFragment = """
+    public static readonly string LitFragment = $$"""
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec3 fragColor;
+        in vec4 fragShadow;
+        in vec3 fragSurfacePos;
+        in vec3 fragSurfaceNormal;
         flat in float fragUnlit;
+        flat in int fragSurface;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
@@ -57,21 +92,67 @@ internal static class Shaders
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 viewPos;
+        uniform sampler2D surfaceAtlas;
+        uniform float surfacesOn;
+        {{AtlasTable()}}
+        uniform sampler2D shadowMap;
+        uniform float shadowsOn;
+        uniform float shadowSize;
+        uniform float shadowBias;
         out vec4 finalColor;
+
+        // Sunlight reaching this point, 0..1: bilinear percentage-closer filtering of four shadow-map texels.
+        float sunVisible(float facing)
+        {
+            vec3 p = fragShadow.xyz * 0.5 + 0.5;
+            vec2 edge = abs(fragShadow.xy);
+            float reach = max(edge.x, edge.y);
+            if (shadowsOn < 0.5 || reach >= 1.0 || p.z >= 1.0) return 1.0;
+            float depth = p.z - shadowBias * (1.0 + 3.0 * (1.0 - facing));
+            vec2 texel = p.xy * shadowSize - 0.5;
+            vec2 base = floor(texel);
+            vec2 f = texel - base;
+            ivec2 i = ivec2(base);
+            ivec2 top = ivec2(shadowSize) - 1;
+            float s00 = depth > texelFetch(shadowMap, clamp(i, ivec2(0), top), 0).r ? 0.0 : 1.0;
+            float s10 = depth > texelFetch(shadowMap, clamp(i + ivec2(1, 0), ivec2(0), top), 0).r ? 0.0 : 1.0;
+            float s01 = depth > texelFetch(shadowMap, clamp(i + ivec2(0, 1), ivec2(0), top), 0).r ? 0.0 : 1.0;
+            float s11 = depth > texelFetch(shadowMap, clamp(i + ivec2(1, 1), ivec2(0), top), 0).r ? 0.0 : 1.0;
+            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            // Fade out towards the edge of the shadowed square, so its end is not a line.
+            return mix(lit, 1.0, smoothstep(0.8, 1.0, reach));
+        }
+
+        // The mesh colour with its surface's pattern laid over it (sRGB).
+        vec3 surfaceColor()
+        {
+            vec3 n = abs(fragSurfaceNormal);
+            vec2 uv = n.x >= n.y && n.x >= n.z ? fragSurfacePos.zy : (n.y >= n.z ? fragSurfacePos.xz : fragSurfacePos.xy);
+            vec2 dx = dFdx(uv), dy = dFdy(uv);
+            if (fragSurface == 0 || surfacesOn < 0.5) return fragColor;
+            vec4 tile = atlasTiles[fragSurface];
+            // Gradients of the unwrapped coordinate keep the mip level smooth across tile repeats; capped so
+            // sampling stays within the cell's border.
+            float texels = max(length(dx), length(dy)) * {{SurfaceAtlas.TileSize}}.0;
+            float cap = texels > {{1 << SurfaceAtlas.CleanMipLevels}}.0 ? {{1 << SurfaceAtlas.CleanMipLevels}}.0 / texels : 1.0;
+            vec4 t = textureGrad(surfaceAtlas, tile.xy + fract(uv) * tile.zw, dx * tile.zw * cap, dy * tile.zw * cap);
+            return mix(t.rgb, min(fragColor * t.rgb * 2.0, vec3(1.0)), t.a);
+        }
 
         void main()
         {
             // Colours arrive in sRGB; light in linear space, then back.
-            vec3 albedo = pow(fragColor, vec3(2.2));
+            vec3 albedo = pow(surfaceColor(), vec3(2.2));
             vec3 color = albedo;
             if (fragUnlit < 0.5)
             {
                 vec3 n = normalize(fragNormal);
                 vec3 toLight = -lightDir;
-                float diffuse = max(dot(n, toLight), 0.0);
+                float facing = max(dot(n, toLight), 0.0);
+                float diffuse = facing > 0.0 ? facing * sunVisible(facing) : 0.0;
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 vec3 toEye = normalize(viewPos - fragPosition);
-                float specular = diffuse > 0.0 ? pow(max(dot(n, normalize(toLight + toEye)), 0.0), 48.0) * 0.12 : 0.0;
+                float specular = diffuse > 0.0 ? pow(max(dot(n, normalize(toLight + toEye)), 0.0), 48.0) * 0.12 * diffuse : 0.0;
                 color = albedo * (ambient + lightColor * diffuse) + lightColor * specular;
             }
             float distance = length(viewPos - fragPosition);
@@ -80,6 +161,69 @@ internal static class Shaders
             finalColor = vec4(pow(color, vec3(1.0 / 2.2)), 1.0);
         }
         """;
+
+    /// <summary>Depth from the sun for the shadow map: lit meshes only, one instanced draw per shape.</summary>
+    public static readonly string CasterVertex = $$"""
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = {{InstanceLocation}}) in mat4 instanceTransform;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        {{UnpackInstance}}
+
+        void main()
+        {
+            vec4 extra;
+            mat4 model = unpackInstance(instanceTransform, extra);
+            gl_Position = matProjection * matView * model * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The same depth pass for one mesh at a time.</summary>
+    public const string CasterVertexSingle = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string CasterFragment = """
+        #version 330
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+
+    /// <summary>Per surface: where its tile lies in the atlas, xy = origin and zw = size, both in texture coordinates.</summary>
+    static string AtlasTable()
+    {
+        var rows = Enum.GetValues<Surface>().Select(surface =>
+        {
+            if (surface == Surface.None) return "vec4(0.0)";
+            var (x, y) = SurfaceAtlas.TileOrigin(surface);
+            float w = SurfaceAtlas.Width, h = SurfaceAtlas.Height;
+            return FormattableString.Invariant($"vec4({x / w:0.########}, {y / h:0.########}, {SurfaceAtlas.TileSize / w:0.########}, {SurfaceAtlas.TileSize / h:0.########})");
+        }).ToArray();
+        return $"const vec4 atlasTiles[{rows.Length}] = vec4[{rows.Length}]({string.Join(", ", rows)});";
+    }
+
+    /// <summary>Per surface: x = mapping (0 world, 1 object, 2 box), y = tiles per metre.</summary>
+    static string SurfaceTable()
+    {
+        var rows = Enum.GetValues<Surface>().Select(surface =>
+        {
+            var info = SurfaceInfo.Of(surface);
+            return FormattableString.Invariant($"vec4({(int)info.Mapping}.0, {1f / info.TileMetres:0.######}, 0.0, 0.0)");
+        }).ToArray();
+        return $"const vec4 surfaceLayout[{rows.Length}] = vec4[{rows.Length}]({string.Join(", ", rows)});";
+    }
 
     public const string ShadowVertex = """
         #version 330
@@ -165,6 +309,42 @@ internal static class Shaders
                 ? mix(skyHorizon, skyTop, pow(dir.y, 0.55))
                 : mix(skyHorizon, skyBelow, clamp(-dir.y * 4.0, 0.0, 1.0));
             finalColor = vec4(color, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Fast approximate anti-aliasing over the finished scene: where the brightness changes sharply, blur a little
+    /// along the edge, found from the four diagonal neighbours. Flat areas leave after five reads.
+    /// </summary>
+    public const string FxaaFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texelSize;
+        out vec4 finalColor;
+
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 m = texture(texture0, uv).rgb;
+            float lNW = luma(texture(texture0, uv + vec2(-1.0, -1.0) * texelSize).rgb);
+            float lNE = luma(texture(texture0, uv + vec2(1.0, -1.0) * texelSize).rgb);
+            float lSW = luma(texture(texture0, uv + vec2(-1.0, 1.0) * texelSize).rgb);
+            float lSE = luma(texture(texture0, uv + vec2(1.0, 1.0) * texelSize).rgb);
+            float lM = luma(m);
+            float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
+            float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
+            if (lMax - lMin < max(0.0312, lMax * 0.125)) { finalColor = vec4(m, 1.0); return; }
+
+            vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
+            float reduce = max((lNW + lNE + lSW + lSE) * 0.03125, 1.0 / 128.0);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-8.0), vec2(8.0)) * texelSize;
+            vec3 near = 0.5 * (texture(texture0, uv - dir / 6.0).rgb + texture(texture0, uv + dir / 6.0).rgb);
+            vec3 wide = 0.5 * near + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lWide = luma(wide);
+            finalColor = vec4(lWide < lMin || lWide > lMax ? near : wide, 1.0);
         }
         """;
 }

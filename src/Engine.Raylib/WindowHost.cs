@@ -42,7 +42,9 @@ public sealed class WindowHost
         }
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (options.Graphics.Antialiasing == Antialiasing.Msaa4x) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
         {
@@ -56,13 +58,14 @@ public sealed class WindowHost
         keys = new HostKeys(engine);
         profiler = new FrameProfiler(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency);
         engine.Profiler = profiler;
+        startup = new StartupTiming(engine.Log);
         var guard = new FrameGuard(engine.Log);
         Action frame = RunOneFrame;
         try
         {
             // Disposed at the end of this block, while the GL context still exists.
             using var ownDevices = devices = new RaylibDevices(engine);
-            using var ownRenderer = renderer = new SceneRenderer(Overlays.Prepend(devices), engine.Log);
+            using var ownRenderer = renderer = new SceneRenderer(Overlays.Prepend(devices), engine.Log) { Graphics = options.Graphics };
             while (!WindowShouldClose() && !engine.QuitRequested)
             {
                 frameTime = Math.Min(GetFrameTime(), MaxFrameTime);
@@ -91,6 +94,7 @@ public sealed class WindowHost
     ScreenshotKey screenshots = null!;
     HostKeys keys = null!;
     FrameProfiler profiler = null!;
+    StartupTiming startup = null!;
     float frameTime;
     int frameCount;
     bool lastFrame;
@@ -99,6 +103,7 @@ public sealed class WindowHost
 
     void RunOneFrame()
     {
+        profiler.StartFrame();
         devices.BeforeFrame();
         engine.RunFrame(frameTime);
 
@@ -121,8 +126,10 @@ public sealed class WindowHost
         finally
         {
             EndDrawing();   // a frame that failed half-drawn still ends, so the next one starts clean
+            profiler.Mark(FramePhase.Swap);
         }
         screenshots.AfterFrame();
+        startup.AfterFrame(profiler);
     }
 
     WindowSettings CurrentWindow()

@@ -1,3 +1,5 @@
+using CargoHaul.Engine.Storage;
+
 namespace CargoHaul.Engine.Raylib;
 
 public sealed record WindowOptions
@@ -12,4 +14,7 @@ public sealed record WindowOptions
 
     /// <summary>Write a PNG of the last frame here before exiting.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Anti-aliasing and render scale.</summary>
+    public GraphicsSettings Graphics { get; init; } = new();
 }

@@ -13,6 +13,9 @@ public sealed class BlobShadow : Behaviour
     /// <summary>How far a shadow sits above the ground, so it does not flicker against it.</summary>
     public const float Lift = 0.02f;
 
+    /// <summary>How much of its opacity a shadow keeps when the sun's shadow map also shadows the object.</summary>
+    public const float ContactShare = 0.45f;
+
     /// <summary>Footprint width (own X) and length (own Z) in metres; zero takes it from the object's meshes.</summary>
     public Vector2 Size;
     public float Opacity = 0.7f;

@@ -115,7 +115,7 @@ public sealed class Camera : Behaviour
         return ray.GetPoint(screen.Z / along);
     }
 
-    float HalfFieldOfViewRadians => Math.Clamp(FieldOfView, 0.01f, 179f) * MathF.PI / 360f;
+    internal float HalfFieldOfViewRadians => Math.Clamp(FieldOfView, 0.01f, 179f) * MathF.PI / 360f;
 
     static float Aspect(Vector2 screenSize)
     {

@@ -12,9 +12,10 @@ public sealed class MeshComposite : Behaviour
     public List<MeshPart> Parts = new();
 
     /// <summary>Adds a part turned by Euler angles in degrees; returns this composite for chaining.</summary>
-    public MeshComposite Add(MeshShape shape, Vector3 size, Vector3 offset, Color color, Vector3 eulerDegrees = default, bool unlit = false)
+    public MeshComposite Add(MeshShape shape, Vector3 size, Vector3 offset, Color color, Vector3 eulerDegrees = default, bool unlit = false,
+        Surface surface = Surface.None)
     {
-        Parts.Add(new MeshPart(shape, size, offset, color) { Rotation = QuaternionMath.FromEulerDegrees(eulerDegrees), Unlit = unlit });
+        Parts.Add(new MeshPart(shape, size, offset, color) { Rotation = QuaternionMath.FromEulerDegrees(eulerDegrees), Unlit = unlit, Surface = surface });
         return this;
     }
 

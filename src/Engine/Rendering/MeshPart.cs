@@ -7,6 +7,7 @@ public readonly record struct MeshPart(MeshShape Shape, Vector3 Size, Vector3 Of
 {
     public Quaternion Rotation { get; init; } = Quaternion.Identity;
     public bool Unlit { get; init; }
+    public Surface Surface { get; init; }
 
     /// <summary>Unit mesh space to the composite object's local space.</summary>
     public Matrix4x4 MeshToLocal =>

@@ -16,6 +16,9 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Drawn in its flat colour, ignoring lights (markers, glowing lamps); fog still applies.</summary>
     public bool Unlit;
 
+    /// <summary>The surface detail laid over <see cref="Color"/>; <see cref="Surface.None"/> is flat colour.</summary>
+    public Surface Surface;
+
     /// <summary>Mesh space to the object's local space.</summary>
     public Matrix4x4 MeshToLocal => Matrix4x4.CreateScale(Size);
 }

@@ -58,10 +58,14 @@ public sealed class RenderQueue
         CollectRoots(scenes.Persistent);
 
         float ground = Settings?.GroundHeight ?? 0f;
-        Vector3? sun = Light?.Direction;
+        // With sun shadows from the shadow map, a blob only darkens the ground right under its object (the
+        // contact shade a sharp sun shadow lacks); without them it stands in for the sun's shadow.
+        bool sunShadows = Settings?.Shadows ?? true;
+        Vector3? sun = sunShadows ? null : Light?.Direction;
+        float share = sunShadows ? BlobShadow.ContactShare : 1f;
         foreach (var caster in shadowCasters)
             if (caster.TryGetFootprint(ground, sun, out var plane, out float opacity))
-                Shadows.Add(plane, Color.Black.WithAlpha((byte)MathF.Round(Math.Clamp(opacity, 0f, 1f) * 255f)));
+                Shadows.Add(plane, Color.Black.WithAlpha((byte)MathF.Round(Math.Clamp(opacity * share, 0f, 1f) * 255f)));
         shadowCasters.Clear();
     }
 
@@ -85,11 +89,11 @@ public sealed class RenderQueue
             switch (b)
             {
                 case MeshRenderer r:
-                    Batch(r.Shape, r.Unlit).Add(r.MeshToLocal * localToWorld, r.Color);
+                    Batch(r.Shape, r.Unlit).Add(r.MeshToLocal * localToWorld, r.Color, r.Surface);
                     break;
                 case MeshComposite composite:
                     foreach (var part in composite.Parts)
-                        Batch(part.Shape, part.Unlit).Add(part.MeshToLocal * localToWorld, part.Color);
+                        Batch(part.Shape, part.Unlit).Add(part.MeshToLocal * localToWorld, part.Color, part.Surface);
                     break;
                 case BlobShadow shadow:
                     shadowCasters.Add(shadow);

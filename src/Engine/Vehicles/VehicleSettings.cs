@@ -6,7 +6,7 @@ namespace CargoHaul.Engine.Vehicles;
 /// The tuning of one vehicle. Springs and dampers scale with mass so a heavier vehicle rides the same.
 /// Axes: +Z forward, +Y up; positions are relative to the body's centre of mass (the vehicle object's origin).
 /// </summary>
-public sealed record VehicleSettings
+public sealed partial record VehicleSettings
 {
     public float Mass { get; init; } = 1200f;
 

@@ -14,6 +14,7 @@ public static class DemoScenes
         catalog.Add(TestDriveScene.Name, TestDriveScene.Build);
         catalog.Add(CargoHaul.Scenes.World.WorldScene.Name, CargoHaul.Scenes.World.WorldScene.Build);
         catalog.Add(StoryShotsScene.Name, StoryShotsScene.Build);
+        catalog.Add(VehicleLineupScene.Name, VehicleLineupScene.Build);
     }
 
     /// <summary>The containers these scenes address by index.</summary>
@@ -23,5 +24,6 @@ public static class DemoScenes
         new(TestDriveScene.Name, "ForkLift", VehicleRigs.Vehicle),
         new(TestDriveScene.Name, "ForkLift/Fittings", VehicleRigs.ForkFittings),
         new(TestDriveScene.Name, "ForkLift/Fittings/Fork", VehicleRigs.Fork),
+        .. VehicleLineupScene.VehicleNames.Select(name => new DeclaredContainer(VehicleLineupScene.Name, name, VehicleRigs.Vehicle)),
     ];
 }

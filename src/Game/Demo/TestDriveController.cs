@@ -31,6 +31,7 @@ public sealed class TestDriveController : Behaviour
     public int Driven;
 
     InputSystem? input;
+    (int Driven, int Kmh, int Gear, bool AutomaticGear) readoutShows;
 
     public VehicleController Current => Vehicles[Driven];
 
@@ -54,8 +55,14 @@ public sealed class TestDriveController : Behaviour
         {
             // Whole km/h as an integer, so creeping backwards a hair does not read "-0".
             int kmh = (int)MathF.Round(Current.ForwardSpeed * 3.6f);
-            string box = DrivingSettings.Of(Engine).AutomaticGear ? "auto" : "manual";
-            Readout.Value = $"{Current.Object.Name}  {kmh} km/h  gear {(Current.Gear < 0 ? "R" : Current.Gear.ToString())} ({box})";
+            var shown = (Driven, kmh, Current.Gear, DrivingSettings.Of(Engine).AutomaticGear);
+            // Made again only when a figure in it changes, so a steady drive allocates nothing a frame.
+            if (shown != readoutShows || Readout.Value.Length == 0)
+            {
+                readoutShows = shown;
+                string box = shown.AutomaticGear ? "auto" : "manual";
+                Readout.Value = $"{Current.Object.Name}  {kmh} km/h  gear {(Current.Gear < 0 ? "R" : Current.Gear.ToString())} ({box})";
+            }
         }
     }
 

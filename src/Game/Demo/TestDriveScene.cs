@@ -38,16 +38,16 @@ public static class TestDriveScene
         var ground = scene.CreateObject("Ground");
         ground.Tag = Tags.Ground;
         ground.AddComponent(new GroundCollider { Size = new Vector2(2 * YardHalfSize + 60f, 2 * YardHalfSize + 60f) });
-        ground.AddComponent(new MeshRenderer { Shape = MeshShape.Plane, Size = new Vector3(2 * YardHalfSize + 60f, 1, 2 * YardHalfSize + 60f), Color = Grass });
+        ground.AddComponent(new MeshRenderer { Shape = MeshShape.Plane, Size = new Vector3(2 * YardHalfSize + 60f, 1, 2 * YardHalfSize + 60f), Color = Grass, Surface = Surface.Grass });
 
-        Box(scene, "Road", new Vector3(0, 0.01f, 25f), new Vector3(9f, 0.02f, 110f), Asphalt);
-        Box(scene, "CrossRoad", new Vector3(0, 0.012f, 55f), new Vector3(100f, 0.02f, 8f), Asphalt);
+        Box(scene, "Road", new Vector3(0, 0.01f, 25f), new Vector3(9f, 0.02f, 110f), Asphalt, Surface.Asphalt);
+        Box(scene, "CrossRoad", new Vector3(0, 0.012f, 55f), new Vector3(100f, 0.02f, 8f), Asphalt, Surface.Asphalt);
 
         // Its top edge meets the deck flush (a lip there would drop the front wheels off the crest).
-        var ramp = Box(scene, "Ramp", new Vector3(18f, 0.45f, 20f), new Vector3(6f, 0.6f, 16f), Concrete);
+        var ramp = Box(scene, "Ramp", new Vector3(18f, 0.45f, 20f), new Vector3(6f, 0.6f, 16f), Concrete, Surface.Concrete);
         ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -9f * MathF.PI / 180f);
         ramp.AddComponent(new BoxCollider { Size = new Vector3(6f, 0.6f, 16f) });
-        var deck = Box(scene, "RampDeck", new Vector3(18f, 1.0f, 34.5f), new Vector3(6f, 2f, 14f), Concrete);
+        var deck = Box(scene, "RampDeck", new Vector3(18f, 1.0f, 34.5f), new Vector3(6f, 2f, 14f), Concrete, Surface.Concrete);
         deck.AddComponent(new BoxCollider { Size = new Vector3(6f, 2f, 14f) });
 
         for (int i = 0; i < 6; i++)
@@ -121,11 +121,11 @@ public static class TestDriveScene
         return ForkFitting.Fit(forkLift, lever);
     }
 
-    static SceneObject Box(Scene scene, string name, Vector3 position, Vector3 size, Color color)
+    static SceneObject Box(Scene scene, string name, Vector3 position, Vector3 size, Color color, Surface surface = Surface.None)
     {
         var box = scene.CreateObject(name);
         box.Transform.Position = position;
-        box.AddComponent(new MeshRenderer { Size = size, Color = color });
+        box.AddComponent(new MeshRenderer { Size = size, Color = color, Surface = surface });
         return box;
     }
 
@@ -180,7 +180,7 @@ public static class TestDriveScene
         crate.Tag = Tags.Crate;
         crate.Transform.Position = position;
         crate.AddComponent(new BoxCollider { Size = Vector3.One });
-        crate.AddComponent(new MeshRenderer { Size = Vector3.One, Color = CrateColor });
+        crate.AddComponent(new MeshRenderer { Size = Vector3.One, Color = CrateColor, Surface = Surface.Wood });
         crate.AddComponent(new Rigidbody { Mass = 60f });
         crate.AddComponent(new BlobShadow { Size = new Vector2(1.1f, 1.1f) });
     }

@@ -23,12 +23,10 @@ public static class ShowroomModels
     /// <summary>The model of showroom index <paramref name="index"/>, its wheels on the ground point <paramref name="ground"/>.</summary>
     public static SceneObject Build(BuildParent at, int index, Vector3 ground, float yawDegrees)
     {
-        var settings = index == ShowroomVehicles.LastIndex ? VehicleSettings.Car : VehicleSettings.Truck;
+        var settings = VehicleSettings.Showroom(index);
         var position = ground - new Vector3(0, WheelBottom(settings), 0);
         string name = ShowroomVehicles.All[index].Name;
-        var controller = index == ShowroomVehicles.LastIndex
-            ? VehicleBuilder.Build(at, name, settings, position, yawDegrees, Paint[index])
-            : VehicleRigs.Truck(at, name, position, yawDegrees, Paint[index]);
+        var controller = ShowroomRigs.Build(index, at, name, position, yawDegrees, Paint[index]);
         var model = controller.Object;
         StandStill(model, controller);
         model.AddComponent(new Animator()).Add(new AnimationClip(MainMenu.NextTrigger, [

@@ -77,11 +77,14 @@ public class BlobShadowTests
         Assert.Equal(shadow.Opacity, opacity, 1e-5f);
     }
 
-    [Fact]
-    public void The_queue_gathers_shadows_on_the_scene_ground_with_their_opacity()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_queue_gathers_shadows_on_the_scene_ground_a_contact_shade_beside_sun_shadows(bool sunShadows)
     {
         using var scene = new RenderTestScene();
-        scene.Create("Settings").AddComponent(new RenderSettings { GroundHeight = 2f });
+        scene.Create("Settings").AddComponent(new RenderSettings { GroundHeight = 2f, Shadows = sunShadows });
+        scene.Create("Sun", Vector3.Zero, new Vector3(50, 90, 0)).AddComponent(new DirectionalLight());
         Crate(scene, new Vector3(0, 2.5f, 0));
         Crate(scene, new Vector3(5, 20f, 0));                       // too high: no shadow
         scene.Create("Nothing to cast from").AddComponent(new BlobShadow());
@@ -90,7 +93,12 @@ public class BlobShadowTests
         queue.Collect(scene.Engine.Scenes);
 
         Assert.Equal(1, queue.Shadows.Count);
-        Assert.Equal(2f + BlobShadow.Lift, queue.Shadows.Transforms[0].Translation.Y, 1e-5f);
-        Assert.Equal((byte)MathF.Round(new BlobShadow().Opacity * 255), queue.Shadows.Colors[0].A);
+        var at = queue.Shadows.Transforms[0].Translation;
+        Assert.Equal(2f + BlobShadow.Lift, at.Y, 1e-5f);
+        float share = sunShadows ? BlobShadow.ContactShare : 1f;
+        Assert.Equal((byte)MathF.Round(new BlobShadow().Opacity * share * 255), queue.Shadows.Colors[0].A);
+        // Alone it slides away from the sun like a real shadow; beside the shadow map it stays under the crate.
+        if (sunShadows) Assert.Equal(0f, at.X, 1e-4f);
+        else Assert.True(at.X > 0.1f, $"the shadow should slide along the sunlight, but sits at x = {at.X}");
     }
 }

@@ -42,6 +42,23 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void Each_instance_keeps_its_own_surface_within_a_shared_batch()
+    {
+        using var scene = new RenderTestScene();
+        scene.Create("Road").AddComponent(new MeshRenderer { Surface = Surface.Asphalt });
+        scene.Create("Plain").AddComponent(new MeshRenderer());
+        scene.Create("Crate stack").AddComponent(new MeshComposite())
+            .Add(MeshShape.Box, Vector3.One, Vector3.Zero, Color.White, surface: Surface.Wood)
+            .Add(MeshShape.Cylinder, Vector3.One, Vector3.UnitX, Color.White, surface: Surface.Stripes);
+
+        var queue = new RenderQueue();
+        queue.Collect(scene.Engine.Scenes);
+
+        Assert.Equal(new[] { Surface.Asphalt, Surface.None, Surface.Wood }, queue.Batch(MeshShape.Box, false).Surfaces.ToArray());
+        Assert.Equal(new[] { Surface.Stripes }, queue.Batch(MeshShape.Cylinder, false).Surfaces.ToArray());
+    }
+
+    [Fact]
     public void Instance_transforms_match_the_objects_world_transforms()
     {
         using var scene = new RenderTestScene();

@@ -31,6 +31,31 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null, Antialiasing.Fxaa, 1f, false)]
+    [InlineData("{\"graphics\":{\"antialiasing\":\"MSAA4x\",\"renderScale\":0.75}}", Antialiasing.Msaa4x, 0.75f, false)]
+    [InlineData("{\"graphics\":{\"antialiasing\":\"off\"}}", Antialiasing.Off, 1f, false)]
+    [InlineData("{\"graphics\":{\"antialiasing\":\"16x\",\"renderScale\":0.5}}", Antialiasing.Fxaa, 0.5f, true)]
+    [InlineData("{\"graphics\":{\"antialiasing\":3,\"renderScale\":0.1}}", Antialiasing.Fxaa, 1f, true)]
+    [InlineData("{\"graphics\":{\"renderScale\":\"half\"}}", Antialiasing.Fxaa, 1f, true)]
+    [InlineData("{\"graphics\":[1,2]}", Antialiasing.Fxaa, 1f, true)]
+    public void Graphics_values_that_are_missing_or_unusable_fall_back_alone(string? content, Antialiasing antialiasing, float scale, bool warned)
+    {
+        if (content is not null) File.WriteAllText(FilePath, content);
+        Assert.Equal(new GraphicsSettings(antialiasing, scale), GraphicsSettings.Load(FilePath, log));
+        Assert.Equal(warned, captured.At(LogLevel.Warning).Any());
+    }
+
+    [Fact]
+    public void Graphics_saved_come_back_and_keep_the_other_sections()
+    {
+        new WindowSettings(1600, 900).Save(FilePath, log);
+        new GraphicsSettings(Antialiasing.Off, 0.5f).Save(FilePath, log);
+        Assert.Equal(new GraphicsSettings(Antialiasing.Off, 0.5f), GraphicsSettings.Load(FilePath, log));
+        Assert.Equal(new WindowSettings(1600, 900), WindowSettings.Load(FilePath, log));
+        Assert.Empty(captured.Lines);
+    }
+
+    [Theory]
     [InlineData(null, 1280, 720, false, 1f, false)]
     [InlineData("{}", 1280, 720, false, 1f, false)]
     [InlineData("{\"window\":{\"width\":1920,\"height\":1080,\"fullscreen\":true},\"audio\":{\"masterVolume\":0.5}}", 1920, 1080, true, 0.5f, false)]

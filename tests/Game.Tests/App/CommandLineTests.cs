@@ -17,12 +17,12 @@ public class CommandLineTests
     public void Every_option_reaches_the_game()
     {
         var (code, o, _, _) = Parse("--scene", "TestDrive", "--headless", "--frames", "300", "--data-dir", "/tmp/x",
-            "--width", "1600", "--height", "900", "--fullscreen", "--screenshot", "shot.png", "--no-ads");
+            "--width", "1600", "--height", "900", "--fullscreen", "--screenshot", "shot.png", "--no-ads", "--antialiasing", "MSAA4x", "--render-scale", "0.75");
         Assert.Equal(0, code);
         Assert.Equal(new AppOptions
         {
             Scene = "TestDrive", Headless = true, Frames = 300, DataDirectory = "/tmp/x", Width = 1600, Height = 900,
-            Fullscreen = true, ScreenshotPath = "shot.png", NoAds = true,
+            Fullscreen = true, ScreenshotPath = "shot.png", NoAds = true, Antialiasing = Engine.Storage.Antialiasing.Msaa4x, RenderScale = 0.75f,
         }, o);
     }
 
@@ -124,6 +124,9 @@ public class CommandLineTests
     [InlineData("--frames 2.5", "--frames takes a whole number of frames, 0 or more; '2.5' is not one.")]
     [InlineData("--width 10", "--width takes a size in pixels from 200 to 16384; '10' is not one.")]
     [InlineData("--height tall", "--height takes a size in pixels from 200 to 16384; 'tall' is not one.")]
+    [InlineData("--antialiasing 8x", "--antialiasing takes one of off, fxaa, msaa4x; '8x' is not one.")]
+    [InlineData("--render-scale 0.1", "--render-scale takes a number from 0.25 to 1; '0.1' is not one.")]
+    [InlineData("--render-scale NaN", "--render-scale takes a number from 0.25 to 1; 'NaN' is not one.")]
     public void A_bad_value_is_named_in_plain_words_with_what_the_option_takes(string args, string message)
     {
         var (code, _, _, err) = Parse(args.Split(' '));

@@ -184,6 +184,19 @@ public sealed class TestDriveTests : IDisposable
         Assert.StartsWith($"Truck  {kmh} km/h  gear ", Yard.Readout.Value);
     }
 
+    [Fact]
+    public void The_readout_is_made_again_only_when_a_figure_in_it_changes()
+    {
+        host.RunSeconds(3f);
+        string atRest = Yard.Readout!.Value;
+        host.Run(30);
+        Assert.Same(atRest, Yard.Readout.Value);
+
+        keys.PressKey(Key.V, keys.Frame + 1);
+        host.Run(1);
+        Assert.StartsWith("ForkLift  0 km/h  gear 1 (auto)", Yard.Readout.Value);
+    }
+
     UISystem UI => engine.GetSystem<UISystem>()!;
 
     SceneObject Named(string name) => engine.Scenes.AllObjects().Single(o => o.Name == name);

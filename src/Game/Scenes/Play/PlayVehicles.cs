@@ -33,8 +33,8 @@ public static class PlayVehicles
         for (int i = 0; i < CampaignCount; i++)
         {
             var vehicle = i == ForkLiftChild
-                ? VehicleRigs.ForkLift(scene, "ForkLift", start + new Vector3(0, -0.2f, 0), yawDegrees, TruckPaints[i])
-                : VehicleRigs.Truck(scene, $"Truck{i}", start, yawDegrees, TruckPaints[i]);
+                ? VehicleModels.Campaign(i, scene, "ForkLift", start + new Vector3(0, -0.2f, 0), yawDegrees, TruckPaints[i])
+                : VehicleModels.Campaign(i, scene, $"Truck{i}", start, yawDegrees, TruckPaints[i]);
             Place(container, i, vehicle, input);
         }
     }
@@ -46,7 +46,7 @@ public static class PlayVehicles
         var scene = container.Scene;
         for (int i = 0; i < ChallengeVehicles.Count; i++)
         {
-            var vehicle = VehicleRigs.Truck(scene, $"ChallengeTruck{i}", start, yawDegrees, ChallengePaints[i]);
+            var vehicle = ShowroomRigs.Build(i, scene, $"ChallengeTruck{i}", start, yawDegrees, ChallengePaints[i]);
             vehicle.Object.AddComponent(scorer());
             Place(container, i, vehicle, input);
         }
