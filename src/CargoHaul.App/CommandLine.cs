@@ -94,8 +94,8 @@ public static class CommandLine
 
         var root = new RootCommand("CargoHaul: haul cargo with trucks and a fork-lift.")
         {
-            scene, headless, frames, screenshot, dataDir, width, height, fullscreen, level, challenge, noAds, autoplay,
-            antialiasing, renderScale,
+            scene, headless, frames, screenshot, dataDir, width, height, fullscreen, level, challenge, noAds,
+            antialiasing, renderScale, autoplay,
         };
         root.Validators.Add(r =>
         {

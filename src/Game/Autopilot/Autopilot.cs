@@ -15,6 +15,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>A run still undecided after this much game time is given up.</summary>
     public const float GiveUpSeconds = 600f;
 
+    /// <summary>How long the end of a run stays on screen (its completion or failure panel) before the next one.</summary>
+    public const float EndShownSeconds = 4f;
+
     public IReadOnlyList<AutopilotRun> Runs = [];
     public readonly List<AutopilotResult> Results = [];
     public bool Finished { get; private set; }
@@ -28,6 +31,7 @@ public sealed class Autopilot : Behaviour
     GamePlay? scene;
     JobPilot? pilot;
     float startedAt;
+    float? decidedAt;
 
     /// <summary>Puts an autopilot for <paramref name="runs"/> into the engine's persistent scene and loads the first run.</summary>
     public static Autopilot Start(CargoHaul.Engine.Hosting.GameEngine engine, IReadOnlyList<AutopilotRun> runs)
@@ -50,6 +54,12 @@ public sealed class Autopilot : Behaviour
             return;
         }
 
+        if (decidedAt is { } at)
+        {
+            // Unscaled time: a panel may stop the game's clock, and the end is held until it has been seen.
+            if (Engine.Time.RealTimeSinceStart - at >= EndShownSeconds) Next();
+            return;
+        }
         pilot!.Step(Engine.Time.DeltaTime);
         float seconds = Engine.Time.Time - startedAt;
         if (scene.IsDecided) End(scene.IsWon, scene.IsWon ? "" : WhyFailed(scene), seconds);
@@ -65,7 +75,7 @@ public sealed class Autopilot : Behaviour
         var result = new AutopilotResult(run, won, why, seconds, run.Challenge ? null : scene.FuelImage.FillAmount, collisions, cargoLost);
         Results.Add(result);
         Reported?.Invoke(result);
-        Next();
+        decidedAt = Engine.Time.RealTimeSinceStart;
     }
 
     string WhyFailed(GamePlay gp)
@@ -81,6 +91,7 @@ public sealed class Autopilot : Behaviour
         lastScene = scene;
         scene = null;
         pilot = null;
+        decidedAt = null;
         index++;
         if (index >= Runs.Count)
         {

@@ -52,13 +52,13 @@ public static class VehicleRigs
         VehicleBuilder.AddBox(body, "Dashboard", new Vector3(0, top + 0.55f, front - 0.3f), new Vector3(s.ChassisSize.X - 0.2f, 0.3f, 0.4f), Steel);
         VehicleBuilder.AddBox(body, "Bed", new Vector3(0, top + 0.05f, -0.9f), new Vector3(s.ChassisSize.X, 0.1f, s.ChassisSize.Z - 1.9f), Steel);
         AddSolidBox(body, "Tailgate", new Vector3(0, top + 0.35f, -s.ChassisSize.Z / 2f + 0.05f), new Vector3(s.ChassisSize.X, 0.5f, 0.1f), Steel);
+        RigParts.Detail(body, "SideWindows", new Vector3(0, top + 0.95f, front - 0.9f), new Vector3(s.ChassisSize.X + 0.02f, 0.45f, 1.2f), Glass);
+        RigParts.Bumper(body, front + 0.05f, s.ChassisSize.X, -top + 0.15f, RigParts.Chrome);
+        RigParts.Lamps(body, front + 0.08f, -front - 0.05f, s.ChassisSize.X / 2f, -top + 0.4f);
         // Low sideboards along the bed: a load driven with care stays on, one thrown about goes over them.
         float bedLength = s.ChassisSize.Z - 1.9f;
         foreach (float side in new[] { 1f, -1f })
             AddSolidBox(body, "Sideboard", new Vector3(side * (s.ChassisSize.X / 2f - 0.05f), top + 0.2f, -0.9f), new Vector3(0.1f, 0.3f, bedLength), Steel);
-        RigParts.Detail(body, "SideWindows", new Vector3(0, top + 0.95f, front - 0.9f), new Vector3(s.ChassisSize.X + 0.02f, 0.45f, 1.2f), Glass);
-        RigParts.Bumper(body, front + 0.05f, s.ChassisSize.X, -top + 0.15f, RigParts.Chrome);
-        RigParts.Lamps(body, front + 0.08f, -front - 0.05f, s.ChassisSize.X / 2f, -top + 0.4f);
         return truck;
     }
 
