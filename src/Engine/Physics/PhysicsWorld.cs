@@ -36,6 +36,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     readonly List<ContactTracker.Change> contactChanges = new();
     readonly List<ContactTracker.Change> contactDelivery = new();
     RigidBody? rayIgnored;
+    float rayPassesLighterThan;
     bool structureDirty;
     long nextOrder;
 
@@ -80,8 +81,12 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         DeliverReports();
     }
 
-    /// <summary>Casts a ray; triggers and the ignored body's colliders are not hit.</summary>
-    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, Rigidbody? ignore = null)
+    /// <summary>
+    /// Casts a ray; triggers and the ignored body's colliders are not hit, nor dynamic bodies lighter than
+    /// <paramref name="passLooseBodiesUnder"/> kilograms (so a camera can look past loose cargo).
+    /// </summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, Rigidbody? ignore = null,
+        float passLooseBodiesUnder = 0f)
     {
         hit = default;
         float length = direction.Length();
@@ -89,8 +94,10 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         EnsureStructureIfChanged();
         JVector dir = direction / length;
         rayIgnored = ignore?.Body?.Jitter;
+        rayPassesLighterThan = passLooseBodiesUnder;
         bool found = world.DynamicTree.RayCast(origin, dir, maxDistance, rayFilter, null, out var proxy, out var normal, out float lambda);
         rayIgnored = null;
+        rayPassesLighterThan = 0f;
         if (!found || proxy is not RigidBodyShape shape || !shapeColliders.TryGetValue(shape.ShapeId, out var collider)) return false;
         // A ray that starts inside a shape hits it at once with no normal; face the ray instead.
         Vector3 n = normal;
@@ -100,7 +107,11 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     bool AcceptForRay(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape s && !ReferenceEquals(s.RigidBody, rayIgnored) && s.RigidBody.Tag is PhysicsBody;
+        proxy is RigidBodyShape s && !ReferenceEquals(s.RigidBody, rayIgnored) && s.RigidBody.Tag is PhysicsBody body
+        && !IsLooseForRay(body);
+
+    bool IsLooseForRay(PhysicsBody body) =>
+        rayPassesLighterThan > 0f && body.Component is { Kind: BodyKind.Dynamic } rb && rb.Mass < rayPassesLighterThan;
 
     internal void AddStepListener(IPhysicsStepListener listener)
     {

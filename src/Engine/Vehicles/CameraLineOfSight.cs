@@ -15,6 +15,12 @@ internal sealed class CameraLineOfSight
 {
     const float Released = float.PositiveInfinity;
 
+    /// <summary>
+    /// Loose bodies lighter than this (crates and barrels on a bed) never block the view: otherwise the load behind
+    /// the cab pulls the camera into the bed and the driver sees nothing. Vehicles weigh far more.
+    /// </summary>
+    const float LooseCargoMass = 500f;
+
     /// <summary>How far the camera keeps from obstacles and the ground; also the spread of the margin rays.</summary>
     public float Clearance = 0.4f;
 
@@ -49,7 +55,7 @@ internal sealed class CameraLineOfSight
 
         var camera = pivot + dir * MathF.Min(allowed, length);
         // The line from the pivot is clear, so anything below the camera is near: stand Clearance above it.
-        if (physics.RayCast(camera, -Vector3.UnitY, Clearance, out var below, ignore))
+        if (physics.RayCast(camera, -Vector3.UnitY, Clearance, out var below, ignore, LooseCargoMass))
             camera.Y = below.Point.Y + Clearance;
         return camera;
     }
@@ -77,7 +83,7 @@ internal sealed class CameraLineOfSight
         var ray = end - pivot;
         float length = ray.Length();
         var along = ray / length;
-        if (!physics.RayCast(pivot, along, length + Clearance, out var hit, ignore)) return false;
+        if (!physics.RayCast(pivot, along, length + Clearance, out var hit, ignore, LooseCargoMass)) return false;
         // Measured along the camera's own line, less the margin.
         float distance = hit.Distance * Vector3.Dot(along, dir) - Clearance;
         if (distance >= free) return false;

@@ -124,6 +124,26 @@ public class CameraTests
     }
 
     [Theory]
+    [InlineData(60f, false)]
+    [InlineData(60f, true)]
+    [InlineData(2000f, false)]
+    public void Loose_cargo_between_target_and_camera_leaves_the_view_but_a_heavy_body_pulls_it_in(float mass, bool orbit)
+    {
+        var (t, target, cameraObject) = Yard();
+        using var _ = t;
+        var distance = Behind(orbit, target.Transform, cameraObject, 8f);
+        t.Frames(60);
+
+        var body = t.Create("Body");
+        body.Transform.Position = new Vector3(0, 2, -5);
+        body.AddComponent(new BoxCollider { Size = new Vector3(20, 4, 0.5f) });
+        body.AddComponent(new Rigidbody { Mass = mass });
+        t.Frames(30);
+        bool loose = mass < 500f;
+        Assert.True(loose ? distance() > 7.9f : distance() < 5.5f, $"a {mass} kg body left the camera {distance()} m from its target");
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_targets_own_colliders_and_triggers_never_pull_the_camera_in(bool orbit)
