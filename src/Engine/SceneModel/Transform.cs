@@ -21,6 +21,7 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public int ChildCount => children.Count;
     public IReadOnlyList<Transform> Children => children;
+    internal List<Transform> ChildList => children;
 
     public Transform GetChild(int index) =>
         index >= 0 && index < children.Count
