@@ -1,4 +1,5 @@
 using CargoHaul.Engine.Hosting;
+using CargoHaul.Engine.Rendering;
 
 namespace CargoHaul.Engine.SceneModel;
 
@@ -30,6 +31,10 @@ public sealed class SceneManager
     public SceneCatalog Catalog { get; } = new();
 
     internal TagIndex Tags { get; } = new();
+    internal LiveCameras Cameras { get; } = new();
+
+    /// <summary>The camera that draws: the highest depth among active, enabled cameras; the earliest in search order on ties.</summary>
+    internal Camera? CurrentCamera() => Cameras.Best(order);
 
     /// <summary>The scene that was loaded last; new objects go here.</summary>
     public Scene Active { get; private set; }

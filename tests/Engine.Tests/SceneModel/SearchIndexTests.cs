@@ -1,11 +1,13 @@
 using System.Numerics;
+using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
 
 namespace CargoHaul.Engine.Tests.SceneModel;
 
 /// <summary>
-/// Searches by tag go through an index and searches by type skip inactive subtrees; both must keep answering
-/// exactly what a plain walk over every object in search order answers, whatever happened to the objects.
+/// Searches by tag go through an index, searches by type skip inactive subtrees and the drawing camera comes from
+/// the cameras that are on; all must keep answering exactly what a plain walk over every object in search order
+/// answers, whatever happened to the objects.
 /// </summary>
 public class SearchIndexTests
 {
@@ -26,7 +28,7 @@ public class SearchIndexTests
         {
             var alive = made.Where(o => o.IsAlive).ToList();
             var some = alive.Count > 0 ? alive[random.Next(alive.Count)] : null;
-            switch (random.Next(10))
+            switch (random.Next(11))
             {
                 case 0:
                     made.Add(t.Create($"root{step}"));
@@ -34,6 +36,7 @@ public class SearchIndexTests
                 case 1 when some is not null:
                     var child = some.CreateChild($"child{step}");
                     if (random.Next(2) == 0) child.AddComponent(new Marker());
+                    if (random.Next(4) == 0) child.AddComponent(new Camera { Depth = random.Next(2) });
                     made.Add(child);
                     break;
                 case 2 when some is not null:
@@ -54,6 +57,10 @@ public class SearchIndexTests
                     break;
                 case 7 when some is not null:
                     made.Add(t.Engine.Copy(some, new Vector3(step, 0, 0), Quaternion.Identity));
+                    break;
+                case 9 when some?.GetComponent<Camera>() is { } camera:
+                    if (random.Next(2) == 0) camera.Enabled = !camera.Enabled;
+                    else camera.Depth = random.Next(2);
                     break;
                 case 8 when random.Next(8) == 0:
                     t.Engine.Scenes.Reload();
@@ -106,5 +113,9 @@ public class SearchIndexTests
         var markers = walked.SelectMany(o => o.GetComponents<Marker>()).ToList();
         Assert.True(markers.SequenceEqual(scenes.FindObjectsOfType<Marker>()), $"markers, step {step}");
         Assert.Same(markers.FirstOrDefault(), scenes.FindObjectOfType<Marker>());
+        Camera? drawing = null;
+        foreach (var camera in walked.SelectMany(o => o.GetComponents<Camera>()))
+            if (camera.IsActiveAndEnabled && (drawing is null || camera.Depth > drawing.Depth)) drawing = camera;
+        Assert.Same(drawing, Camera.Current(scenes));
     }
 }
