@@ -17,6 +17,22 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => Object = owner;
 
+    /// <summary>The engine's pose stamp when this transform's local pose or parent last changed.</summary>
+    internal long Stamp { get; private set; }
+
+    void Touch() => Stamp = Object.Engine.NextPoseStamp();
+
+    /// <summary>
+    /// Whether the world pose may have changed since the engine's pose stamp was <paramref name="stamp"/>: this
+    /// transform or one above it was changed since. False means it certainly has not moved.
+    /// </summary>
+    internal bool MovedSince(long stamp)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+            if (t.Stamp > stamp) return true;
+        return false;
+    }
+
     public SceneObject Object { get; }
     public Transform? Parent { get; private set; }
     public int ChildCount => children.Count;
@@ -30,9 +46,9 @@ public sealed class Transform
 
     public int SiblingIndex => Parent?.children.IndexOf(this) ?? Object.Scene.RootIndexOf(Object);
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = NormalizedOrIdentity(value); }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = NormalizedOrIdentity(value); Touch(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Touch(); } }
 
     /// <summary>Local rotation as Euler angles in degrees (X pitch, Y yaw, Z roll).</summary>
     public Vector3 LocalEulerAngles
@@ -44,7 +60,11 @@ public sealed class Transform
     public Vector3 Position
     {
         get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set
+        {
+            localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+            Touch();
+        }
     }
 
     public Quaternion Rotation
@@ -138,6 +158,7 @@ public sealed class Transform
         else Object.Scene.RemoveRoot(Object);
 
         Parent = parent;
+        Touch();
         if (parent is not null)
         {
             parent.children.Add(this);
@@ -161,6 +182,7 @@ public sealed class Transform
         if (Parent is not null) Parent.children.Remove(this);
         else Object.Scene.RemoveRoot(Object);
         Parent = null;
+        Touch();
     }
 
     internal void CopyLocalPose(Transform from)
@@ -168,6 +190,7 @@ public sealed class Transform
         localPosition = from.localPosition;
         localRotation = from.localRotation;
         localScale = from.localScale;
+        Touch();
     }
 
     // A zero quaternion (an unset field) or a non-finite one would turn every position below it into NaN.
