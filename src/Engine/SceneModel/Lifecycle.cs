@@ -10,6 +10,7 @@ internal sealed class Lifecycle
 {
     readonly GameEngine engine;
     readonly List<Behaviour> live = new();           // created and not destroyed, in creation order
+    readonly List<Behaviour> steppers = new();       // those of them with a step or late step, in creation order
     readonly List<Behaviour> startQueue = new();
     readonly List<SceneObject> objectsToDestroy = new();
     readonly List<Component> componentsToDestroy = new();
@@ -31,6 +32,12 @@ internal sealed class Lifecycle
             b.WasCreated = true;
             b.LiveIndex = live.Count;
             live.Add(b);
+            b.Moments = StepMoments.Of(b);
+            if (b.Moments != StepMoments.Kind.None)
+            {
+                b.StepperIndex = steppers.Count;
+                steppers.Add(b);
+            }
             Call(b, static x => x.OnCreated(), "created");
             if (!b.IsAlive) return;
             objectActive = obj.ActiveInHierarchy && obj.Scene.IsLive && !b.IsDestroyPending;
@@ -82,23 +89,31 @@ internal sealed class Lifecycle
 
     public void RunSteps()
     {
-        int count = live.Count;   // behaviours created during the pass step from the next frame on
+        int liveBefore = live.Count;
+        int count = steppers.Count;   // behaviours created during the pass step from the next frame on
         for (int i = 0; i < count; i++)
         {
-            var b = live[i];
+            var b = steppers[i];
             if (b is null || !b.IsOn) continue;
             if (!b.WasStarted) StartIfDue(b);
-            if (b.IsOn) Call(b, static x => x.OnStep(), "step");
+            if (b.IsOn && (b.Moments & StepMoments.Kind.Step) != 0) Call(b, static x => x.OnStep(), "step");
+        }
+        // Those with no step of their own that were switched on since the starts are started now, as they would be
+        // on their way to a step.
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var b = startQueue[i];
+            if (b.Moments == StepMoments.Kind.None && b.LiveIndex >= 0 && b.LiveIndex < liveBefore && b.IsOn && !b.WasStarted) StartIfDue(b);
         }
     }
 
     public void RunLateSteps()
     {
-        int count = live.Count;
+        int count = steppers.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = live[i];
-            if (b is null || !b.IsOn || !b.WasStarted) continue;
+            var b = steppers[i];
+            if (b is null || !b.IsOn || !b.WasStarted || (b.Moments & StepMoments.Kind.LateStep) == 0) continue;
             Call(b, static x => x.OnLateStep(), "late step");
         }
     }
@@ -150,6 +165,15 @@ internal sealed class Lifecycle
             live[kept++] = b;
         }
         live.RemoveRange(kept, live.Count - kept);
+        kept = 0;
+        for (int i = 0; i < steppers.Count; i++)
+        {
+            var b = steppers[i];
+            if (b is null) continue;
+            b.StepperIndex = kept;
+            steppers[kept++] = b;
+        }
+        steppers.RemoveRange(kept, steppers.Count - kept);
         liveHasHoles = false;
     }
 
@@ -218,6 +242,12 @@ internal sealed class Lifecycle
                 live[index] = null!;
                 b.LiveIndex = -1;
                 liveHasHoles = true;
+            }
+            int stepper = b.StepperIndex;
+            if (stepper >= 0 && stepper < steppers.Count && ReferenceEquals(steppers[stepper], b))
+            {
+                steppers[stepper] = null!;
+                b.StepperIndex = -1;
             }
         }
         c.MarkDead();
