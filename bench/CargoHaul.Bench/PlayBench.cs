@@ -87,7 +87,10 @@ public static class PlayBench
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         Array.Sort(ms);
-        Console.WriteLine($"  {what}: median {ms[MeasuredFrames / 2]:F3} ms, p95 {ms[MeasuredFrames * 95 / 100]:F3} ms per frame, " +
-            $"{(double)bytes / MeasuredFrames:F1} B allocated per frame over {MeasuredFrames} frames");
+        double median = ms[MeasuredFrames / 2], perFrame = (double)bytes / MeasuredFrames;
+        double multiple = HeadlessHost.DefaultFrameTime * 1000 / median;
+        Console.WriteLine($"  {what}: median {median:F3} ms, p95 {ms[MeasuredFrames * 95 / 100]:F3} ms per frame = {multiple:F0}x real time " +
+            $"(target: {SimulationBench.TargetMultiple}x or faster: {Verdict.Of(multiple >= SimulationBench.TargetMultiple)}), " +
+            $"{perFrame:F1} B allocated per frame over {MeasuredFrames} frames (target: 0: {Verdict.Of(bytes == 0)})");
     }
 }

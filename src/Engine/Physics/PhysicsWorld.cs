@@ -177,8 +177,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     internal void EnsureStructure()
     {
         // A collider's owner changes only with a body coming or going (the structure is dirty then) or a re-parenting
-        // up its chain, and its place on the body only with a transform up its chain: most colliders (the static world)
-        // have neither from one step to the next and need no look.
+        // up its chain below that owner, and its place on the body only with a transform there: most colliders (the
+        // static world, and a moving vehicle's fixed parts) have neither from one step to the next and need no look.
         bool lookAtAll = structureDirty;
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -191,7 +191,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
                 i--;
                 continue;
             }
-            if (!lookAtAll && c.Center == c.CheckedCenter && !c.Transform.MovedSince(c.StructureCheckedAt)) continue;
+            var below = c.Body is { Component: not null } owned ? owned.Object.Transform : null;
+            if (!lookAtAll && c.Center == c.CheckedCenter && !c.Transform.MovedSince(c.StructureCheckedAt, below)) continue;
             c.StructureCheckedAt = engine.PoseStamp;
             c.CheckedCenter = c.Center;
             var owner = FindOwner(c);

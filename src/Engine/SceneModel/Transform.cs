@@ -26,9 +26,12 @@ public sealed class Transform
     /// Whether the world pose may have changed since the engine's pose stamp was <paramref name="stamp"/>: this
     /// transform or one above it was changed since. False means it certainly has not moved.
     /// </summary>
-    internal bool MovedSince(long stamp)
+    internal bool MovedSince(long stamp) => MovedSince(stamp, null);
+
+    /// <summary>The same, looking only at this transform and those above it below <paramref name="stopAt"/>: whether the pose relative to it may have changed.</summary>
+    internal bool MovedSince(long stamp, Transform? stopAt)
     {
-        for (var t = this; t is not null; t = t.Parent)
+        for (var t = this; t is not null && !ReferenceEquals(t, stopAt); t = t.Parent)
             if (t.Stamp > stamp) return true;
         return false;
     }

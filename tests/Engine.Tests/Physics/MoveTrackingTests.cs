@@ -60,7 +60,7 @@ public class MoveTrackingTests
     }
 
     [Fact]
-    public void A_child_collider_moved_by_the_object_between_it_and_its_body_or_by_its_centre_moves_on_the_body()
+    public void A_child_collider_moved_by_the_object_between_it_and_its_body_or_by_its_centre_moves_on_the_body_and_goes_with_that_object()
     {
         using var t = new TestEngine();
         var cart = t.Create("Cart");
@@ -78,6 +78,13 @@ public class MoveTrackingTests
         tines.Center = new Vector3(0, 1, 0);   // no transform changes at all
         t.Frames(1);
         Assert.Equal(3f, low - DistanceDownAt(t, 0)!.Value, 3);
+
+        var trailer = t.Create("Trailer");
+        var other = trailer.AddComponent(new Rigidbody { Kind = BodyKind.Kinematic });
+        t.Frames(1);
+        mast.Transform.SetParent(trailer.Transform);   // the body it hangs from changes; nothing else does
+        t.Frames(1);
+        Assert.Same(other, tines.AttachedRigidbody);
     }
 
     [Fact]
