@@ -65,11 +65,35 @@ internal sealed class Lifecycle
     public void SyncSubtree(SceneObject root)
     {
         if (!root.ActiveInHierarchy) engine.Sequences.StopOwnedBy(root);
-        // Copy the lists: moments may add components or children.
-        var comps = root.Components.ToArray();
+        // Copy the lists: moments may add components or children. The copies are reused, so switching an object on
+        // and off (a blinking sign) allocates nothing.
+        var comps = RentComponents();
+        comps.AddRange(root.ComponentList);
         foreach (var c in comps) Sync(c);
-        var children = root.Transform.Children.ToArray();
+        ReturnComponents(comps);
+        var children = RentTransforms();
+        children.AddRange(root.Transform.ChildList);
         foreach (var child in children) SyncSubtree(child.Object);
+        ReturnTransforms(children);
+    }
+
+    // Moments can switch objects from inside a sync, so each level of it takes copies of its own.
+    readonly Stack<List<Component>> spareComponents = new();
+    readonly Stack<List<Transform>> spareTransforms = new();
+
+    List<Component> RentComponents() => spareComponents.Count > 0 ? spareComponents.Pop() : new List<Component>();
+    List<Transform> RentTransforms() => spareTransforms.Count > 0 ? spareTransforms.Pop() : new List<Transform>();
+
+    void ReturnComponents(List<Component> list)
+    {
+        list.Clear();
+        spareComponents.Push(list);
+    }
+
+    void ReturnTransforms(List<Transform> list)
+    {
+        list.Clear();
+        spareTransforms.Push(list);
     }
 
     /// <summary>Starts the behaviours that are due, including any that a start adds.</summary>
