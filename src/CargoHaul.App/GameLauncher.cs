@@ -74,15 +74,21 @@ public static class GameLauncher
         }
 
         if (options.Headless) return RunHeadless(engine, options.Frames, log);
-        // The command line wins over the remembered window; only a window the player sized is remembered.
+        // The command line wins over the remembered window; only a window the player sized is remembered. A first
+        // run (no window remembered) gets a window sized to the desktop, centred.
         var settingsPath = SettingsFile.PathIn(dataDir);
         var remembered = engine.Settings is { } settings ? WindowSettings.From(settings, log) : new WindowSettings();
+        bool firstRun = engine.Settings is not { } saved || !WindowSettings.IsRemembered(saved);
+        // Files from before the display section kept full screen in the window section.
+        bool oldFullScreen = remembered.Fullscreen && engine.Settings?.Section(DisplaySettings.Section) is null;
         bool fromCommandLine = options.Width is not null || options.Height is not null || options.Fullscreen is not null;
         var host = new WindowHost(engine, new WindowOptions
         {
-            Width = options.Width ?? remembered.Width,
-            Height = options.Height ?? remembered.Height,
-            Fullscreen = options.Fullscreen ?? remembered.Fullscreen,
+            Width = options.Width ?? (firstRun ? null : remembered.Width),
+            Height = options.Height ?? (firstRun ? null : remembered.Height),
+            X = remembered.X,
+            Y = remembered.Y,
+            Fullscreen = options.Fullscreen ?? oldFullScreen,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Graphics = Graphics(engine, options, log),

@@ -134,9 +134,7 @@ public sealed class RebindScreen : Behaviour
     void ResetAll()
     {
         Input.Bindings = InputBindings.Defaults();
-        var options = GameOptions.Of(Engine);
-        options.SetSteering(options.SteeringSensitivity, options.PadDeadZone);
-        options.BindingsChanged();
+        GameOptions.Of(Engine).BindingsChanged();
         Refresh();
     }
 
