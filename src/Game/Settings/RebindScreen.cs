@@ -217,9 +217,9 @@ public sealed class RebindScreen : Behaviour
 
     public static RebindScreen Build(SceneObject canvas)
     {
-        var panel = PlayUi.Modal(canvas, "RebindScreen", "Controls", new Vector2(1000, 660));
+        var panel = PlayUi.Modal(canvas, "RebindScreen", "Controls", new Vector2(1000, 600));
         // A tighter column than the panel's own lines, so twelve rows fit above the buttons.
-        var lines = UiLayout.Column(panel.Card, new Vector2(28, 84), 6f);
+        var lines = UiLayout.Column(panel.Card, new Vector2(28, 76), 4f);
         var header = lines.Row(24, 10);
         header.Label("ActionHeader", "", new Vector2(CaptionWidth, 24), 18f);
         header.Label("KeyHeader", "Keyboard", new Vector2(CellWidth, 24), 18f, HorizontalAlignment.Center).Color = PlayUi.DimText;
@@ -230,13 +230,13 @@ public sealed class RebindScreen : Behaviour
         var axes = new Button[Rows.Length];
         for (int i = 0; i < Rows.Length; i++)
         {
-            var row = lines.Row(28, 10);
-            row.Label("Action" + i, Rows[i].Caption, new Vector2(CaptionWidth, 28), 20f);
-            keys[i] = row.Button("Key" + i, "", new Vector2(CellWidth, 28), fontSize: 19f);
-            pads[i] = row.Button("Pad" + i, "", new Vector2(CellWidth, 28), fontSize: 19f);
-            axes[i] = row.Button("Axis" + i, "", new Vector2(CellWidth, 28), fontSize: 19f);
+            var row = lines.Row(26, 10);
+            row.Label("Action" + i, Rows[i].Caption, new Vector2(CaptionWidth, 26), 19f);
+            keys[i] = row.Button("Key" + i, "", new Vector2(CellWidth, 26), fontSize: 18f);
+            pads[i] = row.Button("Pad" + i, "", new Vector2(CellWidth, 26), fontSize: 18f);
+            axes[i] = row.Button("Axis" + i, "", new Vector2(CellWidth, 26), fontSize: 18f);
         }
-        var conflicts = lines.Label("Conflicts", "", new Vector2(panel.Width, 44), 18f, HorizontalAlignment.Center);
+        var conflicts = lines.Label("Conflicts", "", new Vector2(panel.Width, 44), 17f, HorizontalAlignment.Center);
         conflicts.Color = new Engine.Rendering.Color(255, 110, 90);
         conflicts.Wrap = true;
         var buttons = PlayUi.ButtonRow(panel, ("Reset", "Reset to defaults", () => { }), ("Close", "Close", () => { }));

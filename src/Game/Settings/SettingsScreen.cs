@@ -188,7 +188,7 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>Builds the screen, hidden, over everything else on <paramref name="canvas"/>.</summary>
     public static SettingsScreen Build(SceneObject canvas)
     {
-        var panel = PlayUi.Modal(canvas, "SettingsScreen", "Settings", new Vector2(1220, 690));
+        var panel = PlayUi.Modal(canvas, "SettingsScreen", "Settings", new Vector2(1220, 620));
         var left = UiLayout.Column(panel.Card, new Vector2(28, 84), 6f);
         var middle = UiLayout.Column(panel.Card, new Vector2(425, 84), 6f);
         var right = UiLayout.Column(panel.Card, new Vector2(822, 84), 6f);
@@ -206,10 +206,10 @@ public sealed class SettingsScreen : Behaviour
             Marker = middle.Toggle("Marker", "Goal arrow and distance", ColumnWidth),
             MinimapButton = ChoiceButton(middle, "Minimap"),
             Hints = middle.Toggle("Hints", "Hints in the first job", ColumnWidth),
-            FocusPause = middle.Toggle("FocusPause", "Pause when the window loses focus", ColumnWidth),
+            FocusPause = middle.Toggle("FocusPause", "Pause when in the background", ColumnWidth),
             AutomaticGears = middle.Toggle("AutomaticGears", "Automatic gears", ColumnWidth),
             SteeringWheel = middle.Toggle("SteeringWheel", "On-screen steering wheel", ColumnWidth),
-            Tilt = middle.Toggle("Tilt", "Tilt steering (pad's right stick or mouse)", ColumnWidth),
+            Tilt = middle.Toggle("Tilt", "Tilt steering (stick or mouse)", ColumnWidth),
             ControlsButton = ChoiceButton(middle.Gap(10f), "Controls", "Keys and buttons…"),
             Steering = SliderRow(right, "SteeringSpeed", "Keyboard steering speed", 0.25f, 3f),
             PadSteering = SliderRow(right, "PadSteering", "Pad steering sensitivity", GameOptions.MinPadSensitivity, GameOptions.MaxPadSensitivity),
