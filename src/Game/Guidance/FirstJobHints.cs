@@ -34,13 +34,15 @@ public sealed class FirstJobHints : Behaviour
     public string? Showing { get; private set; }
 
     bool carried;
+    // What the text on show was made from, so it is made again only when one of them changes.
+    (string? Hint, int Bindings, bool Pad) shownFor;
 
     protected override void OnStep()
     {
         var options = GameOptions.Of(Engine);
         if (Engine.GetSystem<InputSystem>() is not { } input || !InFirstJob || !options.Hints || !Running)
         {
-            Show(null, "");
+            Show(null, input: null);
             return;
         }
         var goal = Marker.Current;
@@ -51,16 +53,21 @@ public sealed class FirstJobHints : Behaviour
         if (input.IsHeld(InputAction.ForkUp) || input.IsHeld(InputAction.ForkDown)) options.MarkHintDone(Fork);
         if (carried && goal?.Kind != GoalKind.DropZone) options.MarkHintDone(DropZone);
 
-        var b = input.Bindings;
-        bool pad = input.GamepadConnected;
-        if (!options.HintDone(Drive))
-            Show(Drive, $"Drive to the crate: {Prompt(b, pad, InputAction.Throttle)} to drive, {Prompt(b, pad, InputAction.Steer, true)} / {Prompt(b, pad, InputAction.Steer)} to steer. Follow the yellow arrow.");
-        else if (goal?.Kind == GoalKind.Crate && !options.HintDone(Fork) && Near(goal.Value))
-            Show(Fork, $"Raise the fork with {Prompt(b, pad, InputAction.ForkUp)} (lower it with {Prompt(b, pad, InputAction.ForkDown)}) to the crate's height, then drive the tines into it.");
-        else if (goal?.Kind == GoalKind.DropZone && !options.HintDone(DropZone))
-            Show(DropZone, "The crate is on the fork: take it to the drop zone the arrow points at.");
-        else Show(null, "");
+        string? hint =
+            !options.HintDone(Drive) ? Drive
+            : goal?.Kind == GoalKind.Crate && !options.HintDone(Fork) && Near(goal.Value) ? Fork
+            : goal?.Kind == GoalKind.DropZone && !options.HintDone(DropZone) ? DropZone
+            : null;
+        Show(hint, input);
     }
+
+    /// <summary>The hint's words with the inputs bound now.</summary>
+    static string Words(string hint, InputBindings b, bool pad) => hint switch
+    {
+        Drive => $"Drive to the crate: {Prompt(b, pad, InputAction.Throttle)} to drive, {Prompt(b, pad, InputAction.Steer, true)} / {Prompt(b, pad, InputAction.Steer)} to steer. Follow the yellow arrow.",
+        Fork => $"Raise the fork with {Prompt(b, pad, InputAction.ForkUp)} (lower it with {Prompt(b, pad, InputAction.ForkDown)}) to the crate's height, then drive the tines into it.",
+        _ => "The crate is on the fork: take it to the drop zone the arrow points at.",
+    };
 
     static bool InFirstJob => GameConstantLocal.Mode == GameConstantLocal.CampaignMode && GameConstantLocal.Level == Level;
 
@@ -77,19 +84,23 @@ public sealed class FirstJobHints : Behaviour
         return pad && button != "-" ? $"{key} (pad {button})" : key;
     }
 
-    void Show(string? hint, string text)
+    void Show(string? hint, InputSystem? input)
     {
         Showing = hint;
         if (Card.ActiveSelf != (hint is not null)) Card.SetActive(hint is not null);
-        if (Text.Value != text) Text.Value = text;
+        if (hint is null || input is null) return;
+        var key = (hint, GameOptions.Of(Engine).BindingsVersion, input.GamepadConnected);
+        if (key == shownFor) return;
+        shownFor = key;
+        Text.Value = Words(hint, input.Bindings, input.GamepadConnected);
     }
 
     /// <summary>The card goes low in the middle of the HUD, over the key line; the behaviour on <paramref name="holder"/>, which stays active.</summary>
     public static FirstJobHints Build(SceneObject hudCanvas, SceneObject holder, GamePlay gp, ObjectiveMarker marker)
     {
-        var card = PlayUi.Card(hudCanvas, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(680, 62));
+        var card = PlayUi.Card(hudCanvas, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(680, 80));
         card.GetComponent<Image>()!.RaycastTarget = false;
-        var text = PlayUi.Label(card, "Text", "", new Vector2(16, 4), new Vector2(648, 54), 20f, PlayUi.TitleColor, HorizontalAlignment.Center);
+        var text = PlayUi.Label(card, "Text", "", new Vector2(16, 4), new Vector2(648, 72), 20f, PlayUi.TitleColor, HorizontalAlignment.Center);
         text.Wrap = true;
         text.VerticalAlignment = VerticalAlignment.Middle;
         text.RaycastTarget = false;

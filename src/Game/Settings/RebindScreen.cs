@@ -217,9 +217,9 @@ public sealed class RebindScreen : Behaviour
 
     public static RebindScreen Build(SceneObject canvas)
     {
-        var panel = PlayUi.Modal(canvas, "RebindScreen", "Controls", new Vector2(1000, 600));
+        var panel = PlayUi.Modal(canvas, "RebindScreen", "Controls", new Vector2(1000, 610));
         // A tighter column than the panel's own lines, so twelve rows fit above the buttons.
-        var lines = UiLayout.Column(panel.Card, new Vector2(28, 76), 4f);
+        var lines = UiLayout.Column(panel.Card, new Vector2(28, 84), 4f);
         var header = lines.Row(24, 10);
         header.Label("ActionHeader", "", new Vector2(CaptionWidth, 24), 18f);
         header.Label("KeyHeader", "Keyboard", new Vector2(CellWidth, 24), 18f, HorizontalAlignment.Center).Color = PlayUi.DimText;

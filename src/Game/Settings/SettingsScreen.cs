@@ -200,16 +200,16 @@ public sealed class SettingsScreen : Behaviour
             WindowModeButton = ChoiceButton(left, "WindowMode"),
             ResolutionButton = ChoiceButton(left, "Resolution"),
             FrameCapButton = ChoiceButton(left, "FrameCap"),
-            VSync = left.Toggle("VSync", "Vsync", ColumnWidth),
+            VSync = ToggleRow(left, "VSync", "Vsync"),
             TextSize = SliderRow(left, "TextSize", "", UISystem.MinTextScale, UISystem.MaxTextScale),
-            Miles = middle.Toggle("Miles", "Speed in mph", ColumnWidth),
-            Marker = middle.Toggle("Marker", "Goal arrow and distance", ColumnWidth),
+            Miles = ToggleRow(middle, "Miles", "Speed in mph"),
+            Marker = ToggleRow(middle, "Marker", "Goal arrow and distance"),
             MinimapButton = ChoiceButton(middle, "Minimap"),
-            Hints = middle.Toggle("Hints", "Hints in the first job", ColumnWidth),
-            FocusPause = middle.Toggle("FocusPause", "Pause when in the background", ColumnWidth),
-            AutomaticGears = middle.Toggle("AutomaticGears", "Automatic gears", ColumnWidth),
-            SteeringWheel = middle.Toggle("SteeringWheel", "On-screen steering wheel", ColumnWidth),
-            Tilt = middle.Toggle("Tilt", "Tilt steering (stick or mouse)", ColumnWidth),
+            Hints = ToggleRow(middle, "Hints", "Hints in the first job"),
+            FocusPause = ToggleRow(middle, "FocusPause", "Pause in the background"),
+            AutomaticGears = ToggleRow(middle, "AutomaticGears", "Automatic gears"),
+            SteeringWheel = ToggleRow(middle, "SteeringWheel", "On-screen steering wheel"),
+            Tilt = ToggleRow(middle, "Tilt", "Tilt steering (stick/mouse)"),
             ControlsButton = ChoiceButton(middle.Gap(10f), "Controls", "Keys and buttons…"),
             Steering = SliderRow(right, "SteeringSpeed", "Keyboard steering speed", 0.25f, 3f),
             PadSteering = SliderRow(right, "PadSteering", "Pad steering sensitivity", GameOptions.MinPadSensitivity, GameOptions.MaxPadSensitivity),
@@ -234,6 +234,14 @@ public sealed class SettingsScreen : Behaviour
         var label = column.Label(name + "Caption", caption, new Vector2(ColumnWidth, 24), 20f);
         label.Color = PlayUi.DimText;
         return column.Slider(name, new Vector2(ColumnWidth - 20f, 16), min, max, min);
+    }
+
+    /// <summary>A check box with its caption at the screen's caption size, so the narrower columns hold it.</summary>
+    static Toggle ToggleRow(UiLayout column, string name, string caption)
+    {
+        var toggle = column.Toggle(name, caption, ColumnWidth);
+        toggle.Object.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 20f;
+        return toggle;
     }
 
     /// <summary>A button that shows a choice and moves to the next one when pressed.</summary>

@@ -68,6 +68,7 @@ public sealed class FirstJobHintsTests : IDisposable
             NextToTheCrate(run);
             Assert.Equal(FirstJobHints.Fork, hints.Showing);
             Assert.Contains("Raise the fork with U (lower it with F)", hints.Text.Value);
+            Assert.False(hints.Text.Layout(run.Engine.GetSystem<UISystem>()!.FontMetrics).IsTruncated, "the longest hint fits its card");
             run.Input.HoldKey(Key.U, run.NextFrame, 3);
             run.Frames(4);
             Assert.Null(hints.Showing);
