@@ -20,13 +20,6 @@ internal sealed class WindowDisplay(GameEngine engine)
     /// <summary>How much of a remembered window must lie on a monitor for its place to be kept.</summary>
     const int MinVisible = 100;
 
-    // raylib tells only the monitor's current mode, so the list is the usual sizes that fit in it, and its own.
-    static readonly Resolution[] UsualSizes =
-    [
-        new(1024, 768), new(1280, 720), new(1280, 800), new(1366, 768), new(1440, 900), new(1600, 900),
-        new(1680, 1050), new(1920, 1080), new(1920, 1200), new(2560, 1440), new(2560, 1600), new(3840, 2160),
-    ];
-
     DisplayControl Display => engine.Display;
     int appliedVersion = -1;
     (int Width, int Height, int X, int Y) windowed;
@@ -46,16 +39,11 @@ internal sealed class WindowDisplay(GameEngine engine)
             : origin + new Vector2(Math.Max(0, (mw - width) / 2), Math.Max(0, (mh - height) / 2));
         SetWindowPosition((int)place.X, (int)place.Y);
         windowed = (width, height, (int)place.X, (int)place.Y);
-        Display.Resolutions = ResolutionsFor(mw, mh);
+        // raylib tells only the monitor's current mode.
+        Display.Resolutions = Resolution.FittingIn(mw, mh);
         ClearWindowState(ConfigFlags.HiddenWindow);
         ApplyIfChanged();
     }
-
-    /// <summary>The usual sizes no larger than the monitor, and the monitor's own, smallest first.</summary>
-    internal static Resolution[] ResolutionsFor(int monitorWidth, int monitorHeight) =>
-        UsualSizes.Where(r => r.Width <= monitorWidth && r.Height <= monitorHeight)
-            .Append(new Resolution(monitorWidth, monitorHeight)).Distinct()
-            .OrderBy(r => r.Width * r.Height).ThenBy(r => r.Width).ToArray();
 
     /// <summary>A window that monitors were unplugged from would open out of sight: its place is kept only if enough of it shows.</summary>
     static bool OnSomeMonitor(int x, int y, int width, int height)

@@ -5,6 +5,21 @@ namespace CargoHaul.Engine.Hosting;
 /// <summary>A resolution the monitor offers.</summary>
 public readonly record struct Resolution(int Width, int Height)
 {
+    static readonly Resolution[] UsualSizes =
+    [
+        new(1024, 768), new(1280, 720), new(1280, 800), new(1366, 768), new(1440, 900), new(1600, 900),
+        new(1680, 1050), new(1920, 1080), new(1920, 1200), new(2560, 1440), new(2560, 1600), new(3840, 2160),
+    ];
+
+    /// <summary>
+    /// The usual sizes no larger than a monitor of this size, and the monitor's own, smallest first: what to offer
+    /// when only the monitor's current mode is known.
+    /// </summary>
+    public static Resolution[] FittingIn(int monitorWidth, int monitorHeight) =>
+        UsualSizes.Where(r => r.Width <= monitorWidth && r.Height <= monitorHeight)
+            .Append(new Resolution(monitorWidth, monitorHeight)).Distinct()
+            .OrderBy(r => r.Width * r.Height).ThenBy(r => r.Width).ToArray();
+
     public override string ToString() => $"{Width}×{Height}";
 }
 
@@ -15,8 +30,8 @@ public readonly record struct Resolution(int Width, int Height)
 /// </summary>
 public sealed class DisplayControl
 {
-    /// <summary>What a headless run offers: the usual sizes up to 1920×1080.</summary>
-    public static readonly Resolution[] HeadlessResolutions = [new(1280, 720), new(1600, 900), new(1920, 1080)];
+    /// <summary>What a headless run offers: a 1920×1080 monitor's.</summary>
+    public static readonly Resolution[] HeadlessResolutions = Resolution.FittingIn(1920, 1080);
 
     public DisplaySettings Settings { get; private set; } = new();
 

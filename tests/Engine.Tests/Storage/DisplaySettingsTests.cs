@@ -86,4 +86,14 @@ public sealed class DisplaySettingsTests : IDisposable
         Assert.Equal(WindowMode.Windowed, display.Settings.Mode);
         Assert.Equal((60, false), (display.Settings.FrameRateCap, display.Settings.VSync));
     }
+
+    [Theory]
+    [InlineData(1920, 1080, "1024×768 1280×720 1280×800 1366×768 1440×900 1600×900 1680×1050 1920×1080")]
+    // An odd monitor: its own size is offered too, in its place by area, and nothing that does not fit it.
+    [InlineData(1500, 1000, "1024×768 1280×720 1280×800 1366×768 1440×900 1500×1000")]
+    [InlineData(800, 600, "800×600")]
+    public void The_resolutions_offered_fit_the_monitor_and_include_its_own(int width, int height, string expected)
+    {
+        Assert.Equal(expected, string.Join(" ", Resolution.FittingIn(width, height)));
+    }
 }
