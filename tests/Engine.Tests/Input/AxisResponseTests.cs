@@ -36,13 +36,15 @@ public class AxisResponseTests
     }
 
     [Theory]
-    [InlineData(0f, "sensitivity")]
-    [InlineData(-1f, "sensitivity")]
-    [InlineData(3.5f, "sensitivity")]
-    [InlineData(float.NaN, "sensitivity")]
-    public void An_unusable_sensitivity_is_refused(float sensitivity, string named)
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(3.5f)]
+    [InlineData(float.NaN)]
+    public void An_unusable_sensitivity_is_refused(float sensitivity)
     {
         var binding = new ActionBinding { Axes = [new AxisBinding(GamepadAxis.LeftX, Sensitivity: sensitivity)] };
-        Assert.Contains(named, binding.Problem());
+        Assert.Contains("sensitivity", binding.Problem());
+        // The largest usable one is not refused.
+        Assert.Null(new ActionBinding { Axes = [new AxisBinding(GamepadAxis.LeftX, Sensitivity: AxisBinding.MaxSensitivity)] }.Problem());
     }
 }
