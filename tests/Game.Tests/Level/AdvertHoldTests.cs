@@ -50,6 +50,32 @@ public class AdvertHoldTests
     }
 
     [Fact]
+    public void The_keys_that_close_the_advert_do_not_skip_or_tap_the_intro_beneath_it()
+    {
+        HouseAdService? ads = null;
+        using var play = PlayScene.Campaign(3, before: t =>
+        {
+            ads = new HouseAdService(t.Engine, new HouseAdTimings(InterstitialCloseAfterSeconds: CloseAfter));
+            AdService.Instance = ads;
+        });
+        play.GP.Restart();
+        play.Frames(2);
+        var intro = play.GP.Cutscenes.Child(CampaignJobs.ForLevel(3)!.IntroCutscene).GetComponent<CutSceneManager>()!;
+        play.Test.PressKey(Engine.Input.Key.Escape);
+        play.Test.PressKey(Engine.Input.Key.Space);
+        play.Seconds(CloseAfter + 0.2f);
+        play.Test.PressKey(Engine.Input.Key.Enter);   // the advert's close control has the focus
+        Assert.False(ads!.Overlay.IsShowingInterstitial);
+        Assert.True(intro.IsPlaying);
+
+        // The first line is typed out letter by letter, not shown whole at once as a tap would.
+        string line = intro.SceneStates[0].texts[0].sText;
+        play.Test.Host.RunUntil(() => intro.CutSceneText!.Value != "", 600, "the intro's first letters");
+        Assert.StartsWith(intro.CutSceneText!.Value, line);
+        Assert.True(intro.CutSceneText.Value.Length < line.Length, intro.CutSceneText.Value);
+    }
+
+    [Fact]
     public void A_pause_taken_under_the_advert_still_holds_once_it_closes()
     {
         HouseAdService? ads = null;
