@@ -142,6 +142,18 @@ public class RunAndControlsTests
         Assert.Equal(PlayScene.MainMenu, play.ActiveScene);
     }
 
+    [Theory]
+    [InlineData(false, "Restart job")]
+    [InlineData(true, "Restart lap")]
+    public void The_pause_panels_restart_names_what_it_starts_over(bool challenge, string label)
+    {
+        using var play = challenge ? PlayScene.Challenge(0) : PlayScene.Campaign(3);
+        play.GP.Pause();
+        play.Frames(1);
+        var restart = play.GP.PauseScreen.SelfAndDescendants().First(o => o.Name == "Restart");
+        Assert.Equal(label, restart.GetComponentInChildren<CargoHaul.Engine.UI.Text>()!.Value);
+    }
+
     [Fact]
     public void Arrow_keys_while_driving_do_not_focus_the_HUD_buttons()
     {

@@ -22,6 +22,9 @@ public static class GamePlayScene
 {
     public const string Name = GameConstants.GAME_PLAY_SCENE;
 
+    /// <summary>The follow camera's near plane: inside the 0.4 m it keeps from whatever it backs up against.</summary>
+    public const float FollowNearClip = 0.3f;
+
     public static void Build(Scene scene)
     {
         var world = SharedWorld.Build(scene);
@@ -133,7 +136,9 @@ public static class GamePlayScene
     {
         var camera = scene.CreateObject("VehicleCamera");
         camera.Transform.Position = firstTarget.Transform.Position + new Vector3(0, 5, -10);
-        camera.AddComponent(new Camera { FieldOfView = 93f, FarClip = 600f, Background = new Color(140, 185, 230) });
+        // The near plane as far out as the camera's clearance from walls allows: the depth buffer's precision grows
+        // with it, and the ground's layers (concrete, asphalt, markings) lie only centimetres apart.
+        camera.AddComponent(new Camera { FieldOfView = 93f, NearClip = FollowNearClip, FarClip = 600f, Background = new Color(140, 185, 230) });
         camera.AddComponent(new VehicleCameraController { Target = firstTarget.Transform, Distance = 10f, Height = 5f });
         camera.AddComponent(new OrbitCamera { Target = firstTarget.Transform, Enabled = false });
         return camera;

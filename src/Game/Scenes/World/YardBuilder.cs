@@ -31,10 +31,11 @@ public static class YardBuilder
         Building(yard, "BossOffice", office.Offset(-6), office.Heading, new Vector3(14, 7, 10), new Color(214, 196, 160), new Color(150, 62, 48));
         Sign(yard, "BOSS'S OFFICE", office.Offset(1.5f, 5f), office.Heading, 5.5f);
 
-        // Parking lines for the trucks.
+        // Parking lines for the trucks. The bays reach across the yard's inner road, so the lines are painted a
+        // centimetre over the road's own markings, not level with them (level, the two flicker through each other).
         foreach (var spot in Places.YardTruckSpots)
             foreach (int side in new[] { -1, 1 })
-                Area(yard, "ParkingLine", spot.Offset(0, side * 3.6f), new Vector2(0.2f, 9f), WorldPalette.Marking, 0.04f, spot.Heading);
+                Area(yard, "ParkingLine", spot.Offset(0, side * 3.6f), new Vector2(0.2f, 9f), WorldPalette.Marking, 0.05f, spot.Heading);
 
         // Stock in the north-east corner, clear of the east gate's road.
         for (int i = 0; i < 5; i++)
