@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoHaul.Engine.Physics;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
 using CargoHaul.Game.Tests.Level;
@@ -24,6 +25,23 @@ public class SignTests
         var outside = sign.Transform.Position + sign.Transform.Forward * 12f;
         Assert.Equal(["CARGOHAUL YARD"], ReadableFrom(sign, inside));
         Assert.Equal(["CARGOHAUL YARD"], ReadableFrom(sign, outside));
+    }
+
+    [Fact]
+    public void Every_signs_lettering_can_be_seen_from_a_metre_in_front_of_it()
+    {
+        using var play = PlayScene.Campaign(2);
+        var physics = PhysicsWorld.Of(play.Test.Engine);
+        var letterings = play.Test.Engine.Scenes.FindObjectsOfType<Canvas>()
+            .Where(c => c.RenderMode == CanvasRenderMode.WorldSpace && c.Object.Transform.Parent?.Object.Name.StartsWith("Sign ") == true)
+            .ToArray();
+        Assert.True(letterings.Length > 10, $"{letterings.Length} sign faces in the world");
+        foreach (var face in letterings)
+        {
+            var reader = face.Transform.Position - face.Transform.Forward;
+            bool blocked = physics.RayCast(reader, face.Transform.Forward, 0.98f, out var hit);
+            Assert.False(blocked, $"'{face.Object.Transform.Parent!.Object.Name}' {face.Object.Name}: {(blocked ? hit.Collider.Object.Name : "")} stands between it and a reader");
+        }
     }
 
     [Fact]
