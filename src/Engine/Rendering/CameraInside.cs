@@ -3,13 +3,13 @@ using System.Numerics;
 namespace CargoHaul.Engine.Rendering;
 
 /// <summary>
-/// Whether a camera is inside a shape or so close that its near plane cuts into it. A marker a camera can pass
-/// through (a goal's tall beam) is left out of such a frame: from inside, its faces would fill the view.
+/// Whether a camera is inside a shape or about to pass into it. A marker a camera can pass through (a goal's tall
+/// beam) is left out of such a frame: from inside, or from a step away, its faces would fill the view.
 /// </summary>
 public static class CameraInside
 {
-    /// <summary>How close to a shape's box (metres) counts as inside: well past the near plane.</summary>
-    public const float Margin = 0.5f;
+    /// <summary>How close to a shape's box (metres) counts: a 0.9 m beam 2 m off covers a fifth of a wide view, so it goes without a jolt.</summary>
+    public const float Margin = 2f;
 
     /// <summary>True when <paramref name="eye"/> lies within <see cref="Margin"/> of the unit box that <paramref name="meshToWorld"/> places.</summary>
     public static bool Encloses(in Matrix4x4 meshToWorld, Vector3 eye)

@@ -41,14 +41,14 @@ public class RenderQueueTests
         Assert.Equal(8, queue.InstanceCount);   // a second frame refills, it does not add up
     }
 
-    // A 0.9 m beam 40 m tall standing on the origin; the camera at each point. Inside it or within half a metre of
-    // it the beam is left out; further off, or above its top, it is drawn. A plain twin is drawn whatever.
+    // A 0.9 m beam 40 m tall standing on the origin; the camera at each point. Inside it or within two metres of
+    // it the beam is left out; further off, or well above its top, it is drawn. A plain twin is drawn whatever.
     [Theory]
     [InlineData(0f, 5f, 0f, false)]
-    [InlineData(0.8f, 5f, 0f, false)]
-    [InlineData(1.2f, 5f, 0f, true)]
-    [InlineData(0f, 40.3f, 0f, false)]
-    [InlineData(0f, 41f, 0f, true)]
+    [InlineData(2.2f, 5f, 0f, false)]
+    [InlineData(2.8f, 5f, 0f, true)]
+    [InlineData(0f, 41.5f, 0f, false)]
+    [InlineData(0f, 42.5f, 0f, true)]
     [InlineData(-3f, 2f, 4f, true)]
     public void A_marker_is_left_out_while_the_camera_is_inside_it_or_about_to_touch_it(float x, float y, float z, bool drawn)
     {
@@ -75,8 +75,9 @@ public class RenderQueueTests
         var parts = sign.AddComponent(new MeshComposite { HiddenWithCameraInside = true });
         parts.Add(MeshShape.Box, new Vector3(1, 1, 1), Vector3.Zero, Color.White, unlit: true);      // 2 m across, centred 6 m up
         parts.Add(MeshShape.Box, new Vector3(1, 1, 1), new Vector3(5, 0, 0), Color.White, unlit: true);
-        // 0.4 m off the first part's side in metres (0.2 units of the holder's scale): inside the margin.
-        scene.Create("Camera", new Vector3(1.4f, 6, 0)).AddComponent(new Camera());
+        // 1.5 m off the first part's side in metres (0.75 units of the holder's scale): inside the margin; the
+        // second part is 6.5 m off.
+        scene.Create("Camera", new Vector3(2.5f, 6, 0)).AddComponent(new Camera());
 
         var queue = new RenderQueue();
         queue.Collect(scene.Engine.Scenes);
