@@ -43,9 +43,8 @@ public class StagedJobFlowTests
         public void Bring(SceneObject vehicle, Vector3 pointOnVehicle, Vector3 target, bool staysInSimulation = false)
         {
             var offset = target - pointOnVehicle;
-            // Out of the simulation while it is moved: a resting body teleported keeps its old ground contacts for
-            // a step and is thrown, the harder the further it went (the world's places are hundreds of metres
-            // apart). Only the tines' last move onto a crate stays in, so their volume sees the crate arrive.
+            // Out of the simulation while it is moved, so it arrives at rest with no motion kept from before. Only
+            // the tines' last move onto a crate stays in, so their volume sees the crate arrive.
             if (!staysInSimulation) vehicle.SetActive(false);
             vehicle.Transform.Position += new Vector3(offset.X, 0f, offset.Z);
             if (!staysInSimulation) vehicle.SetActive(true);
