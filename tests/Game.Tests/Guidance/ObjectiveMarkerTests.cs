@@ -19,7 +19,7 @@ public class ObjectiveMarkerTests
     static LevelCheckpoint LiveCheckpoint(SceneObject stage) =>
         stage.GetComponentsInChildren<LevelCheckpoint>().Single(c => c.Object.ActiveInHierarchy);
 
-    /// <summary>Moves a vehicle onto a point on the ground, out of the simulation while it moves so it is not thrown, with its cargo.</summary>
+    /// <summary>Moves a vehicle onto a point on the ground, out of the simulation while it moves so it arrives at rest, with its cargo.</summary>
     static void Bring(PlayScene play, SceneObject vehicle, Vector3 pointOnVehicle, Vector3 target, bool staysInSimulation = false)
     {
         var offset = target - pointOnVehicle;

@@ -22,6 +22,22 @@ public class RunAndControlsTests
     }
 
     [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(11, false)]
+    [InlineData(13, true)]
+    public void After_the_intro_the_fuel_gauge_shows_only_where_the_tank_drains(int level, bool shown)
+    {
+        using var play = PlayScene.Campaign(level);
+        play.SkipIntro();
+        play.Frames(2);
+        var gauge = play.GP.FuelBar.SelfAndDescendants().Single(o => o.Name == "Fuel");
+        Assert.True(play.Find("Hud").ActiveInHierarchy);
+        Assert.Equal(shown, gauge.ActiveInHierarchy);
+        Assert.True(play.GP.JobTitle.Object.ActiveInHierarchy, "the job card stays either way");
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(15)]
     public void CheckFuel_outside_the_jobs_leaves_fuel_as_it_was(int level)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoHaul.Cargo;
 using CargoHaul.Core;
 using CargoHaul.Engine.Audio;
 using CargoHaul.Engine.Rendering;
@@ -106,6 +107,9 @@ public static class GamePlayScene
         gp.AutoGear = hud.AutoGear;
         gp.TimeBar = hud.TimeBar;
         gp.FuelBar = hud.FuelBar;
+        // On the controller's object, which stays on while a cutscene hides the HUD, so they are right when it comes back.
+        controllerObject.AddComponent(new FuelGaugeShown { GP = gp, Gauge = hud.FuelCard });
+        controllerObject.AddComponent(new CrateCount { GP = gp, Card = hud.CrateCard, Label = hud.CrateText });
         gp.Stars = panels.Stars;
         gp.CashText = hud.CashText;
         gp.JobTitle = hud.JobTitle;

@@ -16,6 +16,9 @@ public sealed class PlayHud
     public required Text JobTitle { get; init; }
     public required Text CashText { get; init; }
     public required SceneObject FuelBar { get; init; }
+    public required SceneObject FuelCard { get; init; }
+    public required SceneObject CrateCard { get; init; }
+    public required Text CrateText { get; init; }
     public required Image FuelImage { get; init; }
     public required SceneObject TimeBar { get; init; }
     public required Text LapTime { get; init; }
@@ -64,6 +67,10 @@ public sealed class PlayHud
         fuelImage.RaycastTarget = false;
         gauge.AddComponent(new FuelGaugeColour { Gauge = fuelImage });
 
+        var crates = PlayUi.Card(fuelBar, "Crates", TopLeft, new Vector2(Margin, Margin + 100), new Vector2(170, 40));
+        var crateText = PlayUi.Label(crates, "Count", "", new Vector2(14, 0), new Vector2(142, 40), 24f, PlayUi.TextColor);
+        crates.SetActive(false);
+
         var lapCard = PlayUi.Card(timeBar, "Lap", TopCentre, new Vector2(0, Margin), new Vector2(280, 64));
         PlayUi.Label(lapCard, "Caption", "LAP", new Vector2(18, 0), new Vector2(80, 64), 24f, PlayUi.DimText);
         var lapTime = PlayUi.Label(lapCard, "LapTime", "0:0", new Vector2(96, 0), new Vector2(166, 64), 38f, PlayUi.TextColor,
@@ -101,7 +108,8 @@ public sealed class PlayHud
 
         return new PlayHud
         {
-            Canvas = canvas, JobTitle = title, CashText = cash, FuelBar = fuelBar, FuelImage = fuelImage, TimeBar = timeBar,
+            Canvas = canvas, JobTitle = title, CashText = cash, FuelBar = fuelBar, FuelCard = fuelCard, FuelImage = fuelImage,
+            CrateCard = crates, CrateText = crateText, TimeBar = timeBar,
             LapTime = lapTime, CameraButton = camera, OptionsButton = options, PauseButton = pause, AutoGear = autoGear,
             ManualGear = [gearUp.Object, gearShown, gearDown.Object], GearUp = gearUp, GearDown = gearDown,
             AutoGearText = autoText, ManualGearText = manualText, Speed = speed, Slider = sliderSlot, ForkLever = sliderCard, ForkSlider = fork,

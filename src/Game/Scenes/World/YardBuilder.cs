@@ -19,7 +19,8 @@ public static class YardBuilder
         Building(yard, "Warehouse", Places.Warehouse.Offset(-10), Places.Warehouse.Heading, new Vector3(76, 11, 20),
             new Color(176, 180, 186), new Color(84, 92, 104), pitched: false,
             doors: bays.Select(b => -b.Position.X).ToArray(), doorSize: new Vector2(5f, 5f));
-        Sign(yard, "WAREHOUSE", Places.Warehouse.Offset(-0.2f, 0, 9.3f) - new Vector3(0, 2.2f, 0), Places.Warehouse.Heading, 14f);
+        // Proud of the front wall (which stands on the place itself); it stood inside it, its lettering showing through.
+        Sign(yard, "WAREHOUSE", Places.Warehouse.Offset(0.3f, 0, 9.3f) - new Vector3(0, 2.2f, 0), Places.Warehouse.Heading, 14f, onWall: true);
         foreach (var bay in bays)
         {
             foreach (int side in new[] { -1, 1 })
