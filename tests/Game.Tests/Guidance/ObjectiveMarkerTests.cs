@@ -82,6 +82,26 @@ public class ObjectiveMarkerTests
         Assert.Equal((GoalKind.DropZone, zone), (Marker(play).Current?.Kind, Marker(play).Current?.Target));
     }
 
+    [Fact]
+    public void The_circuit_gates_are_a_goal_on_a_lap_and_never_in_a_job_between_stages()
+    {
+        using (var lap = PlayScene.Challenge(0))
+        {
+            lap.SkipIntro();
+            Assert.Equal(GoalKind.Gate, Marker(lap).Current?.Kind);
+        }
+
+        using var play = PlayScene.Campaign(7);
+        play.SkipIntro();
+        // Between two stages nothing of the job is live: the gates of the circuit, which stand in the same world,
+        // must not be offered instead.
+        foreach (var checkpoint in play.GP.LevelManager.GetComponentsInChildren<LevelCheckpoint>()) checkpoint.Object.SetActive(false);
+        foreach (var zone in play.GP.LevelManager.GetComponentsInChildren<CrateHandler>()) zone.Object.SetActive(false);
+        play.Frames(2);
+        Assert.Null(Marker(play).Current);
+        Assert.False(Marker(play).Arrow.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0f, 0f, -1f)]      // goal straight ahead: up the map
     [InlineData(90f, 1f, 0f)]      // vehicle turned left of the goal: the goal is to its right
