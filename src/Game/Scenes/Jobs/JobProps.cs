@@ -4,6 +4,7 @@ using CargoHaul.Core;
 using CargoHaul.Engine.Physics;
 using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
+using CargoHaul.Guidance;
 using CargoHaul.Level;
 using CargoHaul.Scenes.World;
 
@@ -29,6 +30,7 @@ public static class JobProps
     {
         var beam = goal.CreateChild("Beam", new Vector3(0, BeamHeight / 2f, 0));
         beam.AddComponent(new MeshRenderer { Shape = MeshShape.Cylinder, Size = new Vector3(0.9f, BeamHeight, 0.9f), Color = color, Unlit = true });
+        beam.AddComponent(new BeamClearOfCamera());
         var ring = goal.CreateChild("Ring", new Vector3(0, 0.06f, 0));
         var rings = ring.AddComponent(new MeshComposite());
         rings.Add(MeshShape.Cylinder, new Vector3(radius * 2f, 0.02f, radius * 2f), Vector3.Zero, color, unlit: true);
