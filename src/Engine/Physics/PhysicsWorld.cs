@@ -72,8 +72,11 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     {
         if (!(dt > 0f)) return;
         EnsureStructure();
-        for (int i = 0; i < stepListeners.Count; i++) stepListeners[i].BeforePhysicsStep(dt);
+        // Poses first: a body that code moved must be where its transform is before anything pushes it. A wheel
+        // impulse given at a world point while the body still stood at its old place got a lever arm as long as
+        // the move and threw the vehicle (160 rad/s after 300 m).
         for (int i = 0; i < bodies.Count; i++) PushPose(bodies[i], dt);
+        for (int i = 0; i < stepListeners.Count; i++) stepListeners[i].BeforePhysicsStep(dt);
         world.Step(dt, multiThread: false);
         StepCount++;
         for (int i = 0; i < bodies.Count; i++) PullPose(bodies[i]);
