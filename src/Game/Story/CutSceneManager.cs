@@ -45,7 +45,6 @@ public sealed class CutSceneManager : Behaviour
     Sequence? stateTimer;
     Sequence? lineTimer;
     bool doSomeThingRan;
-    bool lineOnItsWay;
     int finishedOnFrame = -1;
 
     /// <summary>Started and not yet finished.</summary>
@@ -120,18 +119,6 @@ public sealed class CutSceneManager : Behaviour
         tap2 = true;
     }
 
-    /// <summary>
-    /// The player's key or click: while a line is still on its way (the pause before it or its typing) it shows
-    /// the line whole and leaves it up for the next tap; otherwise it is <see cref="SkipText"/>. A tap that lands
-    /// just after a state ran out of time was meant for the line the player was reading, and must not wipe the
-    /// next one unread.
-    /// </summary>
-    public void Tap()
-    {
-        if (lineOnItsWay) tap2 = true;
-        else SkipText();
-    }
-
     /// <summary>Ends the running state now, as its timer would (a dialogue shown in a state calls this when it closes).</summary>
     public void NextState()
     {
@@ -189,7 +176,6 @@ public sealed class CutSceneManager : Behaviour
 
     void StopTextDisplay()
     {
-        lineOnItsWay = false;
         if (textDisplay is null || textDisplay.IsDone) return;
         textDisplay.Stop();
         lineTimer?.Stop();
@@ -255,18 +241,14 @@ public sealed class CutSceneManager : Behaviour
         {
             tap = false;
             tap2 = false;
-            lineOnItsWay = true;
             TypeSound?.Play();
             yield return Wait.Seconds(line.TimeBeforeShow);
             canEndState = false;
-            for (int i = 0; i < line.sText.Length; i++)
+            foreach (char c in line.sText)
             {
-                AppendText(line.sText[i]);
-                // Once the whole line shows, a tap is for reading on.
-                if (i == line.sText.Length - 1) lineOnItsWay = false;
+                AppendText(c);
                 if (!tap2) yield return Wait.Seconds(TypingInterval);
             }
-            lineOnItsWay = false;
             yield return Wait.Until(() => tap);
             TypeSound?.Stop();
             lineTimer?.Stop();

@@ -4,11 +4,11 @@ using CargoHaul.Engine.SceneModel;
 namespace CargoHaul.Story;
 
 /// <summary>
-/// The keys and buttons of a playing cutscene: Enter, Space or pad A tap the text on (a line still on its way is
-/// shown whole first); Escape or pad B skips the whole cutscene. A click anywhere taps through the cutscene's
-/// full-screen tap area. While a dialogue is open (and on the frame it closes) the keys are the dialogue's; while
-/// the game is paused (and on the frame it resumes) they are the pause menu's, and while a full-screen advert
-/// holds the game (and on the frame it closes) the advert's.
+/// The keys and buttons of a playing cutscene: Enter, Space or pad A tap the text on; Escape or pad B skips the
+/// whole cutscene. A click anywhere taps through the cutscene's full-screen tap area. While a dialogue is open
+/// (and on the frame it closes) the keys are the dialogue's; while the game is paused (and on the frame it
+/// resumes) they are the pause menu's, and while a full-screen advert holds the game (and on the frame it closes)
+/// the advert's.
 /// </summary>
 public sealed class CutsceneInput : Behaviour
 {
@@ -29,7 +29,7 @@ public sealed class CutsceneInput : Behaviour
         var input = Engine.GetSystem<InputSystem>();
         if (input is null) return;
         if (input.WasPressed(InputAction.Back)) Director.SkipCutScene();
-        else if (input.WasPressed(InputAction.Confirm) || input.WasKeyPressed(Key.Space)) Director.Tap();
+        else if (input.WasPressed(InputAction.Confirm) || input.WasKeyPressed(Key.Space)) Director.SkipText();
     }
 
     protected override void OnLateStep()

@@ -197,22 +197,16 @@ public sealed class PlaySceneCutsceneTests
     }
 
     [Fact]
-    public void A_click_anywhere_shows_a_typing_line_whole_then_taps_it_on_and_the_Skip_button_ends_the_cutscene()
+    public void A_click_anywhere_taps_the_line_on_and_the_Skip_button_ends_the_cutscene()
     {
         using var play = new Play(4);
         var intro = play.Director(4);
         var ui = intro.CutSceneUI!;
         play.Game.Host.RunUntil(() => intro.CutSceneText!.Value.Length > 3, MaxFrames, "a line typing");
-        int typing = intro.StateIndex;
 
         play.Game.Click(ui.Child(0));
         play.Game.Frames(3);
-        Assert.Equal(typing, intro.StateIndex);
-        Assert.Equal(intro.SceneStates[typing].texts[0].sText, intro.CutSceneText!.Value);
-
-        play.Game.Click(ui.Child(0));
-        play.Game.Frames(3);
-        Assert.Equal(typing + 1, intro.StateIndex);
+        Assert.Equal(1, intro.StateIndex);
 
         var skip = ui.GetComponentsInChildren<Engine.UI.Button>().Single(b => b.Object.Name == "Skip");
         play.Game.Click(skip.Object);

@@ -164,7 +164,7 @@ public static class CutsceneBuilder
         var tap = root.CreateChild("Tap");
         tap.AddComponent(new RectTransform().Stretch());
         tap.AddComponent(new Image { Color = Color.Clear });
-        tap.AddComponent(new CutsceneTapArea()).OnTap.Add(director.Tap);
+        tap.AddComponent(new CutsceneTapArea()).OnTap.Add(director.SkipText);
 
         var top = Bar(root, "Top bar", anchorY: 0f, TopBarHeight);
         var bottom = Bar(root, "Bottom bar", anchorY: 1f, BottomBarHeight);
