@@ -18,7 +18,13 @@ public sealed class Autopilot : Behaviour
     /// <summary>How long the end of a run stays on screen (its completion or failure panel) before the next one.</summary>
     public const float EndShownSeconds = 4f;
 
+    /// <summary>With the keys, how long the end may take to reach a panel that answers them, unscaled seconds.</summary>
+    public const float EndPanelSeconds = 120f;
+
     public IReadOnlyList<AutopilotRun> Runs = [];
+
+    /// <summary>How the pilot's decisions reach the game: the vehicle's inputs, or only the keyboard.</summary>
+    public IPilotControls Controls = new DirectControls();
     public readonly List<AutopilotResult> Results = [];
     public bool Finished { get; private set; }
     public bool AllWon => Finished && Results.Count == Runs.Count && Results.All(r => r.Won);
@@ -32,11 +38,14 @@ public sealed class Autopilot : Behaviour
     JobPilot? pilot;
     float startedAt;
     float? decidedAt;
+    AutopilotResult? decided;
 
     /// <summary>Puts an autopilot for <paramref name="runs"/> into the engine's persistent scene and loads the first run.</summary>
-    public static Autopilot Start(CargoHaul.Engine.Hosting.GameEngine engine, IReadOnlyList<AutopilotRun> runs)
+    /// <param name="keys">Play with the keyboard only: every decision is a key pressed through the bindings.</param>
+    public static Autopilot Start(CargoHaul.Engine.Hosting.GameEngine engine, IReadOnlyList<AutopilotRun> runs, bool keys = false)
     {
-        var pilot = engine.Scenes.Persistent.CreateObject("Autopilot").AddComponent(new Autopilot { Runs = runs });
+        IPilotControls controls = keys ? new KeyboardControls(engine) : new DirectControls();
+        var pilot = engine.Scenes.Persistent.CreateObject("Autopilot").AddComponent(new Autopilot { Runs = runs, Controls = controls });
         pilot.Next();
         return pilot;
     }
@@ -49,7 +58,7 @@ public sealed class Autopilot : Behaviour
             var loaded = Engine.Scenes.FindObjectOfType<GamePlay>();
             if (loaded is null || ReferenceEquals(loaded, lastScene)) return;
             scene = loaded;
-            pilot = new JobPilot(loaded);
+            pilot = new JobPilot(loaded, Controls);
             startedAt = Engine.Time.Time;
             return;
         }
@@ -57,7 +66,13 @@ public sealed class Autopilot : Behaviour
         if (decidedAt is { } at)
         {
             // Unscaled time: a panel may stop the game's clock, and the end is held until it has been seen.
-            if (Engine.Time.RealTimeSinceStart - at >= EndShownSeconds) Next();
+            float since = Engine.Time.RealTimeSinceStart - at;
+            if (Controls.LeaveEnd(scene) && since >= EndShownSeconds) Next();
+            else if (since > EndPanelSeconds)
+            {
+                decided = decided! with { Won = false, Why = "end panel ignored the keys" };
+                Next();
+            }
             return;
         }
         pilot!.Step(Engine.Time.DeltaTime);
@@ -72,9 +87,7 @@ public sealed class Autopilot : Behaviour
         int collisions = run.Challenge ? scene!.VehicleChallenges.Child(run.Number).GetComponent<ChallengeEconomy>()?.damage ?? 0 : pilot!.Collisions;
         var terrain = scene!.Engine.Scenes.FindObjectsOfType<TerrainCollision>();
         int cargoLost = terrain.Count(t => !t.once);
-        var result = new AutopilotResult(run, won, why, seconds, run.Challenge ? null : scene.FuelImage.FillAmount, collisions, cargoLost);
-        Results.Add(result);
-        Reported?.Invoke(result);
+        decided = new AutopilotResult(run, won, why, seconds, run.Challenge ? null : scene.FuelImage.FillAmount, collisions, cargoLost);
         decidedAt = Engine.Time.RealTimeSinceStart;
     }
 
@@ -88,6 +101,12 @@ public sealed class Autopilot : Behaviour
 
     void Next()
     {
+        if (decided is not null)
+        {
+            Results.Add(decided);
+            Reported?.Invoke(decided);
+            decided = null;
+        }
         lastScene = scene;
         scene = null;
         pilot = null;

@@ -1,0 +1,175 @@
+using CargoHaul.Engine.Hosting;
+using CargoHaul.Engine.Input;
+using CargoHaul.Engine.SceneModel;
+using CargoHaul.Engine.UI;
+using CargoHaul.Engine.Vehicles;
+using CargoHaul.Level;
+using CargoHaul.Story;
+
+namespace CargoHaul.Autopilot;
+
+/// <summary>
+/// The pilot's decisions as a keyboard player makes them: keys held and let go on a <see cref="VirtualKeyboard"/>,
+/// each found in the player's bindings. Part pedal is the key pulsed for that share of the frames; steering holds
+/// the key until the wheel has turned as far as wanted and lets go to ease it back; the handbrake is held in waits;
+/// Enter taps through cutscenes and dialogues; the arrows and Enter answer the end panel.
+/// </summary>
+public sealed class KeyboardControls : IPilotControls
+{
+    /// <summary>How often Enter is tapped to move a cutscene or dialogue on, unscaled seconds.</summary>
+    public const float TapSeconds = 0.25f;
+
+    readonly GameEngine engine;
+    readonly InputSystem input;
+    readonly VirtualKeyboard keyboard = new();
+    readonly Key throttle, brake, right, left, handbrake, forkUp, forkDown, confirm;
+    float throttleOwed, brakeOwed;
+    float tapWait;
+    SceneObject? panelSeen;
+    float panelShownFor;
+
+    /// <summary>The end panels a player answers, and the button each is answered with, in the order they are looked at.</summary>
+    static (Func<GamePlay, SceneObject> Panel, string Button)[] EndPanels =>
+    [
+        (gp => gp.RateUs, "NoThanks"),
+        (gp => gp.RewardedVideoPanel, "NoThanks"),
+        (gp => gp.LevelCompleteScreen, "Next"),
+        (gp => gp.GameOverScreen, "Restart"),
+        (gp => gp.ChallengeLevelCompleteScreen, "Restart"),
+        (gp => gp.ChallengeGameOverScreen, "Restart"),
+    ];
+
+    public KeyboardControls(GameEngine engine)
+    {
+        this.engine = engine;
+        input = engine.GetSystem<InputSystem>() ?? throw new InvalidOperationException("The keyboard autopilot needs the engine's input system.");
+        if (Unbound(input.Bindings) is { } problem) throw new InvalidOperationException(problem);
+        var b = input.Bindings;
+        throttle = b[InputAction.Throttle].Keys[0];
+        brake = b[InputAction.Brake].Keys[0];
+        right = b[InputAction.Steer].Keys[0];
+        left = b[InputAction.Steer].NegativeKeys[0];
+        handbrake = b[InputAction.Handbrake].Keys[0];
+        forkUp = b[InputAction.ForkUp].Keys[0];
+        forkDown = b[InputAction.ForkDown].Keys[0];
+        confirm = b[InputAction.Confirm].Keys[0];
+        keyboard.PlugInto(input);
+    }
+
+    /// <summary>The keys held now (for tests and the demo).</summary>
+    public IReadOnlyCollection<Key> KeysDown => keyboard.Down;
+
+    /// <summary>Null when every action the pilot uses has a key; else which ones have none, in plain words.</summary>
+    public static string? Unbound(InputBindings bindings)
+    {
+        var missing = new List<string>();
+        foreach (var action in new[] { InputAction.Throttle, InputAction.Brake, InputAction.Handbrake, InputAction.ForkUp, InputAction.ForkDown, InputAction.Confirm })
+            if (bindings[action].Keys.Count == 0) missing.Add(action.ToString());
+        if (bindings[InputAction.Steer].Keys.Count == 0 || bindings[InputAction.Steer].NegativeKeys.Count == 0) missing.Add("Steer (both ways)");
+        return missing.Count == 0 ? null : $"The keyboard autopilot needs a key for {string.Join(", ", missing)}; bind one in the controls settings.";
+    }
+
+    public void TakeOver(VehicleController vehicle) { }
+
+    public void Drive(VehicleInput value)
+    {
+        // A host may have swapped in its devices since the last frame.
+        keyboard.PlugInto(input);
+        keyboard.Hold(throttle, Pulse(ref throttleOwed, value.Throttle));
+        keyboard.Hold(brake, Pulse(ref brakeOwed, value.Brake));
+        keyboard.Hold(handbrake, value.Handbrake >= 0.5f);
+        SteerTowards(value.Steer);
+    }
+
+    /// <summary>On for the share of frames the value asks: what is owed builds up and a frame's press pays one off.</summary>
+    static bool Pulse(ref float owed, float value)
+    {
+        if (value <= 0f)
+        {
+            owed = 0f;
+            return false;
+        }
+        owed += value;
+        if (owed < 0.5f) return false;
+        owed -= 1f;
+        return true;
+    }
+
+    /// <summary>
+    /// The keyboard moves the steering towards full lock while a key is held and back to the middle when it is let
+    /// go; so the key for the wanted side is held while the wheel is short of the wanted turn, and let go past it.
+    /// </summary>
+    void SteerTowards(float wanted)
+    {
+        float now = input.GetAxis(InputAction.Steer);
+        bool hold = MathF.Abs(wanted) > 0.02f && (MathF.Sign(now) != MathF.Sign(wanted) || MathF.Abs(now) < MathF.Abs(wanted));
+        keyboard.Hold(right, hold && wanted > 0f);
+        keyboard.Hold(left, hold && wanted < 0f);
+    }
+
+    public void Fork(int direction, Slider slider)
+    {
+        keyboard.Hold(forkUp, direction > 0);
+        keyboard.Hold(forkDown, direction < 0);
+    }
+
+    public void TapThrough(GamePlay gp) => Tap(confirm, CutsceneOrDialogue(gp));
+
+    static bool CutsceneOrDialogue(GamePlay gp)
+    {
+        if (gp.ConvoUi.ActiveInHierarchy) return true;
+        for (int i = 0; i < gp.Cutscenes.ChildCount; i++)
+            if (gp.Cutscenes.Child(i).GetComponent<CutSceneManager>() is { IsPlaying: true }) return true;
+        return false;
+    }
+
+    /// <summary>A press of one frame every <see cref="TapSeconds"/> while wanted; the key is up in between.</summary>
+    void Tap(Key key, bool wanted)
+    {
+        bool press = wanted && tapWait <= 0f && !keyboard.Down.Contains(key);
+        keyboard.Hold(key, press);
+        tapWait = press ? TapSeconds : tapWait - engine.Time.UnscaledDeltaTime;
+    }
+
+    public bool LeaveEnd(GamePlay gp)
+    {
+        if (engine.Scenes.IsLoadPending) return true;
+        keyboard.PlugInto(input);
+        Drive(default);
+        keyboard.Hold(forkUp, false);
+        keyboard.Hold(forkDown, false);
+
+        var (panel, button) = ShownEndPanel(gp);
+        if (!ReferenceEquals(panel, panelSeen)) panelShownFor = 0f;
+        panelSeen = panel;
+        if (panel is null)
+        {
+            keyboard.Hold(Key.Right, false);
+            TapThrough(gp);
+            return false;
+        }
+        panelShownFor += engine.Time.UnscaledDeltaTime;
+        // A result is left on screen to be read; a question on the way to it is answered at once.
+        float readFor = button == "NoThanks" ? 0.5f : Autopilot.EndShownSeconds;
+        if (panelShownFor < readFor) return false;
+        // The focus is walked along the panel's row with the arrow key, then Enter presses the button.
+        bool onIt = engine.GetSystem<UISystem>()?.Focused is { } focused && focused.Object.Name == button && Under(focused.Object, panel);
+        Tap(onIt ? confirm : Key.Right, true);
+        keyboard.Hold(onIt ? Key.Right : confirm, false);
+        return false;
+    }
+
+    static bool Under(SceneObject o, SceneObject ancestor)
+    {
+        for (var at = o; at is not null; at = at.Parent)
+            if (ReferenceEquals(at, ancestor)) return true;
+        return false;
+    }
+
+    (SceneObject? Panel, string Button) ShownEndPanel(GamePlay gp)
+    {
+        foreach (var (panel, button) in EndPanels)
+            if (panel(gp) is { ActiveInHierarchy: true } shown) return (shown, button);
+        return (null, "");
+    }
+}
