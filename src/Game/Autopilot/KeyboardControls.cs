@@ -1,3 +1,4 @@
+using CargoHaul.Ads;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Input;
 using CargoHaul.Engine.SceneModel;
@@ -26,6 +27,8 @@ public sealed class KeyboardControls : IPilotControls
     float throttleOwed, brakeOwed;
     float tapWait;
     SceneObject? panelSeen;
+    HouseAdOverlay? adverts;
+    float advertsLookedFor = float.NegativeInfinity;
     float panelShownFor;
 
     /// <summary>The end panels a player answers, and the button each is answered with, in the order they are looked at.</summary>
@@ -113,7 +116,35 @@ public sealed class KeyboardControls : IPilotControls
         keyboard.Hold(forkDown, direction < 0);
     }
 
-    public void TapThrough(GamePlay gp) => Tap(confirm, CutsceneOrDialogue(gp));
+    public void TapThrough(GamePlay gp)
+    {
+        if (!CloseAdvert()) Tap(confirm, CutsceneOrDialogue(gp));
+    }
+
+    /// <summary>
+    /// An advert over the game (they come between jobs) is closed as a player closes it: once its close control
+    /// shows, the arrow key brings the focus to it and Enter presses it. False when none is showing.
+    /// </summary>
+    bool CloseAdvert()
+    {
+        if (!Component.Exists(adverts) && engine.Time.RealTimeSinceStart - advertsLookedFor >= 1f)
+        {
+            advertsLookedFor = engine.Time.RealTimeSinceStart;
+            adverts = engine.Scenes.FindObjectOfType<HouseAdOverlay>();
+        }
+        if (!Component.Exists(adverts) || !(adverts!.IsShowingInterstitial || adverts.IsShowingRewarded)) return false;
+        var close = adverts.IsShowingInterstitial ? adverts.InterstitialClose : adverts.RewardedClose;
+        if (close.Object.ActiveInHierarchy) Press(close.Object);
+        return true;
+    }
+
+    /// <summary>Walks the focus to a control with the arrow key, then presses it with Enter.</summary>
+    void Press(SceneObject control)
+    {
+        bool onIt = engine.GetSystem<UISystem>()?.Focused is { } focused && ReferenceEquals(focused.Object, control);
+        Tap(onIt ? confirm : Key.Right, true);
+        keyboard.Hold(onIt ? Key.Right : confirm, false);
+    }
 
     static bool CutsceneOrDialogue(GamePlay gp)
     {
@@ -139,6 +170,7 @@ public sealed class KeyboardControls : IPilotControls
         keyboard.Hold(forkUp, false);
         keyboard.Hold(forkDown, false);
 
+        if (CloseAdvert()) return false;
         var (panel, button) = ShownEndPanel(gp);
         if (!ReferenceEquals(panel, panelSeen)) panelShownFor = 0f;
         panelSeen = panel;
@@ -152,17 +184,7 @@ public sealed class KeyboardControls : IPilotControls
         // A result is left on screen to be read; a question on the way to it is answered at once.
         float readFor = button == "NoThanks" ? 0.5f : Autopilot.EndShownSeconds;
         if (panelShownFor < readFor) return false;
-        // The focus is walked along the panel's row with the arrow key, then Enter presses the button.
-        bool onIt = engine.GetSystem<UISystem>()?.Focused is { } focused && focused.Object.Name == button && Under(focused.Object, panel);
-        Tap(onIt ? confirm : Key.Right, true);
-        keyboard.Hold(onIt ? Key.Right : confirm, false);
-        return false;
-    }
-
-    static bool Under(SceneObject o, SceneObject ancestor)
-    {
-        for (var at = o; at is not null; at = at.Parent)
-            if (ReferenceEquals(at, ancestor)) return true;
+        if (panel.SelfAndDescendants().FirstOrDefault(o => o.Name == button) is { } control) Press(control);
         return false;
     }
 
