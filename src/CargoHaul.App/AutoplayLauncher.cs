@@ -57,6 +57,8 @@ public static class AutoplayLauncher
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
         });
+        // One line per moment worth a picture, for whoever films the demo.
+        pilot.Moment = (run, moment) => Console.WriteLine($"moment: {(run.Challenge ? $"lap{run.Number}" : $"job{run.Number:00}")}-{moment}");
         engine.Scenes.Persistent.CreateObject("AutopilotQuit").AddComponent(new QuitWhenFinished { Pilot = pilot });
         host.Run();
         Console.Write(AutopilotResult.Table(pilot.Results));

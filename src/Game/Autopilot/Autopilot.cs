@@ -32,6 +32,14 @@ public sealed class Autopilot : Behaviour
     /// <summary>Called after each run with its result (the launcher prints it as it goes).</summary>
     public Action<AutopilotResult>? Reported;
 
+    /// <summary>
+    /// Called at the moments of a run worth a picture: "start" (a second into driving), "mid" (after
+    /// <see cref="MidSeconds"/> of driving) and "end" (a second after its result panel showed).
+    /// </summary>
+    public Action<AutopilotRun, string>? Moment;
+
+    public const float MidSeconds = 15f;
+
     int index = -1;
     GamePlay? lastScene;
     GamePlay? scene;
@@ -39,6 +47,9 @@ public sealed class Autopilot : Behaviour
     float startedAt;
     float? decidedAt;
     AutopilotResult? decided;
+    float drivenSeconds;
+    float? panelAt;
+    bool startNoted, midNoted, endNoted;
 
     /// <summary>Puts an autopilot for <paramref name="runs"/> into the engine's persistent scene and loads the first run.</summary>
     /// <param name="keys">Play with the keyboard only: every decision is a key pressed through the bindings.</param>
@@ -67,6 +78,7 @@ public sealed class Autopilot : Behaviour
         {
             // Unscaled time: a panel may stop the game's clock, and the end is held until it has been seen.
             float since = Engine.Time.RealTimeSinceStart - at;
+            NoteEnd();
             if (Controls.LeaveEnd(scene) && since >= EndShownSeconds) Next();
             else if (since > EndPanelSeconds)
             {
@@ -76,9 +88,31 @@ public sealed class Autopilot : Behaviour
             return;
         }
         pilot!.Step(Engine.Time.DeltaTime);
+        NoteDriving();
         float seconds = Engine.Time.Time - startedAt;
         if (scene.IsDecided) End(scene.IsWon, scene.IsWon ? "" : WhyFailed(scene), seconds);
         else if (seconds > GiveUpSeconds) End(false, "gave up", seconds);
+    }
+
+    void NoteDriving()
+    {
+        if (!pilot!.InControl) return;
+        drivenSeconds += Engine.Time.DeltaTime;
+        if (!startNoted && drivenSeconds >= 1f) Note(ref startNoted, "start");
+        if (!midNoted && drivenSeconds >= MidSeconds) Note(ref midNoted, "mid");
+    }
+
+    void NoteEnd()
+    {
+        if (endNoted || PlayScreen.EndPanel(scene!) is not { Panel: not null } shown || !PlayScreen.IsResult(shown.Button)) return;
+        panelAt ??= Engine.Time.RealTimeSinceStart;
+        if (Engine.Time.RealTimeSinceStart - panelAt >= 1f) Note(ref endNoted, "end");
+    }
+
+    void Note(ref bool noted, string moment)
+    {
+        noted = true;
+        Moment?.Invoke(Runs[index], moment);
     }
 
     void End(bool won, string why, float seconds)
@@ -111,6 +145,9 @@ public sealed class Autopilot : Behaviour
         scene = null;
         pilot = null;
         decidedAt = null;
+        drivenSeconds = 0f;
+        panelAt = null;
+        startNoted = midNoted = endNoted = false;
         index++;
         if (index >= Runs.Count)
         {

@@ -47,6 +47,9 @@ public sealed class JobPilot
         engine = gp.Engine;
     }
 
+    /// <summary>Driving, with no cutscene or dialogue in the way (this frame).</summary>
+    public bool InControl { get; private set; }
+
     public int Collisions => vehicle?.GetComponent<CollisionCounter>()?.Count ?? 0;
 
     public void Step(float dt)
@@ -55,6 +58,7 @@ public sealed class JobPilot
         if (Look || vehicle is null || !vehicle.Object.ActiveInHierarchy)
             drivenSeen = engine.Scenes.FindWithTag(Tags.Player)?.GetComponent<VehicleController>();
         var driven = drivenSeen;
+        InControl = driven is not null && driven.Object.ActiveInHierarchy && !PlayScreen.CutsceneOrDialogue(gp);
         if (driven is null || !driven.Object.ActiveInHierarchy)
         {
             controls.Drive(default);

@@ -5,7 +5,6 @@ using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
 using CargoHaul.Engine.Vehicles;
 using CargoHaul.Level;
-using CargoHaul.Story;
 
 namespace CargoHaul.Autopilot;
 
@@ -30,17 +29,6 @@ public sealed class KeyboardControls : IPilotControls
     HouseAdOverlay? adverts;
     float advertsLookedFor = float.NegativeInfinity;
     float panelShownFor;
-
-    /// <summary>The end panels a player answers, and the button each is answered with, in the order they are looked at.</summary>
-    static (Func<GamePlay, SceneObject> Panel, string Button)[] EndPanels =>
-    [
-        (gp => gp.RateUs, "NoThanks"),
-        (gp => gp.RewardedVideoPanel, "NoThanks"),
-        (gp => gp.LevelCompleteScreen, "Next"),
-        (gp => gp.GameOverScreen, "Restart"),
-        (gp => gp.ChallengeLevelCompleteScreen, "Restart"),
-        (gp => gp.ChallengeGameOverScreen, "Restart"),
-    ];
 
     public KeyboardControls(GameEngine engine)
     {
@@ -118,7 +106,7 @@ public sealed class KeyboardControls : IPilotControls
 
     public void TapThrough(GamePlay gp)
     {
-        if (!CloseAdvert()) Tap(confirm, CutsceneOrDialogue(gp));
+        if (!CloseAdvert()) Tap(confirm, PlayScreen.CutsceneOrDialogue(gp));
     }
 
     /// <summary>
@@ -146,14 +134,6 @@ public sealed class KeyboardControls : IPilotControls
         keyboard.Hold(onIt ? Key.Right : confirm, false);
     }
 
-    static bool CutsceneOrDialogue(GamePlay gp)
-    {
-        if (gp.ConvoUi.ActiveInHierarchy) return true;
-        for (int i = 0; i < gp.Cutscenes.ChildCount; i++)
-            if (gp.Cutscenes.Child(i).GetComponent<CutSceneManager>() is { IsPlaying: true }) return true;
-        return false;
-    }
-
     /// <summary>A press of one frame every <see cref="TapSeconds"/> while wanted; the key is up in between.</summary>
     void Tap(Key key, bool wanted)
     {
@@ -171,7 +151,7 @@ public sealed class KeyboardControls : IPilotControls
         keyboard.Hold(forkDown, false);
 
         if (CloseAdvert()) return false;
-        var (panel, button) = ShownEndPanel(gp);
+        var (panel, button) = PlayScreen.EndPanel(gp);
         if (!ReferenceEquals(panel, panelSeen)) panelShownFor = 0f;
         panelSeen = panel;
         if (panel is null)
@@ -182,16 +162,9 @@ public sealed class KeyboardControls : IPilotControls
         }
         panelShownFor += engine.Time.UnscaledDeltaTime;
         // A result is left on screen to be read; a question on the way to it is answered at once.
-        float readFor = button == "NoThanks" ? 0.5f : Autopilot.EndShownSeconds;
+        float readFor = PlayScreen.IsResult(button) ? Autopilot.EndShownSeconds : 0.5f;
         if (panelShownFor < readFor) return false;
         if (panel.SelfAndDescendants().FirstOrDefault(o => o.Name == button) is { } control) Press(control);
         return false;
-    }
-
-    (SceneObject? Panel, string Button) ShownEndPanel(GamePlay gp)
-    {
-        foreach (var (panel, button) in EndPanels)
-            if (panel(gp) is { ActiveInHierarchy: true } shown) return (shown, button);
-        return (null, "");
     }
 }
