@@ -20,7 +20,8 @@ public static class PlayScreen
 
     public static bool CutsceneOrDialogue(GamePlay gp)
     {
-        if (gp.ConvoUi.ActiveInHierarchy) return true;
+        // The dialogue's box stays in place; the panel with its keys shows only while someone speaks.
+        if (gp.ConvoUi.GetComponentInChildren<ConversationInput>() is { IsActiveAndEnabled: true }) return true;
         for (int i = 0; i < gp.Cutscenes.ChildCount; i++)
             if (gp.Cutscenes.Child(i).GetComponent<CutSceneManager>() is { IsPlaying: true }) return true;
         return false;
