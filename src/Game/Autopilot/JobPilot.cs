@@ -258,11 +258,12 @@ public sealed class JobPilot
 
     // ---- Common ----
 
-    /// <summary>Waits on the brake, and on the handbrake once stopped (a held brake alone would pick reverse and creep back).</summary>
+    /// <summary>Waits on the brake, and once stopped on the handbrake alone (a brake held at a standstill picks reverse).</summary>
     void Hold(VehicleController v)
     {
         goal = null;
-        input = new VehicleInput(0f, 1f, 0f, MathF.Abs(v.ForwardSpeed) < 1f ? 1f : 0f);
+        bool stopped = MathF.Abs(v.ForwardSpeed) < 1f;
+        input = new VehicleInput(0f, stopped ? 0f : 1f, 0f, stopped ? 1f : 0f);
     }
 
     /// <summary>Pushing against something and going nowhere: back off a little with the wheel the other way.</summary>

@@ -58,7 +58,7 @@ public class PlayLayoutTests
         play.Frames(1);
         var canvas = play.Find("Hud");
         var screen = new Rect(0, 0, play.Test.UI.CanvasSize.X, play.Test.UI.CanvasSize.Y);
-        var cards = new[] { "JobCard", "Fuel", "CameraButton", "OptionsButton", "PauseButton", "Speed", "AutoGear", "ForkSlider", "Keys" }
+        var cards = new[] { "JobCard", "Fuel", "CameraButton", "OptionsButton", "PauseButton", "SpeedCard", "AutoGear", "ForkSlider", "Keys" }
             .Select(n => (Name: n, Rect: RectTransform.Of(play.Find(n)).WorldRect)).ToList();
         foreach (var (name, rect) in cards) Assert.True(Inside(rect, screen), $"'{name}' {rect} is off the screen {screen}");
         for (int i = 0; i < cards.Count; i++)

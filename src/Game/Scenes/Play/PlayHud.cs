@@ -72,9 +72,10 @@ public sealed class PlayHud
         var options = HudButton(canvas, "OptionsButton", "Options", 1);
         var camera = HudButton(canvas, "CameraButton", "Camera", 2);
 
-        var speed = PlayUi.Label(canvas, "Speed", "0 km/h", new Vector2(-Margin, -104), new Vector2(260, 56), 44f, PlayUi.TextColor,
-            HorizontalAlignment.Right, BottomRight);
-        RectTransform.Of(speed.Object).Pivot = BottomRight;
+        // On a card like the rest: bare white figures were lost over kerbs, lines and the sky.
+        var speedCard = PlayUi.Card(canvas, "SpeedCard", BottomRight, new Vector2(-Margin, -104), new Vector2(260, 56));
+        var speed = PlayUi.Label(speedCard, "Speed", "0 km/h", Vector2.Zero, new Vector2(244, 56), 44f, PlayUi.TextColor,
+            HorizontalAlignment.Right);
 
         var autoGear = PlayUi.Card(canvas, "AutoGear", BottomRight, new Vector2(-Margin, -Margin), new Vector2(160, 72));
         var autoText = PlayUi.Label(autoGear, "Gear", "AUTO  D", Vector2.Zero, new Vector2(160, 72), 28f, PlayUi.TextColor,
