@@ -1,5 +1,6 @@
 using System.Numerics;
 using CargoHaul.Core;
+using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
 using CargoHaul.Level;
@@ -35,6 +36,7 @@ public sealed class PlayHud
     static readonly Vector2 TopLeft = Vector2.Zero;
     static readonly Vector2 TopCentre = new(0.5f, 0f);
     static readonly Vector2 TopRight = new(1f, 0f);
+    static readonly Color ForkTrack = new(84, 90, 108);
     static readonly Vector2 BottomLeft = new(0f, 1f);
     static readonly Vector2 BottomRight = new(1f, 1f);
     const float Margin = 20f;
@@ -90,6 +92,8 @@ public sealed class PlayHud
         PlayUi.Label(sliderCard, "Caption", "FORK", new Vector2(18, 0), new Vector2(80, 72), 24f, PlayUi.DimText);
         // A lever: right of the middle lifts, left lowers.
         var fork = Widgets.Slider(sliderCard, "Handle", new Vector2(104, 26), new Vector2(290, 20), -1f, 1f, 0f);
+        // The whole track shows, so the lever pushed fully down still reads as a lever and not as an empty bar.
+        fork.Object.GetComponent<Image>()!.Color = ForkTrack;
         sliderCard.SetActive(false);
 
         var keys = PlayUi.Card(canvas, "Keys", BottomLeft, new Vector2(Margin, -Margin - 84), new Vector2(760, 34));
