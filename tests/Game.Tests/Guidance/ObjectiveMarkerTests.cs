@@ -2,6 +2,7 @@ using System.Numerics;
 using CargoHaul.Cargo;
 using CargoHaul.Core;
 using CargoHaul.Engine.SceneModel;
+using CargoHaul.Engine.UI;
 using CargoHaul.Engine.Vehicles;
 using CargoHaul.Game.Tests.Level;
 using CargoHaul.Guidance;
@@ -105,5 +106,18 @@ public class ObjectiveMarkerTests
         float half = map.Map.SizeDelta.X / 2f;
         Assert.True(Vector2.Distance(Vector2.Normalize(onMap), new Vector2(x, y)) < 0.1f, $"goal drawn at {onMap}");
         Assert.True(onMap.Length() <= half, "a goal beyond the range stays on the map");
+    }
+
+    [Fact]
+    public void On_the_circuit_the_minimap_draws_the_track_ahead()
+    {
+        using var play = PlayScene.Challenge(0);
+        play.Frames(2);
+        var map = play.Test.Engine.Scenes.FindObjectOfType<Minimap>()!;
+        float scale = map.Map.SizeDelta.X / 2f / Minimap.Range;
+        var drawn = map.Dots.Where(d => d.Enabled).Select(d => RectTransform.Of(d.Object).AnchoredPosition).ToList();
+        // The vehicle waits on the west straight facing along it: the straight runs up the map from the arrow.
+        Assert.Contains(drawn, p => MathF.Abs(p.X) < 3f * scale && p.Y < -60f * scale);
+        Assert.Contains(drawn, p => MathF.Abs(p.X) < 3f * scale && p.Y > 10f * scale);
     }
 }
