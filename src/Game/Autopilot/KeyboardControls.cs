@@ -106,7 +106,8 @@ public sealed class KeyboardControls : IPilotControls
 
     public void TapThrough(GamePlay gp)
     {
-        if (!CloseAdvert()) Tap(confirm, PlayScreen.CutsceneOrDialogue(gp));
+        // A question can come mid-job too (the offer of fuel for a video as the tank runs dry).
+        if (!CloseAdvert() && !AnswerPanel(gp, results: false)) Tap(confirm, PlayScreen.CutsceneOrDialogue(gp));
     }
 
     /// <summary>
@@ -150,21 +151,27 @@ public sealed class KeyboardControls : IPilotControls
         keyboard.Hold(forkUp, false);
         keyboard.Hold(forkDown, false);
 
-        if (CloseAdvert()) return false;
+        if (CloseAdvert() || AnswerPanel(gp, results: true)) return false;
+        keyboard.Hold(Key.Right, false);
+        TapThrough(gp);
+        return false;
+    }
+
+    /// <summary>
+    /// Answers the panel showing, if any, with the button a player goes on with (<see cref="PlayScreen.EndPanel"/>):
+    /// a result after it has been on screen a while to be read, a question at once. False when none is showing
+    /// (results are left alone unless <paramref name="results"/>).
+    /// </summary>
+    bool AnswerPanel(GamePlay gp, bool results)
+    {
         var (panel, button) = PlayScreen.EndPanel(gp);
+        if (panel is not null && !results && PlayScreen.IsResult(button)) panel = null;
         if (!ReferenceEquals(panel, panelSeen)) panelShownFor = 0f;
         panelSeen = panel;
-        if (panel is null)
-        {
-            keyboard.Hold(Key.Right, false);
-            TapThrough(gp);
-            return false;
-        }
+        if (panel is null) return false;
         panelShownFor += engine.Time.UnscaledDeltaTime;
-        // A result is left on screen to be read; a question on the way to it is answered at once.
         float readFor = PlayScreen.IsResult(button) ? Autopilot.EndShownSeconds : 0.5f;
-        if (panelShownFor < readFor) return false;
-        if (panel.SelfAndDescendants().FirstOrDefault(o => o.Name == button) is { } control) Press(control);
-        return false;
+        if (panelShownFor >= readFor && panel.SelfAndDescendants().FirstOrDefault(o => o.Name == button) is { } control) Press(control);
+        return true;
     }
 }

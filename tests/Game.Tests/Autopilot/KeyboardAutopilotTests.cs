@@ -30,6 +30,21 @@ public class KeyboardAutopilotTests
         Assert.True(checkedFrames > 0);
     }
 
+    [Fact]
+    public void A_job_lost_on_fuel_is_reported_as_such_once_its_panel_was_answered_with_the_keys()
+    {
+        using var game = new GameTest();
+        var pilot = CargoHaul.Autopilot.Autopilot.Start(game.Engine, [new AutopilotRun(false, 3)], keys: true);
+        game.Host.RunUntil(() => game.Engine.Scenes.FindObjectOfType<CargoHaul.Level.GamePlay>() is { } gp && gp.FuelImage.FillAmount < 1f,
+            60 * 60, "the job to start using fuel");
+        game.Engine.Scenes.FindObjectOfType<CargoHaul.Level.GamePlay>()!.FuelImage.FillAmount = 0.001f;
+        game.Host.RunUntil(() => pilot.Finished, 60 * 60, "the keyboard autopilot to finish");
+
+        var result = Assert.Single(pilot.Results);
+        Assert.False(result.Won);
+        Assert.Equal("out of fuel", result.Why);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.25f)]
