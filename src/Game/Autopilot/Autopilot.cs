@@ -48,6 +48,7 @@ public sealed class Autopilot : Behaviour
     float? decidedAt;
     AutopilotResult? decided;
     float drivenSeconds;
+    CargoHaul.Ads.HouseAdOverlay? adverts;
     float? panelAt;
     bool startNoted, midNoted, endNoted;
 
@@ -70,6 +71,7 @@ public sealed class Autopilot : Behaviour
             if (loaded is null || ReferenceEquals(loaded, lastScene)) return;
             scene = loaded;
             pilot = new JobPilot(loaded, Controls);
+            adverts = Engine.Scenes.FindObjectOfType<CargoHaul.Ads.HouseAdOverlay>();
             startedAt = Engine.Time.Time;
             return;
         }
@@ -96,7 +98,8 @@ public sealed class Autopilot : Behaviour
 
     void NoteDriving()
     {
-        if (!pilot!.InControl) return;
+        // Time under an advert is not driving a player sees.
+        if (!pilot!.InControl || adverts is { IsShowingInterstitial: true } or { IsShowingRewarded: true }) return;
         drivenSeconds += Engine.Time.DeltaTime;
         if (!startNoted && drivenSeconds >= 1f) Note(ref startNoted, "start");
         if (!midNoted && drivenSeconds >= MidSeconds) Note(ref midNoted, "mid");
