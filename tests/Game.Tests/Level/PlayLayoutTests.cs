@@ -68,6 +68,20 @@ public class PlayLayoutTests
             t => Assert.False(t.Layout(play.Test.UI.FontMetrics).IsTruncated, $"'{t.Object.Name}' cuts \"{t.Value}\""));
     }
 
+    [Theory]
+    [InlineData(false, 2, true)]     // the fork-lift
+    [InlineData(false, 3, false)]    // a truck
+    [InlineData(true, 0, false)]     // a lap
+    public void The_keys_line_names_the_fork_keys_only_with_a_fork_to_work(bool challenge, int number, bool fork)
+    {
+        using var play = challenge ? PlayScene.Challenge(number) : PlayScene.Campaign(number);
+        play.SkipIntro();
+        play.Frames(2);
+        var line = play.Test.Engine.Scenes.FindObjectOfType<CargoHaul.Settings.KeyPrompt>()!.Text.Value;
+        Assert.Contains("W/S drive", line);
+        Assert.Equal(fork, line.Contains("R/F fork"));
+    }
+
     static bool Inside(Rect r, Rect outer) =>
         r.X >= outer.X - 0.5f && r.Y >= outer.Y - 0.5f && r.X + r.Width <= outer.X + outer.Width + 0.5f && r.Y + r.Height <= outer.Y + outer.Height + 0.5f;
 
