@@ -28,6 +28,7 @@ public sealed class KeyboardControls : IPilotControls
     SceneObject? panelSeen;
     HouseAdOverlay? adverts;
     float advertsLookedFor = float.NegativeInfinity;
+    bool advertShowing;
     float panelShownFor;
 
     public KeyboardControls(GameEngine engine)
@@ -66,6 +67,8 @@ public sealed class KeyboardControls : IPilotControls
     {
         // A host may have swapped in its devices since the last frame.
         keyboard.PlugInto(input);
+        // Nobody drives blind: under an advert the keys wait until it is closed.
+        if (advertShowing) value = default;
         keyboard.Hold(throttle, Pulse(ref throttleOwed, value.Throttle));
         keyboard.Hold(brake, Pulse(ref brakeOwed, value.Brake));
         keyboard.Hold(handbrake, value.Handbrake >= 0.5f);
@@ -121,8 +124,9 @@ public sealed class KeyboardControls : IPilotControls
             advertsLookedFor = engine.Time.RealTimeSinceStart;
             adverts = engine.Scenes.FindObjectOfType<HouseAdOverlay>();
         }
-        if (!Component.Exists(adverts) || !(adverts!.IsShowingInterstitial || adverts.IsShowingRewarded)) return false;
-        var close = adverts.IsShowingInterstitial ? adverts.InterstitialClose : adverts.RewardedClose;
+        advertShowing = Component.Exists(adverts) && (adverts!.IsShowingInterstitial || adverts.IsShowingRewarded);
+        if (!advertShowing) return false;
+        var close = adverts!.IsShowingInterstitial ? adverts.InterstitialClose : adverts.RewardedClose;
         if (close.Object.ActiveInHierarchy) Press(close.Object);
         return true;
     }
