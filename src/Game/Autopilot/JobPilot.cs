@@ -277,7 +277,8 @@ public sealed class JobPilot
             if (reverseSeconds <= 0f) goal = null;
             return;
         }
-        bool pushing = input.Throttle > 0.3f && MathF.Abs(v.ForwardSpeed) < 0.4f;
+        // A vehicle held still by a cutscene or a dialogue is not stuck.
+        bool pushing = InControl && input.Throttle > 0.3f && MathF.Abs(v.ForwardSpeed) < 0.4f;
         stuckSeconds = pushing ? stuckSeconds + dt : 0f;
         if (stuckSeconds > 2.5f)
         {
