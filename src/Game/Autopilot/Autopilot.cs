@@ -18,7 +18,10 @@ public sealed class Autopilot : Behaviour
     /// <summary>How long the end of a run stays on screen (its completion or failure panel) before the next one.</summary>
     public const float EndShownSeconds = 4f;
 
-    /// <summary>With the keys, how long the end may take to reach a panel that answers them, unscaled seconds.</summary>
+    /// <summary>A decided run whose result panel has not come up after this long (real seconds) is left anyway.</summary>
+    public const float PanelGiveUpSeconds = 60f;
+
+    /// <summary>With the keys, how long a result panel may stay up without the keys leading on from it, real seconds.</summary>
     public const float EndPanelSeconds = 120f;
 
     public IReadOnlyList<AutopilotRun> Runs = [];
@@ -49,8 +52,9 @@ public sealed class Autopilot : Behaviour
     AutopilotResult? decided;
     float drivenSeconds;
     CargoHaul.Ads.HouseAdOverlay? adverts;
-    float? panelAt;
+    float? resultSeenAt;
     bool startNoted, midNoted, endNoted;
+    float? panelShownAt;
 
     /// <summary>Puts an autopilot for <paramref name="runs"/> into the engine's persistent scene and loads the first run.</summary>
     /// <param name="keys">Play with the keyboard only: every decision is a key pressed through the bindings.</param>
@@ -78,15 +82,7 @@ public sealed class Autopilot : Behaviour
 
         if (decidedAt is { } at)
         {
-            // Unscaled time: a panel may stop the game's clock, and the end is held until it has been seen.
-            float since = Engine.Time.RealTimeSinceStart - at;
-            NoteEnd();
-            if (Controls.LeaveEnd(scene) && since >= EndShownSeconds) Next();
-            else if (since > EndPanelSeconds)
-            {
-                decided = decided! with { Won = false, Why = "end panel ignored the keys" };
-                Next();
-            }
+            ShowTheEnd(at);
             return;
         }
         pilot!.Step(Engine.Time.DeltaTime);
@@ -108,8 +104,8 @@ public sealed class Autopilot : Behaviour
     void NoteEnd()
     {
         if (endNoted || PlayScreen.EndPanel(scene!) is not { Panel: not null } shown || !PlayScreen.IsResult(shown.Button)) return;
-        panelAt ??= Engine.Time.RealTimeSinceStart;
-        if (Engine.Time.RealTimeSinceStart - panelAt >= 1f) Note(ref endNoted, "end");
+        resultSeenAt ??= Engine.Time.RealTimeSinceStart;
+        if (Engine.Time.RealTimeSinceStart - resultSeenAt >= 1f) Note(ref endNoted, "end");
     }
 
     void Note(ref bool noted, string moment)
@@ -127,6 +123,36 @@ public sealed class Autopilot : Behaviour
         decided = new AutopilotResult(run, won, why, seconds, run.Challenge ? null : scene.FuelImage.FillAmount, collisions, cargoLost);
         decidedAt = Engine.Time.RealTimeSinceStart;
     }
+
+    /// <summary>
+    /// A job is decided when its end begins, before the end cutscene has played and the result panel is up: the
+    /// cutscene is tapped through like the rest, and the panel is held on screen before the next run (or the end).
+    /// With the keys the run goes on only once the panel's button, pressed with Enter, has led on from it.
+    /// Unscaled time, since the result panels stop the game's clock.
+    /// </summary>
+    void ShowTheEnd(float decidedAt)
+    {
+        float now = Engine.Time.RealTimeSinceStart;
+        NoteEnd();
+        bool ledOn = Controls.LeaveEnd(scene!);
+        if (panelShownAt is null)
+        {
+            if (ResultPanelShown(scene!)) panelShownAt = now;
+            else if (now - decidedAt >= PanelGiveUpSeconds) Next();
+            return;
+        }
+        if (ledOn && now - panelShownAt >= EndShownSeconds) Next();
+        else if (now - panelShownAt >= EndPanelSeconds)
+        {
+            decided = decided! with { Won = false, Why = "end panel ignored the keys" };
+            Next();
+        }
+    }
+
+    /// <summary>One of the result panels, or the rate-us prompt that stands in for the completion panel, is on screen.</summary>
+    public static bool ResultPanelShown(GamePlay gp) =>
+        gp.LevelCompleteScreen.ActiveInHierarchy || gp.GameOverScreen.ActiveInHierarchy || gp.ChallengeLevelCompleteScreen.ActiveInHierarchy
+        || gp.ChallengeGameOverScreen.ActiveInHierarchy || gp.RateUs.ActiveInHierarchy;
 
     string WhyFailed(GamePlay gp)
     {
@@ -149,8 +175,9 @@ public sealed class Autopilot : Behaviour
         pilot = null;
         decidedAt = null;
         drivenSeconds = 0f;
-        panelAt = null;
+        resultSeenAt = null;
         startNoted = midNoted = endNoted = false;
+        panelShownAt = null;
         index++;
         if (index >= Runs.Count)
         {

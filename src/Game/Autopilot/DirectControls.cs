@@ -22,5 +22,9 @@ public sealed class DirectControls : IPilotControls
             if (gp.Cutscenes.Child(i).GetComponent<CutSceneManager>() is { IsPlaying: true } cutscene) cutscene.SkipCutScene();
     }
 
-    public bool LeaveEnd(GamePlay gp) => true;
+    public bool LeaveEnd(GamePlay gp)
+    {
+        TapThrough(gp);
+        return true;
+    }
 }

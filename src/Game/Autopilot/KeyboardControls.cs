@@ -96,7 +96,8 @@ public sealed class KeyboardControls : IPilotControls
     void SteerTowards(float wanted)
     {
         float now = input.GetAxis(InputAction.Steer);
-        bool hold = MathF.Abs(wanted) > 0.02f && (MathF.Sign(now) != MathF.Sign(wanted) || MathF.Abs(now) < MathF.Abs(wanted));
+        // Full lock is the key held down; letting go there would only pull the wheel back.
+        bool hold = MathF.Abs(wanted) > 0.02f && (MathF.Sign(now) != MathF.Sign(wanted) || MathF.Abs(now) < MathF.Abs(wanted) || MathF.Abs(wanted) >= 0.99f);
         keyboard.Hold(right, hold && wanted > 0f);
         keyboard.Hold(left, hold && wanted < 0f);
     }
