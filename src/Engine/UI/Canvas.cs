@@ -69,7 +69,7 @@ public sealed class Canvas : Behaviour
 
     /// <summary>
     /// Whether an eye there sees the canvas's face: a world-space canvas is read looking along its forward axis (as
-    /// a camera sees one placed in its view); from behind it would read mirrored through whatever it is fixed to.
+    /// a camera sees one placed in its view); from behind it would read mirrored wherever nothing hides it.
     /// A screen canvas always faces the eye.
     /// </summary>
     public bool FacesEye(Vector3 eye) => !IsInWorld || Vector3.Dot(Transform.Position - eye, Transform.Forward) > 0f;
