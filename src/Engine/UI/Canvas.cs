@@ -67,6 +67,13 @@ public sealed class Canvas : Behaviour
 
     public Vector3 CanvasPointToWorld(Vector2 point) => Vector3.Transform(new Vector3(point, 0f), CanvasToWorld);
 
+    /// <summary>
+    /// Whether an eye there sees the canvas's face: a world-space canvas is read looking along its forward axis (as
+    /// a camera sees one placed in its view); from behind it would read mirrored wherever nothing hides it.
+    /// A screen canvas always faces the eye.
+    /// </summary>
+    public bool FacesEye(Vector3 eye) => !IsInWorld || Vector3.Dot(Transform.Position - eye, Transform.Forward) > 0f;
+
     /// <summary>Where a ray meets the canvas's plane, in canvas units; false when it runs along or away from it.</summary>
     public bool TryRayToCanvas(Ray ray, out Vector2 point)
     {
