@@ -4,6 +4,7 @@ using CargoHaul.Core;
 using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Input;
+using CargoHaul.Engine.UI;
 using CargoHaul.Engine.Vehicles;
 using CargoHaul.Guidance;
 using CargoHaul.Level;
@@ -25,7 +26,7 @@ namespace CargoHaul.Bench;
 /// </summary>
 public static class AllocationBench
 {
-    const int WarmUpFrames = 300;
+    const int WarmUpFrames = 600;
     const int MaxWaitFrames = 60 * 120;
 
     public static int Run(string[] args)
@@ -46,10 +47,11 @@ public static class AllocationBench
         Challenge(results, frames);
 
         Console.WriteLine($"bytes allocated per headless frame, {frames} frames a state after warm-up (target: 0 outside the physics step)");
-        Console.WriteLine("  (the input phase's median, devices sampled and the pointer routed over the UI, is shown beside; no target)");
-        Console.WriteLine($"  {"state",-52} {"B/frame",9} {"physics B/frame",16}  {"target 0",-8} {"input us",9}  bytes in all");
+        Console.WriteLine("  (beside: the input phase's median, devices sampled and the pointer routed over the UI, and the share of frames");
+        Console.WriteLine("  that hit-tested the pointer for hovering; no target for either)");
+        Console.WriteLine($"  {"state",-52} {"B/frame",9} {"physics B/frame",16}  {"target 0",-8} {"input us",9} {"hover tests",12}  bytes in all");
         foreach (var r in results)
-            Console.WriteLine($"  {r.State,-52} {r.OutsidePhysics,9:0.0} {r.Physics,16:0.0}  {Verdict.Of(r.OutsidePhysics == 0),-8} {r.InputMicroseconds,9:0.0}  {r.OutsidePhysics * frames,11:0}");
+            Console.WriteLine($"  {r.State,-52} {r.OutsidePhysics,9:0.0} {r.Physics,16:0.0}  {Verdict.Of(r.OutsidePhysics == 0),-8} {r.InputMicroseconds,9:0.0} {r.HoverTests,12:0.00}  {r.OutsidePhysics * frames,11:0}");
         foreach (var r in results)
             if (r.Where.Length > 0) Console.WriteLine($"  {r.State}: B/frame by phase outside physics: {r.Where}");
         bool met = results.TrueForAll(r => r.OutsidePhysics == 0);
@@ -57,7 +59,7 @@ public static class AllocationBench
         return 0;
     }
 
-    readonly record struct Result(string State, double OutsidePhysics, double Physics, double InputMicroseconds, string Where);
+    readonly record struct Result(string State, double OutsidePhysics, double Physics, double InputMicroseconds, double HoverTests, string Where);
 
     static (GameEngine Engine, ScriptedInput Input) NewEngine()
     {
@@ -94,7 +96,7 @@ public static class AllocationBench
 
     static void Job(List<Result> results, int frames)
     {
-        var (engine, _) = NewEngine();
+        var (engine, input) = NewEngine();
         using var __ = engine;
         GameConstantLocal.Mode = GameConstantLocal.CampaignMode;
         // Job 2's opening types its lines and ends with a dialogue; a first pass through it compiles their code.
@@ -117,8 +119,13 @@ public static class AllocationBench
         results.Add(Measure(engine, "job 3 under way, parked (HUD, minimap, marker)", frames));
         vehicle.Input = new ScriptedVehicleInput { Value = new VehicleInput(0.6f, 0, 0.15f, 0) };
         results.Add(Measure(engine, "job 3 under way, driving (HUD, minimap, marker)", frames, _ => gp.FuelImage.FillAmount = 1f));
+        // In a window there is always a pointer; resting away from the HUD's buttons, it is tested only when the view moves.
+        input.SetPointer(new Vector2(640, 300));
+        results.Add(Measure(engine, "job 3 under way, driving, pointer resting", frames, _ => gp.FuelImage.FillAmount = 1f));
+        vehicle.Input = new ScriptedVehicleInput();
+        results.Add(Measure(engine, "job 3 under way, parked, pointer resting", frames));
         gp.Pause();
-        results.Add(Measure(engine, "pause panel", frames));
+        results.Add(Measure(engine, "pause panel, pointer resting", frames));
         gp.Resume();
     }
 
@@ -185,6 +192,8 @@ public static class AllocationBench
         var clock = new FrameProfiler(Stopwatch.GetTimestamp, Stopwatch.Frequency);
         engine.Profiler = clock;
         var input = new double[frames];
+        var ui = engine.GetSystem<UISystem>()!;
+        long hoverTestsBefore = ui.HoverHitTests;
         for (int f = 0; f < frames; f++)
         {
             beforeFrame?.Invoke(warmUp + frames + f);
@@ -192,9 +201,10 @@ public static class AllocationBench
             input[f] = clock.Last(FramePhase.Input);
         }
         engine.Profiler = null;
+        double hoverTests = (ui.HoverHitTests - hoverTestsBefore) / (double)frames;
         Array.Sort(input);
         var where = string.Join(", ", Enum.GetValues<FramePhase>().Where(p => p != FramePhase.Physics && phases[(int)p] > 0)
             .Select(p => $"{p} {phases[(int)p] / frames:0.0}"));
-        return new Result(state, (bytes - physics) / frames, physics / frames, input[frames / 2], where);
+        return new Result(state, (bytes - physics) / frames, physics / frames, input[frames / 2], hoverTests, where);
     }
 }

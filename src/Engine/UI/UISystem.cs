@@ -199,17 +199,45 @@ public sealed partial class UISystem : IEngineSystem
         hovered?.PointerEnter();
     }
 
-    /// <summary>Whether a world canvas or the camera it is seen through moved since the pose stamp.</summary>
+    /// <summary>
+    /// Whether a world canvas with widgets, or the camera it is seen through, moved since the pose stamp. A canvas
+    /// without any (a sign) is never what the pointer hovers, however the view moves.
+    /// </summary>
     bool WorldViewMovedSince(long stamp)
     {
-        bool anyInWorld = false;
+        bool anyWithWidgets = false;
         for (int i = 0; i < canvases.Count; i++)
         {
-            if (!canvases[i].IsInWorld) continue;
-            anyInWorld = true;
-            if (canvases[i].Transform.MovedSince(stamp)) return true;
+            var canvas = canvases[i];
+            if (!canvas.IsInWorld || !HoldsPointerTargets(canvas)) continue;
+            anyWithWidgets = true;
+            if (canvas.Transform.MovedSince(stamp)) return true;
         }
-        return anyInWorld && ViewCamera() is { } camera && camera.Transform.MovedSince(stamp);
+        return anyWithWidgets && ViewCamera() is { } camera && camera.Transform.MovedSince(stamp);
+    }
+
+    /// <summary>Widgets come and go only with what is switched on, so the answer is kept until the activity stamp moves.</summary>
+    bool HoldsPointerTargets(Canvas canvas)
+    {
+        if (canvas.PointerTargetsCheckedAt != engine.ActivityStamp)
+        {
+            canvas.HoldsPointerTargets = AnyPointerTarget(canvas.Object, canvas.Object);
+            canvas.PointerTargetsCheckedAt = engine.ActivityStamp;
+        }
+        return canvas.HoldsPointerTargets;
+    }
+
+    static bool AnyPointerTarget(SceneObject o, SceneObject canvasObject)
+    {
+        if (!o.ActiveSelf) return false;
+        if (o != canvasObject && o.GetComponent<Canvas>() is not null) return false;   // a canvas of its own
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IPointerTarget && components[i] is Behaviour { IsActiveAndEnabled: true }) return true;
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (AnyPointerTarget(children[i].Object, canvasObject)) return true;
+        return false;
     }
 
     /// <summary>No pointer (headless without a script moving one): nothing is under it, and nothing is tested.</summary>

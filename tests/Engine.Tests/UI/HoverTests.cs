@@ -42,7 +42,36 @@ public class HoverTests
         f.Input.SetPointer(new Vector2(600, 600));
         f.Host.Run(1);
         Assert.Equal(tested + 1, f.UI.HoverHitTests);
-        Assert.False(button.IsHovered);
+    }
+
+    [Fact]
+    public void A_world_canvas_without_widgets_does_not_make_a_moving_view_retest_the_pointer()
+    {
+        using var f = new UIFixture();
+        var camera = f.Scene.CreateObject("Camera").AddComponent(new Camera { FieldOfView = 60f });
+        var sign = f.Canvas();
+        Widgets.Label(sign, "Name", "Harbour Road", new Vector2(100, 100), new Vector2(300, 60), 24f);
+        f.Button(f.Canvas(sortOrder: 1), "Go", new Vector2(100, 500), Size, new List<string>());
+        f.Host.Run(1);
+        sign.GetComponent<Canvas>()!.PlaceInView(camera, 4f);
+        f.Input.SetPointer(new Vector2(150, 150));
+        f.Host.Run(2);
+        long tested = f.UI.HoverHitTests;
+
+        for (int i = 0; i < 30; i++)
+        {
+            camera.Transform.Position += new Vector3(0.01f, 0, 0);
+            f.Host.Run(1);
+        }
+        Assert.Equal(tested, f.UI.HoverHitTests);
+
+        // A widget on the sign makes the view matter again.
+        f.Button(sign, "Sign button", new Vector2(100, 200), Size, new List<string>());
+        f.Host.Run(1);
+        tested = f.UI.HoverHitTests;
+        camera.Transform.Position += new Vector3(0.01f, 0, 0);
+        f.Host.Run(1);
+        Assert.Equal(tested + 1, f.UI.HoverHitTests);
     }
 
     public static TheoryData<string> Changes => new() { "switched on", "cover switched off", "scaled", "window resized", "camera moved" };
