@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Diagnostics;
 using System.Numerics;
 using CargoHaul.Core;
@@ -168,6 +169,9 @@ public static class AllocationBench
         throw new InvalidOperationException($"alloc: {what} did not come within {MaxWaitFrames} frames.");
     }
 
+    // Compiled optimised at once: the runtime's own re-compilation of this loop (on-stack replacement) would
+    // otherwise count a few bytes on this thread in the middle of a measurement.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Result Measure(GameEngine engine, string state, int frames, Action<int>? beforeFrame = null, int warmUp = WarmUpFrames)
     {
         for (int f = 0; f < warmUp; f++)
