@@ -36,6 +36,10 @@ public sealed class Canvas : Behaviour
 
     public bool IsInWorld => RenderMode == CanvasRenderMode.WorldSpace;
 
+    // Whether a widget that takes the pointer is on it, as worked out at the engine's activity stamp (UISystem keeps it).
+    internal long PointerTargetsCheckedAt = -1;
+    internal bool HoldsPointerTargets;
+
     /// <summary>The canvas's own rect in canvas units: the window's for screen space, <see cref="WorldSize"/> in the world.</summary>
     public Rect Rect
     {
