@@ -106,7 +106,7 @@ public static class AllocationBench
         Until(engine, () => DialogueShown(engine) is not null, "job 2's first dialogue");
         engine.Scenes.LoadNow(GamePlayScene.Name);
         var intro = Intro(engine, 2);
-        Until(engine, () => intro.IsPlaying && intro.CutSceneText!.ShownLength > 0, "the opening's first letters");
+        Until(engine, () => intro.IsPlaying && intro.CutSceneText!.Value.Length > 0, "the opening's first letters");
         results.Add(Measure(engine, "job 2's opening cutscene, lines typing", Math.Min(frames, 600), warmUp: 0));
         Until(engine, () => DialogueShown(engine) is not null, "job 2's dialogue");
         results.Add(Measure(engine, "job 2's dialogue, waiting for the player", frames));

@@ -213,8 +213,7 @@ internal sealed class UiRenderer : IDisposable
         var lines = layout.Lines;
         for (int l = 0; l < lines.Count; l++)
         {
-            var line = text.Shown(lines[l]);
-            if (line.Length == 0 && lines[l].Length > 0) break;   // the rest is not revealed yet
+            var line = lines[l];
             var origin = Snap(new Vector2(line.X * scale, line.Y * scale));
             if (links.Count == 0) DrawRun(font, codepoints, line.Start, line.Length, origin, size, spacing, color);
             else DrawLinkedLine(layout, line, links, font, codepoints, origin, scale, size, spacing, px, color, linkRl);

@@ -20,29 +20,6 @@ public class Text : Graphic
     /// <summary>The text as drawn (markup removed for rich labels).</summary>
     public virtual string DisplayText => Value;
 
-    /// <summary>
-    /// How many characters of <see cref="DisplayText"/> are drawn, from its start; negative draws them all. A
-    /// typewriter reveals its line this way: the whole line is laid out once, so letters appear where they will
-    /// stay and no string is made per letter.
-    /// </summary>
-    public int VisibleCharacters = -1;
-
-    /// <summary>How many characters are drawn.</summary>
-    public int ShownLength => VisibleCharacters < 0 ? DisplayText.Length : Math.Min(VisibleCharacters, DisplayText.Length);
-
-    /// <summary>The characters drawn, without making a string.</summary>
-    public ReadOnlySpan<char> ShownText => DisplayText.AsSpan(0, ShownLength);
-
-    /// <summary>
-    /// The part of a laid-out line that is drawn: all of it, or its revealed characters (length 0 when none are),
-    /// with its ellipsis only once the whole line is revealed.
-    /// </summary>
-    public TextLine Shown(TextLine line)
-    {
-        if (VisibleCharacters < 0 || line.Start + line.Length <= VisibleCharacters) return line;
-        return line with { Length = Math.Clamp(VisibleCharacters - line.Start, 0, line.Length), Ellipsis = false };
-    }
-
     TextLayout? cached;
     LayoutKey cachedKey;
 

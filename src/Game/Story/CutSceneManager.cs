@@ -246,10 +246,9 @@ public sealed class CutSceneManager : Behaviour
             TypeSound?.Play();
             yield return Wait.Seconds(line.TimeBeforeShow);
             canEndState = false;
-            SetText(line.sText, shown: 0);
-            for (int letters = 1; letters <= line.sText.Length; letters++)
+            foreach (char c in line.sText)
             {
-                Reveal(letters);
+                AppendText(c);
                 if (!tap2) yield return Wait.Seconds(TypingInterval);
             }
             yield return Wait.Until(tapped ??= () => tap);
@@ -268,17 +267,15 @@ public sealed class CutSceneManager : Behaviour
         }
     }
 
-    /// <summary>The line in the text box with only its first letters shown, so typing it makes no strings.</summary>
-    void SetText(string value, int shown = -1)
+    void SetText(string value)
     {
-        if (CutSceneText is null) return;
-        CutSceneText.Value = value;
-        CutSceneText.VisibleCharacters = shown;
+        if (CutSceneText is not null) CutSceneText.Value = value;
     }
 
-    void Reveal(int letters)
+    // The text box holds exactly the letters typed so far, so whatever reads it sees the line as it grows.
+    void AppendText(char c)
     {
-        if (CutSceneText is not null) CutSceneText.VisibleCharacters = letters;
+        if (CutSceneText is not null) CutSceneText.Value += c;
     }
 
     // One failing callback of the scene data must not stall the cutscene with the player's controls hidden.

@@ -37,7 +37,7 @@ public class AdvertHoldTests
         play.Seconds(CloseAfter + 3f);
         Assert.True(intro.IsPlaying);
         Assert.Equal(0, intro.StateIndex);
-        Assert.Equal("", intro.CutSceneText!.ShownText.ToString());
+        Assert.Equal("", intro.CutSceneText!.Value);
         Assert.Equal(gameTime, play.Test.Engine.Time.Time);
         Assert.Equal(fuel, play.GP.FuelImage.FillAmount);
         // The game's own clock setting is left as the new scene made it.
@@ -45,7 +45,7 @@ public class AdvertHoldTests
 
         ads.Overlay.CloseInterstitial();
         play.Seconds(3f);
-        Assert.NotEqual("", intro.CutSceneText.ShownText.ToString());
+        Assert.NotEqual("", intro.CutSceneText.Value);
         Assert.True(play.Test.Engine.Time.Time - gameTime > 2.9f);
     }
 
@@ -70,9 +70,9 @@ public class AdvertHoldTests
 
         // The first line is typed out letter by letter, not shown whole at once as a tap would.
         string line = intro.SceneStates[0].texts[0].sText;
-        play.Test.Host.RunUntil(() => intro.CutSceneText!.ShownText.ToString() != "", 600, "the intro's first letters");
-        Assert.StartsWith(intro.CutSceneText!.ShownText.ToString(), line);
-        Assert.True(intro.CutSceneText.ShownText.ToString().Length < line.Length, intro.CutSceneText.ShownText.ToString());
+        play.Test.Host.RunUntil(() => intro.CutSceneText!.Value != "", 600, "the intro's first letters");
+        Assert.StartsWith(intro.CutSceneText!.Value, line);
+        Assert.True(intro.CutSceneText.Value.Length < line.Length, intro.CutSceneText.Value);
     }
 
     [Fact]

@@ -42,9 +42,6 @@ internal sealed class CutSceneFixture : IDisposable
     public SceneObject UI { get; }
     public SceneObject Camera { get; }
     public Text Text { get; }
-
-    /// <summary>What the text box shows: the typed letters of its line.</summary>
-    public string Shown => Text.ShownText.ToString();
     public List<string> Journal { get; } = new();
 
     /// <summary>Activates the director's object; it starts before the next frame's steps.</summary>

@@ -41,33 +41,15 @@ public sealed class CutSceneManagerTests
         f.Frames();
         double started = f.Now;
         var shownAt = new double[11];
-        for (int n = 1; n <= 10; n++) shownAt[n] = f.Until(() => f.Shown.Length >= n, $"{n} characters");
+        for (int n = 1; n <= 10; n++) shownAt[n] = f.Until(() => f.Text.Value.Length >= n, $"{n} characters");
 
         At(0.2, shownAt[1] - started);
         for (int n = 2; n <= 10; n++) Assert.Equal(0.03 * (n - 1), shownAt[n] - shownAt[1], Tolerance);
         Assert.Equal(0.27, shownAt[10] - shownAt[1], Tolerance);
 
         f.Seconds(10f);
-        Assert.Equal("0123456789", f.Shown);
+        Assert.Equal("0123456789", f.Text.Value);
         Assert.Equal(["start 0"], f.Journal);
-    }
-
-    [Fact]
-    public void Typing_reveals_the_line_itself_letter_by_letter_making_no_string_per_letter()
-    {
-        const string line = "Out of the gate";
-        using var f = new CutSceneFixture(states: State(60f, Line(line, before: 0.05f)));
-        f.Begin();
-        f.Until(() => f.Text.ShownLength > 0, "the first letter");
-        var seen = new List<int>();
-        while (f.Text.ShownLength < line.Length)
-        {
-            Assert.Same(line, f.Text.Value);
-            seen.Add(f.Text.ShownLength);
-            f.Frames();
-        }
-        Assert.Equal(Enumerable.Range(1, line.Length - 1), seen.Distinct());
-        Assert.Equal(line, f.Shown);
     }
 
     [Fact]
@@ -77,13 +59,13 @@ public sealed class CutSceneManagerTests
         f.Begin();
         f.Frames();
         double started = f.Now;
-        f.Until(() => f.Shown == "Hi", "the whole line");
+        f.Until(() => f.Text.Value == "Hi", "the whole line");
         f.Frames(10);
         f.Director.SkipText();
 
         double ended = f.Until(() => f.Journal.Contains("end 0"), "the first state's end");
         Assert.True(ended - started < 0.5, $"the state ended {ended - started:0.00} s after its start, long after the tap");
-        Assert.Equal("", f.Shown);
+        Assert.Equal("", f.Text.Value);
 
         // The first state's 2 s would have run out here: the second state runs its own 5 s.
         double over = f.Until(() => f.Journal.Contains("over"), "the cutscene's end");
@@ -101,12 +83,12 @@ public sealed class CutSceneManagerTests
         f.Seconds(0.2f);
         f.Director.SkipText();
 
-        f.Until(() => f.Shown.Length > 0, "the line");
-        Assert.Equal("Load the crates", f.Shown);
+        f.Until(() => f.Text.Value.Length > 0, "the line");
+        Assert.Equal("Load the crates", f.Text.Value);
         At(0.5, f.Now - started);
         Assert.False(f.Director.canEndState);
         f.Frames(3);
-        Assert.Equal("", f.Shown);
+        Assert.Equal("", f.Text.Value);
 
         double ended = f.Until(() => f.Journal.Contains("end 0"), "the state's end");
         At(1.5, ended - started);
@@ -168,11 +150,11 @@ public sealed class CutSceneManagerTests
         using var f = new CutSceneFixture(states: s);
         f.Begin();
         f.Frames();
-        f.Until(() => f.Shown.Length == 3, "three characters");
+        f.Until(() => f.Text.Value.Length == 3, "three characters");
 
         f.Game.Engine.Time.TimeScale = 0f;
         f.Seconds(5f);
-        Assert.Equal("A l", f.Shown);
+        Assert.Equal("A l", f.Text.Value);
         Assert.Equal(["start 0"], f.Journal);
 
         f.Game.Engine.Time.TimeScale = 1f;
@@ -236,14 +218,14 @@ public sealed class CutSceneManagerTests
         f.Begin();
         f.Frames();
         double second = f.Until(() => f.Journal.Contains("start 1"), "the second state");
-        Assert.Equal("", f.Shown);
+        Assert.Equal("", f.Text.Value);
 
         f.Seconds(0.2f);
         f.Director.SkipText();
         double over = f.Until(() => f.Journal.Contains("over"), "the cutscene's end");
 
         At(1.0, over - second);
-        Assert.Equal("", f.Shown);
+        Assert.Equal("", f.Text.Value);
     }
 
     [Fact]
@@ -291,7 +273,7 @@ public sealed class CutSceneManagerTests
         f.Seconds(10f);
 
         Assert.Equal(["start 0", "do 0", "end 0", "start 1", "do 1", "end 1", "start 2", "end 2", "over"], f.Journal);
-        Assert.Equal("", f.Shown);
+        Assert.Equal("", f.Text.Value);
         Assert.Equal((true, false, false), (f.Controls.ActiveSelf, f.UI.ActiveSelf, f.Camera.ActiveSelf));
     }
 

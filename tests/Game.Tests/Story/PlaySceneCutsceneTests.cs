@@ -202,7 +202,7 @@ public sealed class PlaySceneCutsceneTests
         using var play = new Play(4);
         var intro = play.Director(4);
         var ui = intro.CutSceneUI!;
-        play.Game.Host.RunUntil(() => intro.CutSceneText!.ShownLength > 3, MaxFrames, "a line typing");
+        play.Game.Host.RunUntil(() => intro.CutSceneText!.Value.Length > 3, MaxFrames, "a line typing");
 
         play.Game.Click(ui.Child(0));
         play.Game.Frames(3);
