@@ -204,4 +204,17 @@ public class ObjectiveMarkerTests
         // Below the goal card at the top of the HUD, and over the vehicle's roof on the screen.
         Assert.InRange(arrow.Y, card.Bottom, roof.Y);
     }
+
+    [Fact]
+    public void On_the_circuit_the_minimap_draws_the_track_ahead()
+    {
+        using var play = PlayScene.Challenge(0);
+        play.Frames(2);
+        var map = play.Test.Engine.Scenes.FindObjectOfType<Minimap>()!;
+        float scale = map.Map.SizeDelta.X / 2f / Minimap.Range;
+        var drawn = map.Dots.Where(d => d.Enabled).Select(d => CargoHaul.Engine.UI.RectTransform.Of(d.Object).AnchoredPosition).ToList();
+        // The vehicle waits on the west straight facing along it: the straight runs up the map from the arrow.
+        Assert.Contains(drawn, p => MathF.Abs(p.X) < 3f * scale && p.Y < -60f * scale);
+        Assert.Contains(drawn, p => MathF.Abs(p.X) < 3f * scale && p.Y > 10f * scale);
+    }
 }
