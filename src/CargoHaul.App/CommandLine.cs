@@ -30,18 +30,19 @@ public static class CommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep saved progress, settings and the log in this folder." };
         var width = new Option<int?>("--width")
         {
-            Description = "Window width in pixels (default: the last size, else 1280).",
+            Description = "Window width in pixels (default: the size the window had when last closed; the first time, 80 % of the monitor).",
             CustomParser = r => WholeNumber(r, "--width", WindowSize, WindowSettings.MinSize, WindowSettings.MaxSize),
         };
         var height = new Option<int?>("--height")
         {
-            Description = "Window height in pixels (default: the last size, else 720).",
+            Description = "Window height in pixels (default: the size the window had when last closed; the first time, 80 % of the monitor).",
             CustomParser = r => WholeNumber(r, "--height", WindowSize, WindowSettings.MinSize, WindowSettings.MaxSize),
         };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless full screen." };
         var antialiasing = new Option<Antialiasing?>("--antialiasing")
         {
             Description = $"Edge smoothing: {AntialiasingWords} (default: the settings file's, else {GraphicsSettings.Name(GraphicsSettings.DefaultAntialiasing)}).",
+            HelpName = string.Join("|", Enum.GetValues<Antialiasing>().Select(GraphicsSettings.Name)),
             CustomParser = r =>
             {
                 var token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";

@@ -9,6 +9,7 @@ using CargoHaul.Guidance;
 using CargoHaul.Level;
 using CargoHaul.Scenes;
 using CargoHaul.Scenes.Play;
+using CargoHaul.Settings;
 
 namespace CargoHaul.Game.Tests.Guidance;
 
@@ -126,6 +127,27 @@ public class ObjectiveMarkerTests
         float half = map.Map.SizeDelta.X / 2f;
         Assert.True(Vector2.Distance(Vector2.Normalize(onMap), new Vector2(x, y)) < 0.1f, $"goal drawn at {onMap}");
         Assert.True(onMap.Length() <= half, "a goal beyond the range stays on the map");
+    }
+
+    [Theory]
+    [InlineData(MinimapSize.Small)]
+    [InlineData(MinimapSize.Medium)]
+    [InlineData(MinimapSize.Large)]
+    public void At_every_minimap_size_the_road_dots_touch_their_neighbours_so_roads_read_as_lines(MinimapSize size)
+    {
+        using var play = PlayScene.Campaign(3);
+        play.SkipIntro();
+        GameOptions.Of(play.Test.Engine).SetHud(false, true, size);
+        play.Frames(2);
+
+        var map = play.Test.Engine.Scenes.FindObjectOfType<Minimap>()!;
+        var dots = map.Dots.Where(d => d.Enabled).Select(d => CargoHaul.Engine.UI.RectTransform.Of(d.Object)).ToArray();
+        Assert.True(dots.Length > 20, $"the start of job 2 has roads around it ({dots.Length} dots)");
+        foreach (var dot in dots)
+        {
+            float nearest = dots.Where(o => o != dot).Min(o => Vector2.Distance(o.AnchoredPosition, dot.AnchoredPosition));
+            Assert.True(nearest <= dot.SizeDelta.X, $"a gap of {nearest - dot.SizeDelta.X:F1} after the dot at {dot.AnchoredPosition} on the {size} map");
+        }
     }
 
     /// <summary>The top of the vehicle's parts as they stand now, in the world, from their drawn boxes.</summary>
