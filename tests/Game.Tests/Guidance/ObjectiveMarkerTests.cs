@@ -106,4 +106,29 @@ public class ObjectiveMarkerTests
         Assert.True(Vector2.Distance(Vector2.Normalize(onMap), new Vector2(x, y)) < 0.1f, $"goal drawn at {onMap}");
         Assert.True(onMap.Length() <= half, "a goal beyond the range stays on the map");
     }
+
+    [Theory]
+    [InlineData(3)]     // truck: the chase camera rides above the arrow
+    [InlineData(10)]    // the boss's car: the camera rides below it
+    [InlineData(2)]     // fork-lift: below it too
+    public void The_arrow_turns_its_flat_face_to_the_chase_camera_whether_the_camera_is_above_or_below_it(int level)
+    {
+        using var play = PlayScene.Campaign(level);
+        play.SkipIntro();
+        var driven = play.Driven;
+        var goal = Marker(play).Current!.Value.Position;
+        var to = goal - driven.Transform.Position;
+        // The goal square to the vehicle's side: seen from behind, the arrow lies across the view.
+        float yaw = MathF.Atan2(to.X, to.Z) + MathF.PI / 2f;
+        driven.SetActive(false);
+        driven.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        driven.SetActive(true);
+        play.Frames(90);
+
+        var arrow = Marker(play).Arrow.Transform;
+        var face = Vector3.Transform(Vector3.UnitY, arrow.Rotation);
+        var toCamera = Vector3.Normalize(play.GP.VehicleCamera.Transform.Position - arrow.Position);
+        Assert.True(MathF.Abs(Vector3.Dot(face, toCamera)) > 0.8f,
+            $"face {face} against the camera direction {toCamera}: the arrow is seen nearly edge-on");
+    }
 }
