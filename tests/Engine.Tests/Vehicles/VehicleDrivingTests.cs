@@ -63,6 +63,24 @@ public class VehicleDrivingTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
+    public void Steering_gives_full_lock_quickly_at_a_crawl_and_narrows_only_at_speed(string kind)
+    {
+        var settings = Settings(kind);
+        using var f = new VehicleFixture(settings);
+        f.T.Host.RunUntil(() => { f.Input.Value = new VehicleInput(0.4f, 0, 0, 0); return f.Vehicle.ForwardSpeed > 1.5f; }, 5 * 60, "a crawl");
+        f.Drive(new VehicleInput(0.05f, 0, 1, 0), 0.3f);
+        Assert.InRange(f.Vehicle.ForwardSpeed, 0.5f, settings.FullLockSpeed);
+        Assert.True(f.Vehicle.SteerAngle > 0.97f * settings.MaxSteerAngle,
+            $"{f.Vehicle.SteerAngle:F1} degrees 0.3 s into full lock at {f.Vehicle.ForwardSpeed:F1} m/s, lock {settings.MaxSteerAngle}");
+
+        f.Drive(new VehicleInput(1, 0, 0, 0), 20f);
+        f.Drive(new VehicleInput(1, 0, 1, 0), 0.5f);
+        float fast = settings.SteerAngleAtTopSpeed + 0.25f * (settings.MaxSteerAngle - settings.SteerAngleAtTopSpeed);
+        Assert.True(f.Vehicle.SteerAngle < fast, $"{f.Vehicle.SteerAngle:F1} degrees of lock at {f.Vehicle.ForwardSpeed:F1} m/s");
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
     public void The_brake_stops_the_vehicle_in_a_straight_line(string kind)
     {
         var settings = Settings(kind);
