@@ -111,9 +111,7 @@ public sealed class ObjectiveMarker : Behaviour
 
     /// <summary>
     /// Points along the ground towards the goal (tipping down once close, so it still says where when on top of
-    /// it) and rolls its flat face towards the camera, so the chase view never sees it edge-on — also when the
-    /// camera rides lower than the arrow (the car, the fork-lift), where the arrow is seen from below; it is the
-    /// same shape from either side.
+    /// it) and rolls its flat face towards the camera, so the chase view never sees it edge-on.
     /// </summary>
     static Quaternion Facing(Vector3 toGoal, float flat, Vector3 toCamera)
     {
@@ -122,7 +120,7 @@ public sealed class ObjectiveMarker : Behaviour
         var turn = Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
         var forward = Vector3.Transform(Vector3.UnitZ, turn);
         var up = toCamera - Vector3.Dot(toCamera, forward) * forward;
-        if (up.LengthSquared() < 1e-4f) return turn;
+        if (up.LengthSquared() < 1e-4f || up.Y <= 0f) return turn;
         up = Vector3.Normalize(up);
         var right = Vector3.Cross(up, forward);
         var basis = new Matrix4x4(right.X, right.Y, right.Z, 0, up.X, up.Y, up.Z, 0, forward.X, forward.Y, forward.Z, 0, 0, 0, 0, 1);

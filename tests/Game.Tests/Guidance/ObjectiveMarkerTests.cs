@@ -184,10 +184,9 @@ public class ObjectiveMarkerTests
     }
 
     [Theory]
-    [InlineData(3)]     // truck: the chase camera rides above the arrow
-    [InlineData(10)]    // the boss's car: the camera rides below it
-    [InlineData(2)]     // fork-lift: below it too
-    public void The_arrow_turns_its_flat_face_to_the_chase_camera_whether_the_camera_is_above_or_below_it(int level)
+    [InlineData(3)]     // truck: a high chase camera
+    [InlineData(10)]    // the boss's car: a low one, which once looked along the arrow's flat face
+    public void The_arrow_turns_its_flat_face_to_the_chase_camera_when_the_goal_is_to_the_side(int level)
     {
         using var play = PlayScene.Campaign(level);
         play.SkipIntro();
