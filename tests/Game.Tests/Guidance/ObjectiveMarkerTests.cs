@@ -206,4 +206,17 @@ public class ObjectiveMarkerTests
         Assert.True(MathF.Abs(Vector3.Dot(face, toCamera)) > 0.8f,
             $"face {face} against the camera direction {toCamera}: the arrow is seen nearly edge-on");
     }
+
+    [Fact]
+    public void On_the_circuit_the_minimap_draws_the_track_ahead()
+    {
+        using var play = PlayScene.Challenge(0);
+        play.Frames(2);
+        var map = play.Test.Engine.Scenes.FindObjectOfType<Minimap>()!;
+        float scale = map.Map.SizeDelta.X / 2f / Minimap.Range;
+        var drawn = map.Dots.Where(d => d.Enabled).Select(d => CargoHaul.Engine.UI.RectTransform.Of(d.Object).AnchoredPosition).ToList();
+        // The vehicle waits on the west straight facing along it: the straight runs up the map from the arrow.
+        Assert.Contains(drawn, p => MathF.Abs(p.X) < 3f * scale && p.Y < -60f * scale);
+        Assert.Contains(drawn, p => MathF.Abs(p.X) < 3f * scale && p.Y > 10f * scale);
+    }
 }
