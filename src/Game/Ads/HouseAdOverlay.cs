@@ -78,7 +78,9 @@ public sealed class HouseAdOverlay : Behaviour
         RewardedStatus.Value = "Loading the video…";
         Rewarded.SetActive(true);
         HoldTheGame();
-        focusBeforeRewarded = TakeFocus(RewardedClose);
+        // Close is not focused: Enter, the key that started the video, or one pressed again while it loads, must
+        // not throw the reward away. An arrow key brings the focus to Close, as a deliberate choice.
+        focusBeforeRewarded = TakeFocus(null);
     }
 
     /// <summary>Closing before the end pays nothing.</summary>
@@ -150,8 +152,8 @@ public sealed class HouseAdOverlay : Behaviour
         Service.RaiseCompleted();
     }
 
-    /// <summary>Focuses an advert's close control and returns what had the focus, to give it back when the advert closes.</summary>
-    Selectable? TakeFocus(Button button)
+    /// <summary>Focuses an advert's close control (or nothing) and returns what had the focus, to give it back when the advert closes.</summary>
+    Selectable? TakeFocus(Button? button)
     {
         var ui = Engine.GetSystem<UISystem>();
         var before = ui?.Focused;
