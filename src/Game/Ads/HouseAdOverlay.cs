@@ -28,12 +28,16 @@ public sealed class HouseAdOverlay : Behaviour
     internal HouseAdService Service = null!;
     internal RewardedClip Clip = null!;
 
+    HouseAd? bannerAd;
+    HouseAd? bannerDrawn;
+    bool bannerShown;
     float interstitialTime;
     float rewardedTime;
     Selectable? focusBeforeInterstitial;
     Selectable? focusBeforeRewarded;
 
-    public bool IsShowingBanner => Banner.ActiveSelf;
+    /// <summary>A banner has been asked for and not hidden (it may be standing aside for a cutscene).</summary>
+    public bool IsShowingBanner => bannerShown;
     public bool IsShowingInterstitial => Interstitial.ActiveSelf;
     public bool IsShowingRewarded => Rewarded.ActiveSelf;
 
@@ -42,12 +46,29 @@ public sealed class HouseAdOverlay : Behaviour
 
     public void ShowBanner(HouseAd ad)
     {
-        BannerHeadline.Value = ad.Headline;
-        Banner.GetComponent<Image>()!.Color = ad.Accent;
-        Banner.SetActive(true);
+        bannerAd = ad;
+        bannerShown = true;
+        UpdateBanner();
     }
 
-    public void HideBanner() => Banner.SetActive(false);
+    public void HideBanner()
+    {
+        bannerShown = false;
+        UpdateBanner();
+    }
+
+    /// <summary>Draws the banner asked for, unless the game has asked it to stand aside, with an advert for something other than what is being played.</summary>
+    void UpdateBanner()
+    {
+        bool drawn = bannerShown && !Service.BannerStandsAside;
+        if (Banner.ActiveSelf != drawn) Banner.SetActive(drawn);
+        if (!drawn || bannerAd is null) return;
+        var ad = HouseAds.NotAbout(bannerAd, Service.SubjectInPlay);
+        if (ReferenceEquals(ad, bannerDrawn)) return;
+        bannerDrawn = ad;
+        BannerHeadline.Value = ad.Headline;
+        Banner.GetComponent<Image>()!.Color = ad.Accent;
+    }
 
     public void ShowInterstitial(HouseAd ad)
     {
@@ -108,6 +129,7 @@ public sealed class HouseAdOverlay : Behaviour
     protected override void OnStep()
     {
         float dt = Engine.Time.UnscaledDeltaTime;
+        UpdateBanner();
         if (IsShowingInterstitial)
         {
             interstitialTime += dt;

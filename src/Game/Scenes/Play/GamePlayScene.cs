@@ -38,6 +38,7 @@ public static class GamePlayScene
         var controllerObject = scene.CreateObject("GamePlay");
         var gp = controllerObject.AddComponent(new GamePlay());
         var videoReward = controllerObject.AddComponent(new VideoReward());
+        controllerObject.AddComponent(new BannerStandAside { GP = gp });
 
         var vehicles = scene.CreateObject("Vehicle");
         PlayVehicles.BuildCampaign(vehicles, world.YardStart, world.YardHeading, playerInput);
