@@ -10,6 +10,7 @@ using CargoHaul.Level;
 using CargoHaul.Scenes;
 using CargoHaul.Scenes.Play;
 using CargoHaul.Scenes.World;
+using CargoHaul.Settings;
 
 namespace CargoHaul.Game.Tests.Guidance;
 
@@ -129,6 +130,27 @@ public class ObjectiveMarkerTests
         Assert.True(onMap.Length() <= half, "a goal beyond the range stays on the map");
     }
 
+    [Theory]
+    [InlineData(MinimapSize.Small)]
+    [InlineData(MinimapSize.Medium)]
+    [InlineData(MinimapSize.Large)]
+    public void At_every_minimap_size_the_road_dots_touch_their_neighbours_so_roads_read_as_lines(MinimapSize size)
+    {
+        using var play = PlayScene.Campaign(3);
+        play.SkipIntro();
+        GameOptions.Of(play.Test.Engine).SetHud(false, true, size);
+        play.Frames(2);
+
+        var map = play.Test.Engine.Scenes.FindObjectOfType<Minimap>()!;
+        var dots = map.Dots.Where(d => d.Enabled).Select(d => CargoHaul.Engine.UI.RectTransform.Of(d.Object)).ToArray();
+        Assert.True(dots.Length > 20, $"the start of job 2 has roads around it ({dots.Length} dots)");
+        foreach (var dot in dots)
+        {
+            float nearest = dots.Where(o => o != dot).Min(o => Vector2.Distance(o.AnchoredPosition, dot.AnchoredPosition));
+            Assert.True(nearest <= dot.SizeDelta.X, $"a gap of {nearest - dot.SizeDelta.X:F1} after the dot at {dot.AnchoredPosition} on the {size} map");
+        }
+    }
+
     /// <summary>The top of the vehicle's parts as they stand now, in the world, from their drawn boxes.</summary>
     static float WorldTop(SceneObject vehicle)
     {
@@ -219,4 +241,17 @@ public class ObjectiveMarkerTests
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    [Fact]
+    public void On_the_circuit_the_minimap_draws_the_track_ahead()
+    {
+        using var play = PlayScene.Challenge(0);
+        play.Frames(2);
+        var map = play.Test.Engine.Scenes.FindObjectOfType<Minimap>()!;
+        float scale = map.Map.SizeDelta.X / 2f / Minimap.Range;
+        var drawn = map.Dots.Where(d => d.Enabled).Select(d => CargoHaul.Engine.UI.RectTransform.Of(d.Object).AnchoredPosition).ToList();
+        // The vehicle waits on the west straight facing along it: the straight runs up the map from the arrow.
+        Assert.Contains(drawn, p => MathF.Abs(p.X) < 3f * scale && p.Y < -60f * scale);
+        Assert.Contains(drawn, p => MathF.Abs(p.X) < 3f * scale && p.Y > 10f * scale);
+    }
 }
