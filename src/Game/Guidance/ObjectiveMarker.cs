@@ -117,22 +117,30 @@ public sealed class ObjectiveMarker : Behaviour
     }
 
     /// <summary>
-    /// Points towards the goal (tipping down once close, so it still says where when on top of it) with its flat
-    /// face full on to the camera: the way is laid into the picture, so an arrow pointing straight on reads as one
-    /// pointing up the screen. Lying along the ground it was seen nearly edge-on from the chase camera behind it.
+    /// Points towards the goal with its flat face full on to the camera, read like a compass: up the screen is
+    /// straight on, across it is a turn of a right angle, down is back (a road sign's way, and the perspective
+    /// way would swing a slight turn ahead far over). Lying along the ground it was seen nearly edge-on from the
+    /// chase camera behind it. Close to the goal it tips its nose into the picture, down towards the goal.
     /// </summary>
     static Quaternion Facing(Vector3 toGoal, float flat, Vector3 toCamera)
     {
         float yaw = MathF.Atan2(toGoal.X, toGoal.Z);
         float pitch = flat < NearDistance ? (1f - flat / NearDistance) * 1.2f : 0f;
         var turn = Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
-        var along = Vector3.Transform(Vector3.UnitZ, turn);
-        if (toCamera.LengthSquared() < 1e-4f || toCamera.Y <= 0f) return turn;
+        var viewFlat = new Vector3(-toCamera.X, 0f, -toCamera.Z);
+        if (viewFlat.LengthSquared() < 1e-4f || toCamera.Y <= 0f) return turn;
+        viewFlat = Vector3.Normalize(viewFlat);
+        var rightFlat = new Vector3(-viewFlat.Z, 0f, viewFlat.X);   // the screen's right, as a camera's Transform.Right
         var up = Vector3.Normalize(toCamera);
-        var forward = along - Vector3.Dot(along, up) * up;
-        // The goal lies along the line of sight: lift the nose so it still reads as "on ahead" (or "back").
-        if (forward.LengthSquared() < 0.01f) forward = new Vector3(0, MathF.Sign(Vector3.Dot(along, -up)) + 0.0001f, 0) - up.Y * up;
-        forward = Vector3.Normalize(forward);
+        var screenUp = Vector3.Normalize(Vector3.UnitY - up.Y * up);
+        var goalFlat = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+        var forward = Vector3.Dot(goalFlat, rightFlat) * rightFlat + Vector3.Dot(goalFlat, viewFlat) * screenUp;
+        forward = forward.LengthSquared() < 1e-4f ? screenUp : Vector3.Normalize(forward);
+        if (pitch > 0f)
+        {
+            forward = Vector3.Normalize(forward * MathF.Cos(pitch) - up * MathF.Sin(pitch));
+            up = Vector3.Normalize(up - Vector3.Dot(up, forward) * forward);
+        }
         var right = Vector3.Cross(up, forward);
         var basis = new Matrix4x4(right.X, right.Y, right.Z, 0, up.X, up.Y, up.Z, 0, forward.X, forward.Y, forward.Z, 0, 0, 0, 0, 1);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));

@@ -227,16 +227,22 @@ public class ObjectiveMarkerTests
         var expected = aimAt is null ? goal : Roads.Junctions[aimAt];
         Assert.True(Flat(marker.AimedAt - expected).Length() < 0.5f, $"aims at {marker.AimedAt}, wanted {aimAt ?? "the goal"} {expected}");
 
-        // In the picture: the arrow points the way the road goes from it, and lies full on to the camera, as long
-        // along its shaft as across (flat along the ground, seen from behind, it was a thin smear).
+        // In the picture it reads like a compass (up the screen is straight on, across is a right angle's turn)
+        // and lies full on to the camera, as long along its shaft as across: flat along the ground, seen from
+        // behind, it was a thin smear.
         var screen = new Vector2(1280, 720);
-        var camera = play.GP.VehicleCamera.GetComponent<CargoHaul.Engine.Rendering.Camera>()!;
+        var view = play.GP.VehicleCamera;
+        var camera = view.GetComponent<CargoHaul.Engine.Rendering.Camera>()!;
         var at = marker.Arrow.Transform.Position;
         Vector2 Px(Vector3 p) => camera.WorldToPixel(p, screen);
         var shaft = Px(at + marker.Arrow.Transform.Forward) - Px(at);
         var across = Px(at + marker.Arrow.Transform.Right) - Px(at);
-        var way = Px(at + Vector3.Normalize(Flat(expected - truck.Transform.Position))) - Px(at);
-        Assert.True(Vector2.Dot(Vector2.Normalize(shaft), Vector2.Normalize(way)) > 0.9f, $"on screen the arrow points {shaft}, the way goes {way}");
+        var ahead = Vector3.Normalize(Flat(view.Transform.Forward));
+        var way = Vector3.Normalize(Flat(expected - truck.Transform.Position));
+        float turn = MathF.Atan2(Vector3.Dot(way, Vector3.Normalize(Flat(view.Transform.Right))), Vector3.Dot(way, ahead));
+        float drawn = MathF.Atan2(shaft.X, -shaft.Y);
+        float off = MathF.Abs(MathF.IEEERemainder(drawn - turn, 2 * MathF.PI)) * 180f / MathF.PI;
+        Assert.True(off < 12f, $"the way turns {turn * 180 / MathF.PI:F0} degrees from the view, the arrow on screen {drawn * 180 / MathF.PI:F0}");
         Assert.True(shaft.Length() > 0.8f * across.Length(), $"the shaft is {shaft.Length():F0} px long and {across.Length():F0} px across");
     }
 
