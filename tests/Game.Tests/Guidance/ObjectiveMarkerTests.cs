@@ -248,6 +248,30 @@ public class ObjectiveMarkerTests
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
+    [Theory]
+    [InlineData(3)]     // truck: a high chase camera
+    [InlineData(10)]    // the boss's car: a low one, which once looked along the arrow's flat face
+    public void The_arrow_turns_its_flat_face_to_the_chase_camera_when_the_goal_is_to_the_side(int level)
+    {
+        using var play = PlayScene.Campaign(level);
+        play.SkipIntro();
+        var driven = play.Driven;
+        var goal = Marker(play).Current!.Value.Position;
+        var to = goal - driven.Transform.Position;
+        // The goal square to the vehicle's side: seen from behind, the arrow lies across the view.
+        float yaw = MathF.Atan2(to.X, to.Z) + MathF.PI / 2f;
+        driven.SetActive(false);
+        driven.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        driven.SetActive(true);
+        play.Frames(90);
+
+        var arrow = Marker(play).Arrow.Transform;
+        var face = Vector3.Transform(Vector3.UnitY, arrow.Rotation);
+        var toCamera = Vector3.Normalize(play.GP.VehicleCamera.Transform.Position - arrow.Position);
+        Assert.True(MathF.Abs(Vector3.Dot(face, toCamera)) > 0.8f,
+            $"face {face} against the camera direction {toCamera}: the arrow is seen nearly edge-on");
+    }
+
     [Fact]
     public void On_the_circuit_the_minimap_draws_the_track_ahead()
     {
