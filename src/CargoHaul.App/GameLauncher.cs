@@ -1,9 +1,12 @@
+using System.Diagnostics;
+using System.Globalization;
 using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Raylib;
 using CargoHaul.Engine.Storage;
 using CargoHaul.Platform;
 using CargoHaul.Scenes;
+using CargoHaul.Scenes.Play;
 
 namespace CargoHaul.App;
 
@@ -61,6 +64,8 @@ public static class GameLauncher
         if (options.Autoplay is { } plan) return AutoplayLauncher.Run(engine, options, plan, log);
 
         log.Info($"CargoHaul starting in scene '{start}', data in {dataDir}.");
+        PlayBuildPhases.Recording = new PlayBuildPhases(Stopwatch.GetTimestamp, Stopwatch.Frequency);
+        long loadStart = Stopwatch.GetTimestamp();
         try
         {
             engine.Scenes.LoadNow(start);
@@ -72,8 +77,9 @@ public static class GameLauncher
             Console.Error.WriteLine($"The scene '{start}' could not be built ({e.Message}); see {Path.Combine(dataDir, LogFileName)}.");
             return StartFailedExitCode;
         }
+        long loaded = Stopwatch.GetTimestamp();
 
-        if (options.Headless) return RunHeadless(engine, options.Frames, log);
+        if (options.Headless) return RunHeadless(engine, options.Frames, log, loadStart, loaded);
         var settingsPath = SettingsFile.PathIn(dataDir);
         var remembered = engine.Settings is { } settings ? WindowSettings.From(settings, log) : new WindowSettings();
         // Only a window the player sized is remembered.
@@ -120,7 +126,7 @@ public static class GameLauncher
     }
 
     /// <summary>The headless loop with the window host's guard: a failing frame is skipped, a run of them ends the game.</summary>
-    static int RunHeadless(GameEngine engine, int? frames, Log log)
+    static int RunHeadless(GameEngine engine, int? frames, Log log, long loadStart, long loaded)
     {
         var guard = new FrameGuard(log);
         Action frame = () => engine.RunFrame(HeadlessHost.DefaultFrameTime);
@@ -128,7 +134,20 @@ public static class GameLauncher
         {
             guard.Run(frame);
             if (guard.Fatal is not null) return StartFailedExitCode;
+            if (ran == 0) LogFirstSceneTime(engine, log, loadStart, loaded);
         }
         return 0;
+    }
+
+    /// <summary>The first scene's cost in a fresh process, compilation included, for the scene-load bench.</summary>
+    static void LogFirstSceneTime(GameEngine engine, Log log, long loadStart, long loaded)
+    {
+        var parts = new List<(string Phase, double Milliseconds)>(PlayBuildPhases.Recording?.Laps ?? []);
+        double building = Stopwatch.GetElapsedTime(loadStart, loaded).TotalMilliseconds;
+        if (parts.Count > 0) parts.Add(("going live", building - parts.Sum(p => p.Milliseconds)));
+        parts.Add(("first frame", Stopwatch.GetElapsedTime(loaded).TotalMilliseconds));
+        string Ms(double ms) => ms.ToString("F1", CultureInfo.InvariantCulture);
+        log.Info($"First scene '{engine.Scenes.Active.Name}' built and its first frame run in {Ms(Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds)} ms " +
+                 $"({string.Join(", ", parts.Select(p => $"{p.Phase} {Ms(p.Milliseconds)}"))}).");
     }
 }
