@@ -127,7 +127,11 @@ public static class SceneLoadBench
             Console.WriteLine($"  {part,-48} {Median(ms),7:F2} ms");
     }
 
-    /// <summary>The game started as its own process for the play scene, one frame, under each way of compiling.</summary>
+    /// <summary>
+    /// The game started as its own process for the play scene, one frame, under each way of compiling: once with a
+    /// new data folder (a first start: the runtime has no note yet of what to compile ahead), then again and again
+    /// with the same folder (every later start).
+    /// </summary>
     static void FreshPlayScene(string app, int runs)
     {
         Console.WriteLine();
@@ -136,34 +140,41 @@ public static class SceneLoadBench
             Console.WriteLine($"fresh process: there is no game at {app}; build src/CargoHaul.App in Release or name it with --app.");
             return;
         }
-        Console.WriteLine($"play scene, job {PlayLevel}, first scene of a fresh process ({app}), median of {runs} runs:");
-        Console.WriteLine($"  {"way",-44} {"scene+frame ms",14} {"process ms",11}  verdict (scene and first frame under {TargetMs} ms)");
+        Console.WriteLine($"play scene, job {PlayLevel}, first scene of a fresh process ({app}); load request to the end of the first frame, " +
+                          $"target under {TargetMs} ms; later starts: median of {runs}:");
+        Console.WriteLine($"  {"way",-44} {"first start ms",15} {"later starts ms",16} {"process ms",11}");
         foreach (var way in Ways)
         {
-            var scene = new List<double>();
-            var process = new List<double>();
-            string? parts = null;
-            for (int r = 0; r < runs; r++)
+            var dataDir = Directory.CreateTempSubdirectory("cargohaul-sceneload-").FullName;
+            try
             {
-                if (RunOnce(app, way) is not { } result) continue;
-                scene.Add(result.Scene);
-                process.Add(result.Process);
-                parts = result.Parts;
+                var first = RunOnce(app, way, dataDir);
+                var later = new List<(double Scene, double Process, string Parts)>();
+                for (int r = 0; r < runs; r++)
+                    if (RunOnce(app, way, dataDir) is { } result) later.Add(result);
+                if (first is null || later.Count == 0)
+                {
+                    Console.WriteLine($"  {way.Name,-44} no run reported its time");
+                    continue;
+                }
+                double median = Median(later.Select(l => l.Scene));
+                Console.WriteLine($"  {way.Name,-44} {first.Value.Scene,8:F1} {Verdict.Of(first.Value.Scene < TargetMs),-7}" +
+                                  $"{median,8:F1} {Verdict.Of(median < TargetMs),-7} {Median(later.Select(l => l.Process)),11:F0}");
+                if (way == Ways[0])
+                {
+                    Console.WriteLine($"    first start's parts: {first.Value.Parts}");
+                    Console.WriteLine($"    a later start's parts: {later.OrderBy(l => l.Scene).ElementAt(later.Count / 2).Parts}");
+                }
             }
-            if (scene.Count == 0)
+            finally
             {
-                Console.WriteLine($"  {way.Name,-44} no run reported its time");
-                continue;
+                Directory.Delete(dataDir, recursive: true);
             }
-            double median = Median(scene);
-            Console.WriteLine($"  {way.Name,-44} {median,14:F1} {Median(process),11:F0}  {Verdict.Of(median < TargetMs)}");
-            if (way == Ways[0] && parts is not null) Console.WriteLine($"    parts of the last run: {parts}");
         }
     }
 
-    static (double Scene, double Process, string Parts)? RunOnce(string app, Way way)
+    static (double Scene, double Process, string Parts)? RunOnce(string app, Way way, string dataDir)
     {
-        var dataDir = Directory.CreateTempSubdirectory("cargohaul-sceneload-").FullName;
         try
         {
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -189,10 +200,6 @@ public static class SceneLoadBench
         catch (IOException)
         {
             return null;
-        }
-        finally
-        {
-            Directory.Delete(dataDir, recursive: true);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Raylib;
@@ -14,6 +15,7 @@ namespace CargoHaul.App;
 public static class GameLauncher
 {
     public const string LogFileName = "cargohaul.log";
+    public const string JitProfileFileName = "startup.jitprofile";
     public const int StartFailedExitCode = 1;
 
     public static int Run(AppOptions options)
@@ -23,6 +25,7 @@ public static class GameLauncher
         log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         using var fileSink = new FileLogSink(Path.Combine(dataDir, LogFileName));
         log.AddSink(fileSink);
+        StartJitProfile(dataDir);   // the log file has made the folder
         try
         {
             return Run(options, dataDir, log);
@@ -34,6 +37,16 @@ public static class GameLauncher
             Console.Error.WriteLine($"The game stopped because of an unexpected error; the details are in {Path.Combine(dataDir, LogFileName)}.");
             return StartFailedExitCode;
         }
+    }
+
+    /// <summary>
+    /// The runtime notes which methods a start compiles and, on the next start, compiles them on other cores ahead
+    /// of their first call, so the first scene waits less for the compiler. The note lives with the player's data.
+    /// </summary>
+    static void StartJitProfile(string dataDir)
+    {
+        ProfileOptimization.SetProfileRoot(dataDir);
+        ProfileOptimization.StartProfile(JitProfileFileName);
     }
 
     static int Run(AppOptions options, string dataDir, Log log)
@@ -129,6 +142,7 @@ public static class GameLauncher
     static int RunHeadless(GameEngine engine, int? frames, Log log, long loadStart, long loaded)
     {
         var guard = new FrameGuard(log);
+        engine.Profiler ??= new FrameProfiler(Stopwatch.GetTimestamp, Stopwatch.Frequency);
         Action frame = () => engine.RunFrame(HeadlessHost.DefaultFrameTime);
         for (int ran = 0; (frames is null || ran < frames) && !engine.QuitRequested; ran++)
         {
@@ -145,7 +159,10 @@ public static class GameLauncher
         var parts = new List<(string Phase, double Milliseconds)>(PlayBuildPhases.Recording?.Laps ?? []);
         double building = Stopwatch.GetElapsedTime(loadStart, loaded).TotalMilliseconds;
         if (parts.Count > 0) parts.Add(("going live", building - parts.Sum(p => p.Milliseconds)));
-        parts.Add(("first frame", Stopwatch.GetElapsedTime(loaded).TotalMilliseconds));
+        double starts = engine.Profiler!.Last(FramePhase.Starts) / 1000, physics = engine.Profiler.Last(FramePhase.Physics) / 1000;
+        parts.Add(("first frame's starts", starts));
+        parts.Add(("first frame's physics", physics));
+        parts.Add(("rest of the first frame", Stopwatch.GetElapsedTime(loaded).TotalMilliseconds - starts - physics));
         string Ms(double ms) => ms.ToString("F1", CultureInfo.InvariantCulture);
         log.Info($"First scene '{engine.Scenes.Active.Name}' built and its first frame run in {Ms(Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds)} ms " +
                  $"({string.Join(", ", parts.Select(p => $"{p.Phase} {Ms(p.Milliseconds)}"))}).");
