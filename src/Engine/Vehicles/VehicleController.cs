@@ -338,7 +338,9 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
     {
         var horizontal = v - Transform.Up * Vector3.Dot(v, Transform.Up);
         float vertical = MathF.Abs(Vector3.Dot(v, Transform.Up));
-        bool still = GroundedWheels >= 3 && drive <= 0f && horizontal.Length() < ParkSpeed && w.Length() < ParkSpeed && vertical < ParkBounce;
+        // A brake held at a stop is a driver asking to back up: parking then would freeze the reverse count.
+        bool backingUp = reverseTimer > 0f;
+        bool still = GroundedWheels >= 3 && drive <= 0f && !backingUp && horizontal.Length() < ParkSpeed && w.Length() < ParkSpeed && vertical < ParkBounce;
         stillTimer = still ? stillTimer + dt : 0f;
         if (stillTimer < ParkSeconds) return;
         IsParked = true;

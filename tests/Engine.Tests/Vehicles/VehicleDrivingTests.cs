@@ -96,6 +96,30 @@ public class VehicleDrivingTests
         Assert.Equal(1, f.Vehicle.Gear);
     }
 
+    /// <summary>
+    /// The automatic gearbox backs up when the brake is held at a stop. How long the vehicle stood with no pedal
+    /// before the brake went down must not matter: a vehicle that had stood nearly long enough to park used to
+    /// park under the held brake and sit in neutral for as long as it was held.
+    /// </summary>
+    [Theory]
+    [InlineData("truck", 0f)]
+    [InlineData("truck", 0.3f)]
+    [InlineData("truck", 2f)]
+    [InlineData("fork", 0.3f)]
+    [InlineData("car", 0.4f)]
+    public void Holding_the_brake_at_a_stop_backs_up_however_long_the_vehicle_stood_first(string kind, float stoodSeconds)
+    {
+        using var f = new VehicleFixture(Settings(kind));
+        f.Drive(new VehicleInput(1, 0, 0, 0), 2f);
+        f.T.Host.RunUntil(() => { f.Input.Value = new VehicleInput(0, 1, 0, 0); return f.HorizontalSpeed < 0.05f; }, 6 * 60, "the vehicle to stop");
+        f.Drive(default, stoodSeconds);
+
+        f.Drive(new VehicleInput(0, 1, 0, 0), 2f);
+        Assert.Equal(-1, f.Vehicle.Gear);
+        Assert.False(f.Vehicle.IsParked);
+        Assert.True(f.Vehicle.ForwardSpeed < -0.5f, $"moving at {f.Vehicle.ForwardSpeed} m/s after 2 s on the brake");
+    }
+
     [Theory]
     [MemberData(nameof(Kinds))]
     public void A_dropped_vehicle_parks_only_once_its_springs_settle_so_it_pulls_away_without_a_hop(string kind)
