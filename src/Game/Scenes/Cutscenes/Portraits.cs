@@ -1,3 +1,4 @@
+using CargoHaul.Core;
 using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.UI;
 
@@ -18,6 +19,8 @@ public sealed record Portraits(Sprite? Boss, Sprite? Player)
          "assets/portraits/bosses/boss-3.png", "assets/portraits/bosses/boss-4.png"];
 
     static Portraits? loaded;
+
+    static Portraits() => GameContext.OnReset(() => loaded = null);
 
     public static Portraits Load(Log log) => loaded ??= new(LoadOne(BossPath, log), LoadOne(PlayerPath, log));
 

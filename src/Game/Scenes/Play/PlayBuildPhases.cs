@@ -1,3 +1,5 @@
+using CargoHaul.Core;
+
 namespace CargoHaul.Scenes.Play;
 
 /// <summary>
@@ -17,7 +19,9 @@ public sealed class PlayBuildPhases
         ticksToMilliseconds = 1000.0 / ticksPerSecond;
     }
 
-    /// <summary>The recorder the next builds report to, or null.</summary>
+    static PlayBuildPhases() => GameContext.OnReset(() => Recording = null);
+
+    /// <summary>The recorder the next builds report to, or null (again null when another engine is bound).</summary>
     public static PlayBuildPhases? Recording { get; set; }
 
     /// <summary>The parts of the last build in the order they ran, each with its milliseconds.</summary>
