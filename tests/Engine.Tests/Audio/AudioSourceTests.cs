@@ -153,7 +153,9 @@ public class AudioSourceTests
         var hum = clips[0].Samples;
         int largestStep = hum.Zip(hum.Skip(1), (a, b) => Math.Abs(a - b)).Max();
         Assert.InRange(Math.Abs(hum[0] - hum[^1]), 0, largestStep);
-        Assert.Equal(ClipSynth.TypingTick().Samples, ClipSynth.TypingTick().Samples);
+        // Made once per process: a clip per load would pile up in the sound device with every retry.
+        Assert.Same(ClipSynth.TypingTick(), ClipSynth.TypingTick());
+        Assert.Same(ClipSynth.EngineHum(), ClipSynth.EngineHum());
     }
 
     [Theory]
