@@ -249,6 +249,8 @@ public sealed class SettingsScreen : Behaviour
             Close = null!,
             TextSizeCaption = null!,
         });
+        // Tab is not a key a player guesses: say so.
+        middle.Gap(4f).Label("ColumnKeys", "Tab / pad bumpers: next column", new Vector2(ColumnWidth, 24), 18f).Color = PlayUi.DimText;
         screen.TextSizeCaption = panel.Card.SelfAndDescendants().First(o => o.Name == "TextSizeCaption").GetComponent<Text>()!;
         screen.Close = PlayUi.ButtonRow(panel, ("Close", "Close", () => { }))[0];
         return screen;
