@@ -1,6 +1,8 @@
 using System.Numerics;
 using CargoHaul.Engine.Input;
+using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
+using CargoHaul.Engine.Storage;
 using CargoHaul.Engine.UI;
 using CargoHaul.Engine.Vehicles;
 using CargoHaul.Scenes.Play;
@@ -10,8 +12,9 @@ namespace CargoHaul.Settings;
 /// <summary>
 /// The settings screen: every option in one place, each applied the moment it changes (and saved in its section
 /// of the settings file). Sound and display on the left, steering, camera and the three driving choices on the
-/// right; Close (or the back key) returns to what opened it. The driving choices are the same ones the job's
-/// options panel sets, shown here too; like there, they last while the game runs.
+/// right, with the graphics (anti-aliasing, shadow quality, render scale: saved and drawn from the next frame;
+/// multisampling from the next start); Close (or the back key) returns to what opened it. The driving choices are
+/// the same ones the job's options panel sets, shown here too; like there, they last while the game runs.
 /// </summary>
 public sealed class SettingsScreen : Behaviour
 {
@@ -24,6 +27,9 @@ public sealed class SettingsScreen : Behaviour
     public Toggle AutomaticGears = null!, SteeringWheel = null!, Tilt = null!, FocusPause = null!;
     public Button Close = null!;
     public Button ControlsButton = null!;
+    public Button AntialiasingButton = null!, QualityButton = null!;
+    public Text AntialiasingText = null!, QualityText = null!;
+    public Slider RenderScale = null!;
     public RebindScreen Rebind = null!;
 
     GameOptions options = null!;
@@ -58,6 +64,10 @@ public sealed class SettingsScreen : Behaviour
             driving.Accelerometer = on;
             if (on) SteeringWheel.IsOn = false;
         });
+        var graphics = GraphicsOptions.Of(Engine);
+        AntialiasingButton.OnClick.Add(() => ChooseGraphics(graphics.Current with { Antialiasing = Next(graphics.Current.Antialiasing) }));
+        QualityButton.OnClick.Add(() => ChooseGraphics(graphics.Current with { Quality = Next(graphics.Current.Quality) }));
+        RenderScale.OnValueChanged.Add(v => ChooseGraphics(graphics.Current with { RenderScale = RoundedScale(v) }));
         Close.OnClick.Add(Hide);
         ControlsButton.OnClick.Add(() =>
         {
@@ -88,6 +98,7 @@ public sealed class SettingsScreen : Behaviour
         AutomaticGears.SetIsOnWithoutNotify(driving.AutomaticGear);
         SteeringWheel.SetIsOnWithoutNotify(driving.SteeringWheel);
         Tilt.SetIsOnWithoutNotify(driving.Accelerometer);
+        ShowGraphics();
         Ui?.Focus(Master);
     }
 
@@ -109,6 +120,32 @@ public sealed class SettingsScreen : Behaviour
         options.SetHud(Miles.IsOn, Marker.IsOn, minimap);
         MinimapText.Value = MinimapWords(minimap);
     }
+
+    void ChooseGraphics(GraphicsSettings chosen)
+    {
+        GraphicsOptions.Of(Engine).Choose(chosen);
+        ShowGraphics();
+    }
+
+    void ShowGraphics()
+    {
+        var graphics = GraphicsOptions.Of(Engine);
+        var g = graphics.Current;
+        bool restart = g.Antialiasing == Antialiasing.Msaa4x && graphics.WindowAntialiasing != Antialiasing.Msaa4x;
+        AntialiasingText.Value = "Edges: " + GraphicsSettings.Name(g.Antialiasing) + (restart ? " (next start)" : "");
+        QualityText.Value = "Shadows: " + GraphicsSettings.Name(g.Quality);
+        RenderScale.SetValueWithoutNotify(g.RenderScale);
+    }
+
+    static Antialiasing Next(Antialiasing mode) => (Antialiasing)(((int)mode + 1) % Enum.GetValues<Antialiasing>().Length);
+    static GraphicsQuality Next(GraphicsQuality quality) => (GraphicsQuality)(((int)quality + 1) % Enum.GetValues<GraphicsQuality>().Length);
+
+    /// <summary>In twentieths, so the slider's steps read as round figures in the settings file.</summary>
+    static float RoundedScale(float value) =>
+        Math.Clamp(MathF.Round(value * 20f) / 20f, MinSliderScale, GraphicsSettings.MaxRenderScale);
+
+    /// <summary>Below half the window's pixels the picture is too coarse to drive by; the file may still ask for less.</summary>
+    const float MinSliderScale = 0.5f;
 
     void SaveCamera() => options.SetCamera(CameraDistance.Value, CameraHeight.Value, FieldOfView.Value);
 
@@ -138,11 +175,17 @@ public sealed class SettingsScreen : Behaviour
             FieldOfView = SliderRow(right, "FieldOfView", "Field of view", -30f, 20f),
             MinimapButton = right.Button("Minimap", "", new Vector2(460, 44), fontSize: 22f),
             ControlsButton = right.Button("Controls", "Keys and buttons…", new Vector2(460, 44), fontSize: 22f),
+            RenderScale = SliderRow(left, "RenderScale", "Render scale (3D picture's share of the pixels)", MinSliderScale, GraphicsSettings.MaxRenderScale),
             Rebind = RebindScreen.Build(canvas),
             Close = null!,
             MinimapText = null!,
         });
         screen.MinimapText = screen.MinimapButton.Object.GetComponentInChildren<Text>(includeInactive: true)!;
+        var graphicsRow = right.Row(44, 8);
+        screen.AntialiasingButton = graphicsRow.Button("Antialiasing", "", new Vector2(226, 44), fontSize: 20f);
+        screen.QualityButton = graphicsRow.Button("Quality", "", new Vector2(226, 44), fontSize: 20f);
+        screen.AntialiasingText = screen.AntialiasingButton.Object.GetComponentInChildren<Text>(includeInactive: true)!;
+        screen.QualityText = screen.QualityButton.Object.GetComponentInChildren<Text>(includeInactive: true)!;
         screen.Close = PlayUi.ButtonRow(panel, ("Close", "Close", () => { }))[0];
         return screen;
     }

@@ -1,0 +1,33 @@
+using CargoHaul.Engine.Storage;
+
+namespace CargoHaul.Engine.Rendering;
+
+/// <summary>
+/// What a graphics quality level spends on the sun's shadow map: the most texels a side (the scene's own
+/// resolution when smaller), how many texels each lit pixel reads (4, filtered, or 1, hard-edged), and how often
+/// the map is drawn again (every frame, or every other frame: the lit pass keeps reading the last map with the
+/// light's matrices it was drawn with, so still things' shadows stay where they are and only moving ones lag a frame).
+/// </summary>
+public readonly record struct ShadowQuality(int MaxResolution, int Taps, int RedrawEveryFrames)
+{
+    public static ShadowQuality Of(GraphicsQuality quality) => quality switch
+    {
+        GraphicsQuality.Low => new ShadowQuality(1024, 1, 2),
+        GraphicsQuality.Medium => new ShadowQuality(1024, 4, 1),
+        _ => new ShadowQuality(RenderSettings.MaxShadowResolution, 4, 1),
+    };
+
+    /// <summary>How far the camera may move, as a share of the shadowed distance, before a kept map is drawn again at once.</summary>
+    public const float KeepWithinFraction = 0.05f;
+
+    /// <summary>
+    /// Whether last frame's map can serve this frame: the level redraws less often than every frame, the map is
+    /// younger than that (<paramref name="framesSinceDrawn"/> is 1 on the frame after it was drawn), and neither has the
+    /// camera jumped (a cut, a reset) nor the sun turned since.
+    /// </summary>
+    public bool MayKeep(int framesSinceDrawn, float cameraMovedMetres, float shadowDistance, bool sunTurned) =>
+        framesSinceDrawn < RedrawEveryFrames && !sunTurned && cameraMovedMetres <= KeepWithinFraction * shadowDistance;
+
+    /// <summary>The map's size for a scene asking for <paramref name="sceneResolution"/> texels a side.</summary>
+    public int Resolution(int sceneResolution) => Math.Min(sceneResolution, MaxResolution);
+}
