@@ -12,8 +12,10 @@ namespace CargoHaul.Bench;
 /// (4× MSAA, no culling), culling, then FXAA at high quality (the default before the first-run pick), no
 /// anti-aliasing, the medium and low shadow qualities, and render scales; then the yardstick (the same renderer
 /// frozen on a frame, every mesh) at the graphics given on the command line, set beside the renderer at the same
-/// graphics. Steps that can share a window are measured in alternating rounds, so drift in the machine's load hits
-/// them alike (multisampling is fixed when a window opens: its two steps share one window, the rest another). Last,
+/// graphics. Steps that can share a window take turns in short blocks of frames, many rounds of them, so every step
+/// sees nearly the same stretch of the drive and drift in the machine's load hits them alike; the first frame of a
+/// block (the change of graphics settling in) is not counted (multisampling is fixed when a window opens: its two
+/// steps share one window, the rest another). Last,
 /// the real window host, whose F1 frame interval is checked against the process's own clock.
 /// xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/CargoHaul.Bench -- frame
 /// Options: --scene NAME | --level N | --challenge V (default TestDrive), --width W --height H (default 1920×1080),
@@ -23,8 +25,8 @@ public static class FrameBench
 {
     const double TargetMs = 1000.0 / 60.0;
     const double TargetRatio = 1.2;
-    const int FramesPerRound = 30;
-    const int Rounds = 6;
+    const int FramesPerBlock = 5;
+    const int Rounds = 40;
     const string Compared = "renderer at the given graphics";
     const string Yardstick = "yardstick: frozen, every mesh";
 
@@ -76,7 +78,7 @@ public static class FrameBench
         string sceneName = probe.Name, driver = probe.Driver;
         probe.Engine.Dispose();
         Console.WriteLine($"Frame benchmark: {sceneName} at {options.Width}×{options.Height}, {driver}, the game's UI drawn; " +
-                          $"median whole frame over {Rounds}×{FramesPerRound} frames a step, steps of a window in alternating rounds.");
+                          $"median whole frame over {Rounds}×{FramesPerBlock - 1} frames a step, steps of a window taking turns in blocks of {FramesPerBlock} frames.");
         Console.WriteLine($"Given graphics: {Describe(options.Graphics)}. Target: {TargetMs:F1} ms (60 fps) or less, and the renderer within {TargetRatio}× the yardstick at the same graphics.");
         Console.WriteLine($"{"step",-38} {"frame ms",9} {"fps",5} {"drawn/culled",13}  verdict");
         var medians = new Dictionary<string, double>();
@@ -103,14 +105,15 @@ public static class FrameBench
         window.AttachUi(engine);
         var times = steps.Select(_ => new List<double>()).ToArray();
         var drawn = new string[steps.Length];
-        Settle.Run(() => Frames.Median(Frames.Run(window, scene, FramesPerRound)), maximumBlocks: 10);
+        Settle.Run(() => Frames.Median(Frames.Run(window, scene, 30)), maximumBlocks: 10);
         for (int round = 0; round < Rounds; round++)
             for (int s = 0; s < steps.Length; s++)
             {
                 window.Graphics = steps[s].Graphics;
                 window.Culling = steps[s].Culling;
                 if (steps[s].IsYardstick) window.FreezeYardstick(engine);
-                times[s].AddRange(steps[s].IsYardstick ? Frozen(window, engine) : Frames.Run(window, scene, FramesPerRound));
+                var block = steps[s].IsYardstick ? Frozen(window, engine) : Frames.Run(window, scene, FramesPerBlock);
+                times[s].AddRange(block.Skip(1));
                 drawn[s] = $"{window.RendererInstances}/{window.Culled}";
                 if (steps[s].IsYardstick) window.EndYardstick();
             }
@@ -119,8 +122,8 @@ public static class FrameBench
 
     static List<double> Frozen(RenderBenchmarkWindow window, GameEngine engine)
     {
-        var times = new List<double>(FramesPerRound);
-        for (int i = 0; i < FramesPerRound; i++)
+        var times = new List<double>(FramesPerBlock);
+        for (int i = 0; i < FramesPerBlock; i++)
         {
             long start = Stopwatch.GetTimestamp();
             window.DrawWithRenderer(engine);

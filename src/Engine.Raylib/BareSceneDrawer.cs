@@ -59,7 +59,7 @@ internal sealed class BareSceneDrawer : IDisposable
             return;
         }
 
-        if (shadowPass.Begin(camera, settings, sun, ShadowQuality.Of(GraphicsQuality.High)) == ShadowPass.Outcome.Draw)
+        if (shadowPass.Begin(camera, settings, sun, QualityLevel.Of(GraphicsQuality.High)) == ShadowPass.Outcome.Draw)
         {
             float radius = ShadowFrustum.Radius(MathF.Max(settings.ShadowDistance, 1f));
             foreach (var d in draws)

@@ -19,7 +19,7 @@ public sealed partial class SceneRenderer
     void CullPacked(EngineCamera camera, float aspect, int pictureHeight)
     {
         int culled = 0;
-        var culling = new ViewCulling(camera, aspect, pictureHeight);
+        var culling = new ViewCulling(camera, aspect, pictureHeight, QualityLevel.Of(Graphics.Quality).SmallestPixels);
         foreach (var shape in Shapes)
             for (int unlit = 0; unlit < 2; unlit++)
             {

@@ -73,7 +73,7 @@ public sealed partial class SceneRenderer : IDisposable
         public readonly ShaderUniforms Uniforms = new(material.Shader);
     }
 
-    LitShading CurrentLit => lit[ShadowQuality.Of(Graphics.Quality).Taps == 1 ? 1 : 0];
+    LitShading CurrentLit => lit[QualityLevel.Of(Graphics.Quality).ShadowTaps == 1 ? 1 : 0];
 
     unsafe void SetShadowMap(Texture2D texture)
     {
@@ -202,7 +202,7 @@ public sealed partial class SceneRenderer : IDisposable
                 for (int unlit = 0; unlit < 2; unlit++)
                     Pack(queue.Batch(shape, unlit == 1), ref packed[(int)shape * 2 + unlit], unlit == 1);
 
-        var outcome = shadowPass.Begin(camera, settings, queue.Light?.Direction ?? DefaultSunDirection, ShadowQuality.Of(Graphics.Quality));
+        var outcome = shadowPass.Begin(camera, settings, queue.Light?.Direction ?? DefaultSunDirection, QualityLevel.Of(Graphics.Quality));
         if (outcome != ShadowPass.Outcome.Draw)
         {
             SetShadowMap(outcome == ShadowPass.Outcome.Keep ? shadowPass.DepthTexture : default);

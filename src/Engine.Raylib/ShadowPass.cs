@@ -43,7 +43,7 @@ internal sealed class ShadowPass : IDisposable
     /// Starts drawing casters (<see cref="Outcome.Draw"/>: end with <see cref="End"/>), keeps last frame's map
     /// (<see cref="Outcome.Keep"/>: nothing to draw), or has no map (the scene has shadows off).
     /// </summary>
-    public Outcome Begin(EngineCamera camera, RenderSettings settings, Vector3 sunDirection, ShadowQuality quality)
+    public Outcome Begin(EngineCamera camera, RenderSettings settings, Vector3 sunDirection, QualityLevel quality)
     {
         bool wasActive = Active;
         Active = false;

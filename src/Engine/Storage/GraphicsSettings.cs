@@ -6,7 +6,7 @@ namespace CargoHaul.Engine.Storage;
 /// <summary>How edges are smoothed: not at all, a post pass over the finished picture, or 4× multisampling.</summary>
 public enum Antialiasing { Off, Fxaa, Msaa4x }
 
-/// <summary>How much the sun's shadows cost: see <see cref="Rendering.ShadowQuality"/> for what each level draws.</summary>
+/// <summary>How much the sun's shadows cost: see <see cref="Rendering.QualityLevel"/> for what each level draws.</summary>
 public enum GraphicsQuality { Low, Medium, High }
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CargoHaul.Engine.Rendering;
+using CargoHaul.Engine.Storage;
 
 namespace CargoHaul.Engine.Tests.Rendering;
 
@@ -22,6 +23,20 @@ public class ViewCullingTests
         var culling = new ViewCulling(camera, 1920f / 1080f, 1080f);
         var instance = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(x, y, z);
         Assert.True(culling.Keep(instance) == kept, $"{what}: expected {(kept ? "kept" : "dropped")}");
+    }
+
+    // A 10 cm part 50 m away covers about 3 pixels of a 1080-pixel picture; a 1 m part there about 30.
+    [Theory]
+    [InlineData(GraphicsQuality.High, 0.1f, true)]
+    [InlineData(GraphicsQuality.Medium, 0.1f, true)]
+    [InlineData(GraphicsQuality.Low, 0.1f, false)]
+    [InlineData(GraphicsQuality.Low, 1f, true)]
+    public void Lower_qualities_leave_out_small_detail_sooner(GraphicsQuality quality, float size, bool kept)
+    {
+        using var scene = new RenderTestScene();
+        var camera = scene.Create("Camera").AddComponent(new Camera { FieldOfView = 60f, FarClip = 1000f });
+        var culling = new ViewCulling(camera, 1920f / 1080f, 1080f, QualityLevel.Of(quality).SmallestPixels);
+        Assert.Equal(kept, culling.Keep(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(0, 0, 50f)));
     }
 
     [Fact]

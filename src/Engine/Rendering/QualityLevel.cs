@@ -3,18 +3,20 @@ using CargoHaul.Engine.Storage;
 namespace CargoHaul.Engine.Rendering;
 
 /// <summary>
-/// What a graphics quality level spends on the sun's shadow map: the most texels a side (the scene's own
+/// What a graphics quality level spends. On the sun's shadow map: the most texels a side (the scene's own
 /// resolution when smaller), how many texels each lit pixel reads (4, filtered, or 1, hard-edged), and how often
 /// the map is drawn again (every frame, or every other frame: the lit pass keeps reading the last map with the
-/// light's matrices it was drawn with, so still things' shadows stay where they are and only moving ones lag a frame).
+/// light's matrices it was drawn with, so still things' shadows stay where they are and only moving ones lag a
+/// frame). On small detail: how many pixels across a mesh must cover to be drawn at all (a lamp's bulb, a wheel nut
+/// or a window frame far down the road are left out sooner at the lower levels).
 /// </summary>
-public readonly record struct ShadowQuality(int MaxResolution, int Taps, int RedrawEveryFrames)
+public readonly record struct QualityLevel(int MaxShadowResolution, int ShadowTaps, int RedrawEveryFrames, float SmallestPixels)
 {
-    public static ShadowQuality Of(GraphicsQuality quality) => quality switch
+    public static QualityLevel Of(GraphicsQuality quality) => quality switch
     {
-        GraphicsQuality.Low => new ShadowQuality(1024, 1, 2),
-        GraphicsQuality.Medium => new ShadowQuality(1024, 4, 1),
-        _ => new ShadowQuality(RenderSettings.MaxShadowResolution, 4, 1),
+        GraphicsQuality.Low => new QualityLevel(1024, 1, 2, 4f),
+        GraphicsQuality.Medium => new QualityLevel(1024, 4, 1, 2.5f),
+        _ => new QualityLevel(RenderSettings.MaxShadowResolution, 4, 1, ViewCulling.MinimumPixels),
     };
 
     /// <summary>How far the camera may move, as a share of the shadowed distance, before a kept map is drawn again at once.</summary>
@@ -29,5 +31,5 @@ public readonly record struct ShadowQuality(int MaxResolution, int Taps, int Red
         framesSinceDrawn < RedrawEveryFrames && !sunTurned && cameraMovedMetres <= KeepWithinFraction * shadowDistance;
 
     /// <summary>The map's size for a scene asking for <paramref name="sceneResolution"/> texels a side.</summary>
-    public int Resolution(int sceneResolution) => Math.Min(sceneResolution, MaxResolution);
+    public int Resolution(int sceneResolution) => Math.Min(sceneResolution, MaxShadowResolution);
 }

@@ -3,7 +3,7 @@ using CargoHaul.Engine.Storage;
 
 namespace CargoHaul.Engine.Tests.Rendering;
 
-public sealed class ShadowQualityTests
+public sealed class QualityLevelTests
 {
     const float Distance = 80f;
 
@@ -17,7 +17,7 @@ public sealed class ShadowQualityTests
     [InlineData(GraphicsQuality.Low, 1, 4.1f, false, false)]
     [InlineData(GraphicsQuality.Low, 1, 0f, true, false)]
     public void A_map_is_kept_only_while_it_is_young_and_the_view_has_not_jumped(GraphicsQuality level, int age, float moved, bool sunTurned, bool kept) =>
-        Assert.Equal(kept, ShadowQuality.Of(level).MayKeep(age, moved, Distance, sunTurned));
+        Assert.Equal(kept, QualityLevel.Of(level).MayKeep(age, moved, Distance, sunTurned));
 
     [Theory]
     [InlineData(GraphicsQuality.High, 2048, 2048)]
@@ -25,5 +25,5 @@ public sealed class ShadowQualityTests
     [InlineData(GraphicsQuality.Medium, 2048, 1024)]
     [InlineData(GraphicsQuality.Low, 512, 512)]
     public void Lower_levels_cap_the_map_but_never_enlarge_it(GraphicsQuality level, int scene, int expected) =>
-        Assert.Equal(expected, ShadowQuality.Of(level).Resolution(scene));
+        Assert.Equal(expected, QualityLevel.Of(level).Resolution(scene));
 }
