@@ -75,15 +75,12 @@ public static class GameLauncher
         }
 
         if (options.Headless) return RunHeadless(engine, options.Frames, log);
-        // The command line wins over the remembered window; only a window the player sized is remembered.
         var settingsPath = SettingsFile.PathIn(dataDir);
         var remembered = engine.Settings is { } settings ? WindowSettings.From(settings, log) : new WindowSettings();
+        // Only a window the player sized is remembered.
         bool fromCommandLine = options.Width is not null || options.Height is not null || options.Fullscreen is not null;
-        var host = new WindowHost(engine, new WindowOptions
+        var host = new WindowHost(engine, StartWindow(options, engine.Settings, remembered) with
         {
-            Width = options.Width ?? remembered.Width,
-            Height = options.Height ?? remembered.Height,
-            Fullscreen = options.Fullscreen ?? remembered.Fullscreen,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Graphics = Graphics(engine, options, log),
@@ -93,6 +90,25 @@ public static class GameLauncher
         int code = host.Run();
         if (host.ClosedWith is { } closed && !fromCommandLine && closed != remembered) closed.Save(settingsPath, log);
         return code;
+    }
+
+    /// <summary>
+    /// The window to open: the command line wins over the remembered window; a first run (no window remembered)
+    /// gets a window sized to the desktop and centred (null size and place), a later one its size and place.
+    /// </summary>
+    public static WindowOptions StartWindow(AppOptions options, SettingsDocument? settings, WindowSettings remembered)
+    {
+        bool firstRun = settings is null || !WindowSettings.IsRemembered(settings);
+        // Files from before the display section kept full screen in the window section.
+        bool oldFullScreen = remembered.Fullscreen && settings?.Section(DisplaySettings.Section) is null;
+        return new WindowOptions
+        {
+            Width = options.Width ?? (firstRun ? null : remembered.Width),
+            Height = options.Height ?? (firstRun ? null : remembered.Height),
+            X = remembered.X,
+            Y = remembered.Y,
+            Fullscreen = options.Fullscreen ?? oldFullScreen,
+        };
     }
 
     /// <summary>The settings file's graphics with what the command line asked for on top.</summary>

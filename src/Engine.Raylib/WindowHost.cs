@@ -7,7 +7,7 @@ using static Raylib_cs.Raylib;
 namespace CargoHaul.Engine.Raylib;
 
 /// <summary>
-/// Runs the frame loop in a desktop window with a measured frame time and vsync, then draws the frame.
+/// Runs the frame loop in a desktop window with a measured frame time, then draws the frame.
 /// </summary>
 public sealed class WindowHost
 {
@@ -43,17 +43,21 @@ public sealed class WindowHost
         }
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // Hidden until it is sized and placed, so it does not appear at one size and jump to another.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (engine.Display.Settings.VSync ? ConfigFlags.VSyncHint : 0);
         if (options.Graphics.Antialiasing == Antialiasing.Msaa4x) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, options.Title);
+        InitWindow(options.Width ?? WindowSettings.DefaultWidth, options.Height ?? WindowSettings.DefaultHeight, options.Title);
         if (!IsWindowReady())
         {
             engine.Log.Error("The window could not be opened.");
             return 1;
         }
         SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not a way out
-        if (options.Fullscreen) FullScreen.Toggle();
+        if (options.Fullscreen && engine.Display.Settings.Mode == WindowMode.Windowed)
+            engine.Display.Start(engine.Display.Settings with { Mode = WindowMode.Borderless });
+        display = new WindowDisplay(engine);
+        display.Open(options);
         screenshots = new ScreenshotKey(engine.DataDirectory ?? Directory.GetCurrentDirectory(), engine.Log);
         screenshots.RedirectRaylibCapture();
         keys = new HostKeys(engine);
@@ -85,7 +89,7 @@ public sealed class WindowHost
         }
         finally
         {
-            ClosedWith = CurrentWindow();
+            ClosedWith = display.Current();
             CloseWindow();
         }
         if (guard.Fatal is not null) return 1;
@@ -95,6 +99,7 @@ public sealed class WindowHost
     // What one frame needs, set up by Run; fields so the guarded frame is one cached delegate, not a closure a frame.
     readonly DeveloperOverlay overlay = new();
     RaylibDevices devices = null!;
+    WindowDisplay display = null!;
     SceneRenderer renderer = null!;
     ScreenshotKey screenshots = null!;
     HostKeys keys = null!;
@@ -114,7 +119,8 @@ public sealed class WindowHost
         devices.BeforeFrame();
         engine.RunFrame(frameTime);
 
-        if (FullScreen.KeyPressed(keys)) FullScreen.Toggle();
+        if (FullScreen.KeyPressed(keys)) engine.Display.ToggleFullScreen();
+        display.ApplyIfChanged();
         overlay.HandleKeys(keys);
         firstRun?.BeforeDrawing(GetFrameTime() * 1000.0);
         renderer.Graphics = Drawable(graphics.Current);
@@ -146,14 +152,4 @@ public sealed class WindowHost
         wanted.Antialiasing == Antialiasing.Msaa4x && graphics.WindowAntialiasing != Antialiasing.Msaa4x
             ? wanted with { Antialiasing = Antialiasing.Off }
             : wanted;
-
-    WindowSettings CurrentWindow()
-    {
-        bool full = FullScreen.IsOn;
-        int width = full ? options.Width : GetScreenWidth();
-        int height = full ? options.Height : GetScreenHeight();
-        return WindowSettings.IsValidSize(width) && WindowSettings.IsValidSize(height)
-            ? new WindowSettings(width, height, full)
-            : new WindowSettings(Fullscreen: full);
-    }
 }

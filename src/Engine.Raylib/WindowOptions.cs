@@ -4,8 +4,15 @@ namespace CargoHaul.Engine.Raylib;
 
 public sealed record WindowOptions
 {
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    /// <summary>The window's size; null sizes it to the desktop (a first run).</summary>
+    public int? Width { get; init; } = 1280;
+    public int? Height { get; init; } = 720;
+
+    /// <summary>Where the window's top-left corner goes on the desktop; null centres it.</summary>
+    public int? X { get; init; }
+    public int? Y { get; init; }
+
+    /// <summary>Starts in borderless full screen whatever the display settings say (the command line).</summary>
     public bool Fullscreen { get; init; }
     public string Title { get; init; } = "CargoHaul";
 

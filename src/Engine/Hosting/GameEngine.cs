@@ -50,6 +50,9 @@ public sealed class GameEngine : IDisposable
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>What the game asks of the window (mode, vsync, frame-rate cap, pointer); the window host applies it.</summary>
+    public DisplayControl Display { get; } = new();
+
     /// <summary>Set by a host that wants per-phase frame timings (the developer overlay).</summary>
     public FrameProfiler? Profiler { get; set; }
     public int FixedStepsLastFrame { get; private set; }

@@ -1,7 +1,15 @@
 namespace CargoHaul.Engine.Input;
 
-/// <summary>A gamepad axis read for an action; values inside the dead zone read 0.</summary>
-public sealed record AxisBinding(GamepadAxis Axis, bool Inverted = false, float DeadZone = 0.15f);
+/// <summary>
+/// A gamepad axis read for an action; values inside the dead zone read 0, the rest is stretched over the whole
+/// range and multiplied by the sensitivity (a stick more eager than its travel), up to full.
+/// </summary>
+public sealed record AxisBinding(GamepadAxis Axis, bool Inverted = false, float DeadZone = 0.15f, float Sensitivity = 1f)
+{
+    public const float MaxSensitivity = 3f;
+
+    public static bool IsStick(GamepadAxis axis) => axis is not (GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger);
+}
 
 /// <summary>
 /// The devices that drive one action. Keys and buttons push it to +1; negative keys and buttons to -1 (steering
@@ -38,6 +46,8 @@ public sealed class ActionBinding
             if (axis is null) return "an axis is left empty";
             if (!Enum.IsDefined(axis.Axis)) return $"there is no gamepad axis number {(int)axis.Axis}";
             if (!float.IsFinite(axis.DeadZone) || axis.DeadZone is < 0f or >= 1f) return $"the dead zone {axis.DeadZone} is not between 0 and 1";
+            if (!float.IsFinite(axis.Sensitivity) || axis.Sensitivity is <= 0f or > AxisBinding.MaxSensitivity)
+                return $"the sensitivity {axis.Sensitivity} is not above 0 and at most {AxisBinding.MaxSensitivity}";
         }
         if (!float.IsFinite(KeyRampPerSecond) || KeyRampPerSecond < 0f) return $"the key ramp {KeyRampPerSecond} is not 0 or more";
         return null;

@@ -80,6 +80,8 @@ public sealed class InputSystem : IEngineSystem
         foreach (var axis in b.Axes)
         {
             float v = ReadAxis(axis);
+            // Only steering goes both ways: a stick pulled against a one-way action (throttle on a stick) is nothing.
+            if (action != InputAction.Steer) v = MathF.Max(v, 0f);
             if (MathF.Abs(v) > MathF.Abs(pad)) pad = v;
         }
         return MathF.Abs(pad) > MathF.Abs(ramped) ? pad : ramped;
@@ -92,7 +94,7 @@ public sealed class InputSystem : IEngineSystem
         float dead = Math.Clamp(axis.DeadZone, 0f, 0.95f);
         float magnitude = MathF.Abs(v);
         if (magnitude <= dead) return 0f;
-        return MathF.Sign(v) * (magnitude - dead) / (1f - dead);
+        return MathF.Sign(v) * MathF.Min(1f, (magnitude - dead) / (1f - dead) * axis.Sensitivity);
     }
 
     bool AnyDown(List<Key> keys)

@@ -43,6 +43,16 @@ public sealed partial class UISystem : IEngineSystem
 
     public IFontMetrics FontMetrics { get; set; } = new FixedFontMetrics();
 
+    public const float MinTextScale = 0.9f, MaxTextScale = 1.5f;
+
+    /// <summary>The player's text size, a factor on every text's font size (see <see cref="Text.Layout"/>).</summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = float.IsFinite(value) ? Math.Clamp(value, MinTextScale, MaxTextScale) : 1f;
+    }
+    float textScale = 1f;
+
     /// <summary>Pixels per canvas unit: the reference resolution fitted inside the window.</summary>
     public float Scale => MathF.Max(1e-3f, MathF.Min(ScreenSize.X / ReferenceResolution.X, ScreenSize.Y / ReferenceResolution.Y));
 

@@ -47,7 +47,7 @@ public sealed class HelpPanel : Behaviour
         foreach (var row in RebindScreen.Rows)
         {
             string key = ControlPrompts.FirstKey(b, row.Action, row.Negative);
-            string pad = ControlPrompts.FirstButton(b, row.Action, row.Negative);
+            string pad = ControlPrompts.FirstPadInput(b, row.Action, row.Negative);
             text.Append(row.Caption).Append(": ").Append(key);
             if (pad != "-") text.Append(" / pad ").Append(pad);
             text.Append('\n');

@@ -38,6 +38,32 @@ public static class ControlPrompts
         return buttons.Count == 0 ? "-" : ButtonName(buttons[0]);
     }
 
+    /// <summary>
+    /// A stick or trigger as it drives one side of an action: a trigger by its name, a stick with the way it is
+    /// pushed ("Left stick ←" steers left when the left stick, not inverted, is pushed left).
+    /// </summary>
+    public static string AxisName(AxisBinding axis, bool negative = false)
+    {
+        if (axis.Axis == GamepadAxis.LeftTrigger) return "LT";
+        if (axis.Axis == GamepadAxis.RightTrigger) return "RT";
+        // The raw direction that drives this side: positive for the positive side unless inverted.
+        bool rawPositive = axis.Inverted == negative;
+        string stick = axis.Axis is GamepadAxis.LeftX or GamepadAxis.LeftY ? "Left stick" : "Right stick";
+        string way = axis.Axis is GamepadAxis.LeftX or GamepadAxis.RightX ? (rawPositive ? "→" : "←") : (rawPositive ? "↓" : "↑");
+        return $"{stick} {way}";
+    }
+
+    /// <summary>The first stick or trigger of a binding, or a dash when none is bound.</summary>
+    public static string FirstAxis(InputBindings bindings, InputAction action, bool negative = false)
+    {
+        var axes = bindings[action].Axes;
+        return axes.Count == 0 ? "-" : AxisName(axes[0], negative);
+    }
+
+    /// <summary>What a pad player reaches for first: the stick or trigger if there is one, else the button.</summary>
+    public static string FirstPadInput(InputBindings bindings, InputAction action, bool negative = false) =>
+        bindings[action].Axes.Count > 0 ? FirstAxis(bindings, action, negative) : FirstButton(bindings, action, negative);
+
     /// <summary>The HUD's reminder of the driving keys, from the bindings in force.</summary>
     public static string DrivingLine(InputBindings b) =>
         $"{FirstKey(b, InputAction.Throttle)}/{FirstKey(b, InputAction.Brake)} drive   " +

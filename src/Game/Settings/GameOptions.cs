@@ -3,6 +3,7 @@ using CargoHaul.Engine.Audio;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Input;
 using CargoHaul.Engine.Storage;
+using CargoHaul.Engine.UI;
 
 namespace CargoHaul.Settings;
 
@@ -12,14 +13,18 @@ public enum MinimapSize { Hidden, Small, Medium, Large }
 /// <summary>
 /// The player's options for one running game, read once from the settings file and written back a section at a
 /// time as soon as one changes, never into the saved progress. Sections: "audio" (the engine's master volume),
-/// "sound" (music and effects), "hud" (units, the marker, the minimap), "steering" (keyboard steering speed and
-/// the pad's dead zone, laid over the bindings), "camera" (offsets to every job's framing) and "play" (pause
-/// when the window loses the focus). A section that
-/// cannot be used falls back to its defaults alone, with a warning.
+/// "sound" (music and effects), "hud" (units, the marker, the minimap, the text size), "steering" (keyboard and
+/// pad steering sensitivity, each stick's and the triggers' dead zone, laid over the bindings), "camera" (offsets
+/// to every job's framing), "play" (pause when the window loses the focus), "display" (the engine's window mode,
+/// resolution, vsync and frame-rate cap) and "hints" (the first job's hints: on or off, and those done). A
+/// section that cannot be used falls back to its defaults alone, with a warning.
 /// </summary>
 public sealed class GameOptions : IEngineSystem
 {
-    public const string SoundSection = "sound", HudSection = "hud", SteeringSection = "steering", CameraSection = "camera", PlaySection = "play";
+    public const string SoundSection = "sound", HudSection = "hud", SteeringSection = "steering", CameraSection = "camera", PlaySection = "play",
+        HintsSection = "hints";
+    public const float DefaultStickDeadZone = 0.15f, DefaultTriggerDeadZone = 0.05f, MaxDeadZone = 0.6f;
+    public const float MinPadSensitivity = 0.5f, MaxPadSensitivity = 2f;
 
     GameEngine engine = null!;
 
@@ -28,12 +33,23 @@ public sealed class GameOptions : IEngineSystem
     public bool Miles { get; private set; }
     public bool Marker { get; private set; } = true;
     public MinimapSize Minimap { get; private set; } = MinimapSize.Medium;
+    public float TextSize { get; private set; } = 1f;
     public float SteeringSensitivity { get; private set; } = 1f;
-    public float PadDeadZone { get; private set; } = 0.15f;
+    public float PadSensitivity { get; private set; } = 1f;
+    public float LeftStickDeadZone { get; private set; } = DefaultStickDeadZone;
+    public float RightStickDeadZone { get; private set; } = DefaultStickDeadZone;
+    public float TriggerDeadZone { get; private set; } = DefaultTriggerDeadZone;
     public float CameraDistance { get; private set; }
     public float CameraHeight { get; private set; }
     public float FieldOfView { get; private set; }
     public bool PauseOnFocusLoss { get; private set; } = true;
+    public bool Hints { get; private set; } = true;
+    readonly HashSet<string> hintsDone = new(StringComparer.Ordinal);
+
+    /// <summary>Whether the player has done what a first-job hint asks (so it never shows again).</summary>
+    public bool HintDone(string hint) => hintsDone.Contains(hint);
+
+    public DisplaySettings Display => engine.Display.Settings;
 
     /// <summary>Counts rebindings, so prompts know when to show the keys again.</summary>
     public int BindingsVersion { get; private set; }
@@ -41,6 +57,7 @@ public sealed class GameOptions : IEngineSystem
     /// <summary>Saves the bindings after a rebinding and tells the prompts.</summary>
     public void BindingsChanged()
     {
+        ApplySteering();
         if (engine.GetSystem<InputSystem>() is { } input) input.SaveBindings();
         BindingsVersion++;
         Changed?.Invoke();
@@ -54,6 +71,8 @@ public sealed class GameOptions : IEngineSystem
         if (engine.GetSystem<GameOptions>() is { } options) return options;
         options = engine.AddSystem(new GameOptions { engine = engine });
         options.Load();
+        // The full-screen keys change the display too; whoever changes it, it is saved.
+        engine.Display.Changed += options.SaveDisplay;
         return options;
     }
 
@@ -78,16 +97,68 @@ public sealed class GameOptions : IEngineSystem
     public void SetHud(bool miles, bool marker, MinimapSize minimap)
     {
         (Miles, Marker, Minimap) = (miles, marker, Enum.IsDefined(minimap) ? minimap : MinimapSize.Medium);
-        Save(HudSection, new JsonObject { ["units"] = Miles ? "imperial" : "metric", ["marker"] = Marker, ["minimap"] = Minimap.ToString().ToLowerInvariant() });
+        SaveHud();
     }
 
-    public void SetSteering(float sensitivity, float deadZone)
+    /// <summary>The UI's text size, a factor from 0.9 to 1.5.</summary>
+    public void SetTextSize(float size)
     {
-        SteeringSensitivity = Math.Clamp(sensitivity, 0.25f, 3f);
-        PadDeadZone = Math.Clamp(deadZone, 0f, 0.6f);
-        ApplySteering();
-        Save(SteeringSection, new JsonObject { ["keyboardSensitivity"] = SteeringSensitivity, ["padDeadZone"] = PadDeadZone });
+        TextSize = Math.Clamp(float.IsFinite(size) ? size : 1f, UISystem.MinTextScale, UISystem.MaxTextScale);
+        ApplyTextSize();
+        SaveHud();
     }
+
+    void SaveHud() => Save(HudSection, new JsonObject
+    {
+        ["units"] = Miles ? "imperial" : "metric", ["marker"] = Marker, ["minimap"] = Minimap.ToString().ToLowerInvariant(), ["textSize"] = TextSize,
+    });
+
+    /// <summary>How quickly the keys steer to full lock, and how eagerly a pad's steering stick turns.</summary>
+    public void SetSteering(float keyboardSensitivity, float padSensitivity)
+    {
+        SteeringSensitivity = Math.Clamp(keyboardSensitivity, 0.25f, 3f);
+        PadSensitivity = Math.Clamp(padSensitivity, MinPadSensitivity, MaxPadSensitivity);
+        ApplySteering();
+        SaveSteering();
+    }
+
+    /// <summary>The dead zone of the left stick, the right stick and the triggers, whatever action each drives.</summary>
+    public void SetDeadZones(float leftStick, float rightStick, float triggers)
+    {
+        LeftStickDeadZone = Math.Clamp(leftStick, 0f, MaxDeadZone);
+        RightStickDeadZone = Math.Clamp(rightStick, 0f, MaxDeadZone);
+        TriggerDeadZone = Math.Clamp(triggers, 0f, MaxDeadZone);
+        ApplySteering();
+        SaveSteering();
+    }
+
+    void SaveSteering() => Save(SteeringSection, new JsonObject
+    {
+        ["keyboardSensitivity"] = SteeringSensitivity, ["padSensitivity"] = PadSensitivity,
+        ["leftStickDeadZone"] = LeftStickDeadZone, ["rightStickDeadZone"] = RightStickDeadZone, ["triggerDeadZone"] = TriggerDeadZone,
+    });
+
+    /// <summary>Window mode, resolution, vsync and frame-rate cap, applied by the window on the next frame.</summary>
+    public void SetDisplay(DisplaySettings display) => engine.Display.Change(display);
+
+    void SaveDisplay(DisplaySettings display) => Save(DisplaySettings.Section, display.ToJson());
+
+    public void SetHints(bool on)
+    {
+        Hints = on;
+        SaveHints();
+    }
+
+    /// <summary>The player did what the hint asks: it is not shown again, in this run or the next.</summary>
+    public void MarkHintDone(string hint)
+    {
+        if (hintsDone.Add(hint)) SaveHints();
+    }
+
+    void SaveHints() => Save(HintsSection, new JsonObject
+    {
+        ["enabled"] = Hints, ["done"] = new JsonArray(hintsDone.Order(StringComparer.Ordinal).Select(h => (JsonNode)h).ToArray()),
+    });
 
     public void SetCamera(float distance, float height, float fieldOfView)
     {
@@ -121,15 +192,28 @@ public sealed class GameOptions : IEngineSystem
                 bool miles = Word(s, "units", "metric", "imperial") == "imperial";
                 bool marker = Flag(s, "marker", true);
                 var size = Enum.Parse<MinimapSize>(Word(s, "minimap", "medium", "hidden", "small", "large"), ignoreCase: true);
-                (Miles, Marker, Minimap) = (miles, marker, size);
+                float text = Number(s, "textSize", 1f, UISystem.MinTextScale, UISystem.MaxTextScale);
+                (Miles, Marker, Minimap, TextSize) = (miles, marker, size, text);
             });
-            Read(settings, SteeringSection, s => (SteeringSensitivity, PadDeadZone) = (Number(s, "keyboardSensitivity", 1f, 0.25f, 3f), Number(s, "padDeadZone", 0.15f, 0f, 0.6f)));
+            Read(settings, SteeringSection, s => (SteeringSensitivity, PadSensitivity, LeftStickDeadZone, RightStickDeadZone, TriggerDeadZone) = (
+                Number(s, "keyboardSensitivity", 1f, 0.25f, 3f), Number(s, "padSensitivity", 1f, MinPadSensitivity, MaxPadSensitivity),
+                Number(s, "leftStickDeadZone", DefaultStickDeadZone, 0f, MaxDeadZone), Number(s, "rightStickDeadZone", DefaultStickDeadZone, 0f, MaxDeadZone),
+                Number(s, "triggerDeadZone", DefaultTriggerDeadZone, 0f, MaxDeadZone)));
             Read(settings, CameraSection, s => (CameraDistance, CameraHeight, FieldOfView) =
                 (Number(s, "distance", 0f, -4f, 8f), Number(s, "height", 0f, -3f, 6f), Number(s, "fieldOfView", 0f, -30f, 20f)));
             Read(settings, PlaySection, s => PauseOnFocusLoss = Flag(s, "pauseOnFocusLoss", true));
+            Read(settings, HintsSection, s =>
+            {
+                bool on = Flag(s, "enabled", true);
+                var done = Words(s, "done");
+                Hints = on;
+                hintsDone.UnionWith(done);
+            });
+            engine.Display.Start(DisplaySettings.From(settings, engine.Log));
         }
         ApplySound();
         ApplySteering();
+        ApplyTextSize();
     }
 
     /// <summary>Reads one section; a section that cannot be used leaves that section's defaults and says so.</summary>
@@ -164,6 +248,14 @@ public sealed class GameOptions : IEngineSystem
         throw new FormatException($"\"{key}\" is not true or false");
     }
 
+    static string[] Words(JsonObject s, string key)
+    {
+        if (s[key] is null) return [];
+        if (s[key] is JsonArray list && list.All(w => w is JsonValue v && v.TryGetValue(out string? _)))
+            return list.Select(w => w!.GetValue<string>()).ToArray();
+        throw new FormatException($"\"{key}\" is not a list of names");
+    }
+
     static string Word(JsonObject s, string key, string fallback, params string[] others)
     {
         if (s[key] is null) return fallback;
@@ -178,12 +270,32 @@ public sealed class GameOptions : IEngineSystem
         audio.EffectsVolume = EffectsVolume;
     }
 
-    /// <summary>Lays the steering options over the bindings: the keys' ramp to full lock, and every steering stick's dead zone.</summary>
-    void ApplySteering()
+    /// <summary>
+    /// Lays the steering options over the bindings: the keys' ramp to full lock, the steering axes' sensitivity,
+    /// and every bound axis's dead zone by what it is (left stick, right stick, trigger), so a rebound axis gets its own.
+    /// </summary>
+    public void ApplySteering()
     {
         if (engine.GetSystem<InputSystem>() is not { } input) return;
         var steer = input.Bindings[InputAction.Steer];
         steer.KeyRampPerSecond = InputBindings.DefaultSteerRamp * SteeringSensitivity;
-        for (int i = 0; i < steer.Axes.Count; i++) steer.Axes[i] = steer.Axes[i] with { DeadZone = PadDeadZone };
+        foreach (var action in input.Bindings.Actions)
+        {
+            var axes = input.Bindings[action].Axes;
+            for (int i = 0; i < axes.Count; i++)
+                axes[i] = axes[i] with { DeadZone = DeadZoneOf(axes[i].Axis), Sensitivity = action == InputAction.Steer ? PadSensitivity : 1f };
+        }
+    }
+
+    float DeadZoneOf(GamepadAxis axis) => axis switch
+    {
+        GamepadAxis.LeftX or GamepadAxis.LeftY => LeftStickDeadZone,
+        GamepadAxis.RightX or GamepadAxis.RightY => RightStickDeadZone,
+        _ => TriggerDeadZone,
+    };
+
+    void ApplyTextSize()
+    {
+        if (engine.GetSystem<UISystem>() is { } ui) ui.TextScale = TextSize;
     }
 }

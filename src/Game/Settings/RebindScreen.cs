@@ -7,15 +7,23 @@ using CargoHaul.Scenes.Play;
 namespace CargoHaul.Settings;
 
 /// <summary>
-/// Rebinding: each driving action's first key and first pad button, changed by choosing it and pressing the new
-/// key or button (Escape gives up). A key or button that two actions share is named in red under the list, and
-/// stays allowed (some players want one key for two things). Reset puts every binding back. Changes are saved at
-/// once in the settings file's controls section and show in every prompt. The menu keys (back, confirm) stay as
-/// they are, so a player can always find the way out.
+/// Rebinding: each driving action's first key, first pad button and first stick or trigger, changed by choosing
+/// it and pressing the new key or button, or pushing the stick or trigger (Escape gives up). A stick is bound
+/// with the way it was pushed: pushing it left on "Steer right" steers right with the stick to the left (the two
+/// steering rows share one axis, so each shows its way). A key, button or stick way that two actions share is
+/// named in red under the list, and stays allowed (some players want one key for two things). Reset puts every
+/// binding back. Changes are saved at once in the settings file's controls section and show in every prompt. The
+/// menu keys (back, confirm) stay as they are, so a player can always find the way out.
 /// </summary>
 public sealed class RebindScreen : Behaviour
 {
     public sealed record Row(string Caption, InputAction Action, bool Negative);
+
+    /// <summary>Which of a row's inputs is being changed.</summary>
+    public enum Column { Key, Button, Axis }
+
+    /// <summary>How far a stick or trigger must move from where it was when the row was chosen to count.</summary>
+    public const float AxisPush = 0.6f;
 
     public static readonly Row[] Rows =
     [
@@ -29,15 +37,18 @@ public sealed class RebindScreen : Behaviour
 
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
     static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
+    static readonly GamepadAxis[] AllAxes = Enum.GetValues<GamepadAxis>();
 
     public Button[] KeyButtons = [];
     public Button[] PadButtons = [];
+    public Button[] AxisButtons = [];
     public Text Conflicts = null!;
     public Button Reset = null!, Close = null!;
     public Action? Closed;
 
-    (int Row, bool Pad)? waiting;
+    (int Row, Column Column)? waiting;
     int waitingSince;
+    readonly float[] axesAtStart = new float[InputSnapshot.GamepadAxisCount];
 
     InputSystem Input => Engine.GetSystem<InputSystem>()!;
 
@@ -46,8 +57,9 @@ public sealed class RebindScreen : Behaviour
         for (int i = 0; i < Rows.Length; i++)
         {
             int row = i;
-            KeyButtons[i].OnClick.Add(() => Wait(row, pad: false));
-            PadButtons[i].OnClick.Add(() => Wait(row, pad: true));
+            KeyButtons[i].OnClick.Add(() => Wait(row, Column.Key));
+            PadButtons[i].OnClick.Add(() => Wait(row, Column.Button));
+            AxisButtons[i].OnClick.Add(() => Wait(row, Column.Axis));
         }
         Reset.OnClick.Add(ResetAll);
         Close.OnClick.Add(Hide);
@@ -67,12 +79,28 @@ public sealed class RebindScreen : Behaviour
         Closed?.Invoke();
     }
 
-    void Wait(int row, bool pad)
+    /// <summary>Waits for the next key, button or push of a stick or trigger for that row and column.</summary>
+    public void Wait(int row, Column column)
     {
-        waiting = (row, pad);
+        Refresh();
+        waiting = (row, column);
         waitingSince = Engine.Time.FrameCount;
-        Label(pad ? PadButtons[row] : KeyButtons[row]).Value = pad ? "press a button…" : "press a key…";
+        // A trigger held half way or a stick resting off centre is not a push: movement from here is.
+        for (int i = 0; i < AllAxes.Length; i++) axesAtStart[i] = Input.Current.Axis(AllAxes[i]);
+        Label(Cell(row, column)).Value = column switch
+        {
+            Column.Key => "press a key…",
+            Column.Button => "press a button…",
+            _ => "push a stick or trigger…",
+        };
     }
+
+    Button Cell(int row, Column column) => column switch
+    {
+        Column.Key => KeyButtons[row],
+        Column.Button => PadButtons[row],
+        _ => AxisButtons[row],
+    };
 
     protected override void OnStep()
     {
@@ -89,15 +117,23 @@ public sealed class RebindScreen : Behaviour
             Refresh();
             return;
         }
-        if (!w.Pad)
+        switch (w.Column)
         {
-            foreach (var key in AllKeys)
-                if (Input.WasKeyPressed(key)) { Bind(Rows[w.Row], key); return; }
-        }
-        else
-        {
-            foreach (var button in AllButtons)
-                if (Input.WasButtonPressed(button)) { Bind(Rows[w.Row], button); return; }
+            case Column.Key:
+                foreach (var key in AllKeys)
+                    if (Input.WasKeyPressed(key)) { Bind(Rows[w.Row], key); return; }
+                break;
+            case Column.Button:
+                foreach (var button in AllButtons)
+                    if (Input.WasButtonPressed(button)) { Bind(Rows[w.Row], button); return; }
+                break;
+            default:
+                for (int i = 0; i < AllAxes.Length; i++)
+                {
+                    float moved = Input.Current.Axis(AllAxes[i]) - axesAtStart[i];
+                    if (MathF.Abs(moved) >= AxisPush) { Bind(Rows[w.Row], AllAxes[i], pushedPositive: moved > 0f); return; }
+                }
+                break;
         }
     }
 
@@ -114,6 +150,19 @@ public sealed class RebindScreen : Behaviour
     {
         var binding = Input.Bindings[row.Action];
         Replace(row.Negative ? binding.NegativeButtons : binding.Buttons, button);
+        Done();
+    }
+
+    /// <summary>
+    /// Makes the stick or trigger the first axis of the row's action, so pushing it the way it was pushed drives
+    /// the row's side. The action's other axes stay; the same axis bound before is replaced.
+    /// </summary>
+    public void Bind(Row row, GamepadAxis axis, bool pushedPositive)
+    {
+        var axes = Input.Bindings[row.Action].Axes;
+        axes.RemoveAll(a => a.Axis == axis);
+        // Inverted when the push's raw sign is the opposite of the side it is to drive.
+        axes.Insert(0, new AxisBinding(axis, Inverted: pushedPositive == row.Negative));
         Done();
     }
 
@@ -134,9 +183,7 @@ public sealed class RebindScreen : Behaviour
     void ResetAll()
     {
         Input.Bindings = InputBindings.Defaults();
-        var options = GameOptions.Of(Engine);
-        options.SetSteering(options.SteeringSensitivity, options.PadDeadZone);
-        options.BindingsChanged();
+        GameOptions.Of(Engine).BindingsChanged();
         Refresh();
     }
 
@@ -147,6 +194,7 @@ public sealed class RebindScreen : Behaviour
         {
             Label(KeyButtons[i]).Value = ControlPrompts.FirstKey(b, Rows[i].Action, Rows[i].Negative);
             Label(PadButtons[i]).Value = ControlPrompts.FirstButton(b, Rows[i].Action, Rows[i].Negative);
+            Label(AxisButtons[i]).Value = ControlPrompts.FirstAxis(b, Rows[i].Action, Rows[i].Negative);
         }
         Conflicts.Value = ConflictText(b);
     }
@@ -157,38 +205,44 @@ public sealed class RebindScreen : Behaviour
         var lines = new List<string>();
         var keys = Rows.SelectMany(r => (r.Negative ? b[r.Action].NegativeKeys : b[r.Action].Keys).Select(k => (Name: ControlPrompts.KeyName(k), r.Caption)));
         var buttons = Rows.SelectMany(r => (r.Negative ? b[r.Action].NegativeButtons : b[r.Action].Buttons).Select(k => (Name: "pad " + ControlPrompts.ButtonName(k), r.Caption)));
-        foreach (var shared in keys.Concat(buttons).GroupBy(x => x.Name).Where(g => g.Select(x => x.Caption).Distinct().Count() > 1))
+        var axes = Rows.SelectMany(r => b[r.Action].Axes.Select(a => (Name: ControlPrompts.AxisName(a, r.Negative), r.Caption)));
+        foreach (var shared in keys.Concat(buttons).Concat(axes).GroupBy(x => x.Name).Where(g => g.Select(x => x.Caption).Distinct().Count() > 1))
             lines.Add($"{shared.Key} is bound to {string.Join(" and ", shared.Select(x => x.Caption).Distinct())}");
         return string.Join("\n", lines.Take(2)) + (lines.Count > 2 ? $"\n…and {lines.Count - 2} more" : "");
     }
 
     static Text Label(Button button) => button.Object.GetComponentInChildren<Text>(includeInactive: true)!;
 
+    const float CaptionWidth = 250f, CellWidth = 210f;
+
     public static RebindScreen Build(SceneObject canvas)
     {
-        var panel = PlayUi.Modal(canvas, "RebindScreen", "Controls", new Vector2(900, 660));
+        var panel = PlayUi.Modal(canvas, "RebindScreen", "Controls", new Vector2(1000, 610));
         // A tighter column than the panel's own lines, so twelve rows fit above the buttons.
-        var lines = UiLayout.Column(panel.Card, new Vector2(28, 84), 6f);
+        var lines = UiLayout.Column(panel.Card, new Vector2(28, 84), 4f);
         var header = lines.Row(24, 10);
-        header.Label("ActionHeader", "", new Vector2(320, 24), 18f);
-        header.Label("KeyHeader", "Keyboard", new Vector2(230, 24), 18f, HorizontalAlignment.Center).Color = PlayUi.DimText;
-        header.Label("PadHeader", "Gamepad", new Vector2(230, 24), 18f, HorizontalAlignment.Center).Color = PlayUi.DimText;
+        header.Label("ActionHeader", "", new Vector2(CaptionWidth, 24), 18f);
+        header.Label("KeyHeader", "Keyboard", new Vector2(CellWidth, 24), 18f, HorizontalAlignment.Center).Color = PlayUi.DimText;
+        header.Label("PadHeader", "Pad button", new Vector2(CellWidth, 24), 18f, HorizontalAlignment.Center).Color = PlayUi.DimText;
+        header.Label("AxisHeader", "Stick / trigger", new Vector2(CellWidth, 24), 18f, HorizontalAlignment.Center).Color = PlayUi.DimText;
         var keys = new Button[Rows.Length];
         var pads = new Button[Rows.Length];
+        var axes = new Button[Rows.Length];
         for (int i = 0; i < Rows.Length; i++)
         {
-            var row = lines.Row(28, 10);
-            row.Label("Action" + i, Rows[i].Caption, new Vector2(320, 28), 20f);
-            keys[i] = row.Button("Key" + i, "", new Vector2(230, 28), fontSize: 19f);
-            pads[i] = row.Button("Pad" + i, "", new Vector2(230, 28), fontSize: 19f);
+            var row = lines.Row(26, 10);
+            row.Label("Action" + i, Rows[i].Caption, new Vector2(CaptionWidth, 26), 19f);
+            keys[i] = row.Button("Key" + i, "", new Vector2(CellWidth, 26), fontSize: 18f);
+            pads[i] = row.Button("Pad" + i, "", new Vector2(CellWidth, 26), fontSize: 18f);
+            axes[i] = row.Button("Axis" + i, "", new Vector2(CellWidth, 26), fontSize: 18f);
         }
-        var conflicts = lines.Label("Conflicts", "", new Vector2(panel.Width, 44), 18f, HorizontalAlignment.Center);
+        var conflicts = lines.Label("Conflicts", "", new Vector2(panel.Width, 44), 17f, HorizontalAlignment.Center);
         conflicts.Color = new Engine.Rendering.Color(255, 110, 90);
         conflicts.Wrap = true;
         var buttons = PlayUi.ButtonRow(panel, ("Reset", "Reset to defaults", () => { }), ("Close", "Close", () => { }));
         return panel.Modal.AddComponent(new RebindScreen
         {
-            KeyButtons = keys, PadButtons = pads, Conflicts = conflicts, Reset = buttons[0], Close = buttons[1],
+            KeyButtons = keys, PadButtons = pads, AxisButtons = axes, Conflicts = conflicts, Reset = buttons[0], Close = buttons[1],
         });
     }
 }

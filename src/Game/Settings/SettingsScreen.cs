@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Input;
 using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
@@ -11,24 +12,28 @@ namespace CargoHaul.Settings;
 
 /// <summary>
 /// The settings screen: every option in one place, each applied the moment it changes (and saved in its section
-/// of the settings file). Sound and display on the left, steering, camera and the three driving choices on the
-/// right, with the graphics (anti-aliasing, shadow quality, render scale: saved and drawn from the next frame;
-/// multisampling from the next start); Close (or the back key) returns to what opened it. The driving choices are
-/// the same ones the job's options panel sets, shown here too; like there, they last while the game runs.
+/// of the settings file). Sound and display on the left, the HUD, the driving choices and the edges and shadows in
+/// the middle, steering, the pad, the camera and the render scale on the right; Close (or the back key) returns to what opened it. The driving
+/// choices are the same ones the job's options panel sets, shown here too; like there, they last while the game
+/// runs. The graphics (edges, shadows, render scale) are drawn from the next frame; multisampling from the next start.
 /// </summary>
 public sealed class SettingsScreen : Behaviour
 {
+    const float ColumnWidth = 370f;
+
     public Slider Master = null!, Music = null!, Effects = null!;
-    public Toggle Miles = null!, Marker = null!;
+    public Button WindowModeButton = null!, ResolutionButton = null!, FrameCapButton = null!;
+    public Toggle VSync = null!;
+    public Slider TextSize = null!;
+    public Text TextSizeCaption = null!;
+    public Toggle Miles = null!, Marker = null!, Hints = null!;
     public Button MinimapButton = null!;
-    public Text MinimapText = null!;
-    public Slider Steering = null!, DeadZone = null!;
+    public Slider Steering = null!, PadSteering = null!, LeftStick = null!, RightStick = null!, Triggers = null!;
     public Slider CameraDistance = null!, CameraHeight = null!, FieldOfView = null!;
     public Toggle AutomaticGears = null!, SteeringWheel = null!, Tilt = null!, FocusPause = null!;
     public Button Close = null!;
     public Button ControlsButton = null!;
     public Button AntialiasingButton = null!, QualityButton = null!;
-    public Text AntialiasingText = null!, QualityText = null!;
     public Slider RenderScale = null!;
     public RebindScreen Rebind = null!;
 
@@ -43,11 +48,25 @@ public sealed class SettingsScreen : Behaviour
         Master.OnValueChanged.Add(v => options.SetMasterVolume(v));
         Music.OnValueChanged.Add(_ => options.SetSound(Music.Value, Effects.Value));
         Effects.OnValueChanged.Add(_ => options.SetSound(Music.Value, Effects.Value));
+        WindowModeButton.OnClick.Add(() => ChangeDisplay(d => d with { Mode = (WindowMode)(((int)d.Mode + 1) % 3) }));
+        ResolutionButton.OnClick.Add(() => ChangeDisplay(NextResolution));
+        FrameCapButton.OnClick.Add(() => ChangeDisplay(d => d with { FrameRateCap = Next(DisplaySettings.FrameRateCaps, d.FrameRateCap) }));
+        VSync.OnValueChanged.Add(on => ChangeDisplay(d => d with { VSync = on }));
+        TextSize.OnValueChanged.Add(v =>
+        {
+            // Whole steps of 10 %, so the saved value reads as the caption says.
+            options.SetTextSize(MathF.Round(v * 10f) / 10f);
+            TextSizeCaption.Value = TextSizeWords(options.TextSize);
+        });
         Miles.OnValueChanged.Add(_ => SaveHud(options.Minimap));
         Marker.OnValueChanged.Add(_ => SaveHud(options.Minimap));
         MinimapButton.OnClick.Add(() => SaveHud((MinimapSize)(((int)options.Minimap + 1) % 4)));
-        Steering.OnValueChanged.Add(_ => options.SetSteering(Steering.Value, DeadZone.Value));
-        DeadZone.OnValueChanged.Add(_ => options.SetSteering(Steering.Value, DeadZone.Value));
+        Hints.OnValueChanged.Add(on => options.SetHints(on));
+        Steering.OnValueChanged.Add(_ => options.SetSteering(Steering.Value, PadSteering.Value));
+        PadSteering.OnValueChanged.Add(_ => options.SetSteering(Steering.Value, PadSteering.Value));
+        LeftStick.OnValueChanged.Add(_ => SaveDeadZones());
+        RightStick.OnValueChanged.Add(_ => SaveDeadZones());
+        Triggers.OnValueChanged.Add(_ => SaveDeadZones());
         CameraDistance.OnValueChanged.Add(_ => SaveCamera());
         CameraHeight.OnValueChanged.Add(_ => SaveCamera());
         FieldOfView.OnValueChanged.Add(_ => SaveCamera());
@@ -65,8 +84,8 @@ public sealed class SettingsScreen : Behaviour
             if (on) SteeringWheel.IsOn = false;
         });
         var graphics = GraphicsOptions.Of(Engine);
-        AntialiasingButton.OnClick.Add(() => ChooseGraphics(graphics.Current with { Antialiasing = Next(graphics.Current.Antialiasing) }));
-        QualityButton.OnClick.Add(() => ChooseGraphics(graphics.Current with { Quality = Next(graphics.Current.Quality) }));
+        AntialiasingButton.OnClick.Add(() => ChooseGraphics(graphics.Current with { Antialiasing = Next(Enum.GetValues<Antialiasing>(), graphics.Current.Antialiasing) }));
+        QualityButton.OnClick.Add(() => ChooseGraphics(graphics.Current with { Quality = Next(Enum.GetValues<GraphicsQuality>(), graphics.Current.Quality) }));
         RenderScale.OnValueChanged.Add(v => ChooseGraphics(graphics.Current with { RenderScale = RoundedScale(v) }));
         Close.OnClick.Add(Hide);
         ControlsButton.OnClick.Add(() =>
@@ -75,7 +94,10 @@ public sealed class SettingsScreen : Behaviour
             Rebind.Show();
         });
         Rebind.Closed = Show;
+        options.Changed += ShowDisplay;
     }
+
+    protected override void OnDestroyed() => options.Changed -= ShowDisplay;
 
     /// <summary>Opens the screen showing the options as they are now.</summary>
     public void Show()
@@ -85,12 +107,19 @@ public sealed class SettingsScreen : Behaviour
         Master.SetValueWithoutNotify(options.MasterVolume);
         Music.SetValueWithoutNotify(options.MusicVolume);
         Effects.SetValueWithoutNotify(options.EffectsVolume);
+        ShowDisplay();
+        TextSize.SetValueWithoutNotify(options.TextSize);
+        TextSizeCaption.Value = TextSizeWords(options.TextSize);
         Miles.SetIsOnWithoutNotify(options.Miles);
         Marker.SetIsOnWithoutNotify(options.Marker);
+        Hints.SetIsOnWithoutNotify(options.Hints);
         FocusPause.SetIsOnWithoutNotify(options.PauseOnFocusLoss);
-        MinimapText.Value = MinimapWords(options.Minimap);
+        Label(MinimapButton).Value = MinimapWords(options.Minimap);
         Steering.SetValueWithoutNotify(options.SteeringSensitivity);
-        DeadZone.SetValueWithoutNotify(options.PadDeadZone);
+        PadSteering.SetValueWithoutNotify(options.PadSensitivity);
+        LeftStick.SetValueWithoutNotify(options.LeftStickDeadZone);
+        RightStick.SetValueWithoutNotify(options.RightStickDeadZone);
+        Triggers.SetValueWithoutNotify(options.TriggerDeadZone);
         CameraDistance.SetValueWithoutNotify(options.CameraDistance);
         CameraHeight.SetValueWithoutNotify(options.CameraHeight);
         FieldOfView.SetValueWithoutNotify(options.FieldOfView);
@@ -115,10 +144,37 @@ public sealed class SettingsScreen : Behaviour
 
     UISystem? Ui => Engine.GetSystem<UISystem>();
 
+    void ChangeDisplay(Func<DisplaySettings, DisplaySettings> change) => options.SetDisplay(change(options.Display));
+
+    /// <summary>The display rows as they stand (the full-screen keys change them too, while the screen is open).</summary>
+    void ShowDisplay()
+    {
+        var d = options.Display;
+        Label(WindowModeButton).Value = "Window: " + ModeWords(d.Mode);
+        Label(ResolutionButton).Value = "Full-screen resolution: " + (d.HasResolution ? $"{d.Width}×{d.Height}" : "the monitor's");
+        Label(FrameCapButton).Value = "Frame-rate cap: " + (d.FrameRateCap == 0 ? "none" : $"{d.FrameRateCap} fps");
+        VSync.SetIsOnWithoutNotify(d.VSync);
+    }
+
+    /// <summary>The monitor's own resolution, then each it offers, round again.</summary>
+    DisplaySettings NextResolution(DisplaySettings d)
+    {
+        var choices = Engine.Display.Resolutions.Prepend(new Resolution(0, 0)).ToArray();
+        var next = Next(choices, new Resolution(d.Width, d.Height));
+        return d with { Width = next.Width, Height = next.Height };
+    }
+
+    /// <summary>The choice after <paramref name="current"/>, or the first when it is the last or not a choice.</summary>
+    static T Next<T>(IReadOnlyList<T> choices, T current)
+    {
+        int i = choices.ToList().IndexOf(current);
+        return choices[(i + 1) % choices.Count];
+    }
+
     void SaveHud(MinimapSize minimap)
     {
         options.SetHud(Miles.IsOn, Marker.IsOn, minimap);
-        MinimapText.Value = MinimapWords(minimap);
+        Label(MinimapButton).Value = MinimapWords(minimap);
     }
 
     void ChooseGraphics(GraphicsSettings chosen)
@@ -132,60 +188,79 @@ public sealed class SettingsScreen : Behaviour
         var graphics = GraphicsOptions.Of(Engine);
         var g = graphics.Current;
         bool restart = g.Antialiasing == Antialiasing.Msaa4x && graphics.WindowAntialiasing != Antialiasing.Msaa4x;
-        AntialiasingText.Value = "Edges: " + GraphicsSettings.Name(g.Antialiasing) + (restart ? " (next start)" : "");
-        QualityText.Value = "Shadows: " + GraphicsSettings.Name(g.Quality);
+        Label(AntialiasingButton).Value = "Edges: " + GraphicsSettings.Name(g.Antialiasing) + (restart ? " (next start)" : "");
+        Label(QualityButton).Value = "Shadows: " + GraphicsSettings.Name(g.Quality);
         RenderScale.SetValueWithoutNotify(g.RenderScale);
     }
 
-    static Antialiasing Next(Antialiasing mode) => (Antialiasing)(((int)mode + 1) % Enum.GetValues<Antialiasing>().Length);
-    static GraphicsQuality Next(GraphicsQuality quality) => (GraphicsQuality)(((int)quality + 1) % Enum.GetValues<GraphicsQuality>().Length);
+    /// <summary>Below half the window's pixels the picture is too coarse to drive by; the file may still ask for less.</summary>
+    const float MinSliderScale = 0.5f;
 
     /// <summary>In twentieths, so the slider's steps read as round figures in the settings file.</summary>
     static float RoundedScale(float value) =>
         Math.Clamp(MathF.Round(value * 20f) / 20f, MinSliderScale, GraphicsSettings.MaxRenderScale);
 
-    /// <summary>Below half the window's pixels the picture is too coarse to drive by; the file may still ask for less.</summary>
-    const float MinSliderScale = 0.5f;
+    void SaveDeadZones() => options.SetDeadZones(LeftStick.Value, RightStick.Value, Triggers.Value);
 
     void SaveCamera() => options.SetCamera(CameraDistance.Value, CameraHeight.Value, FieldOfView.Value);
 
     static string MinimapWords(MinimapSize size) => "Minimap: " + size.ToString().ToLowerInvariant();
 
+    static string ModeWords(WindowMode mode) => mode switch
+    {
+        WindowMode.Borderless => "borderless full screen",
+        WindowMode.FullScreen => "full screen",
+        _ => "windowed",
+    };
+
+    static string TextSizeWords(float size) => $"Text size: {MathF.Round(size * 100f)} %";
+
+    public static Text Label(Button button) => button.Object.GetComponentInChildren<Text>(includeInactive: true)!;
+
     /// <summary>Builds the screen, hidden, over everything else on <paramref name="canvas"/>.</summary>
     public static SettingsScreen Build(SceneObject canvas)
     {
-        var panel = PlayUi.Modal(canvas, "SettingsScreen", "Settings", new Vector2(1040, 660));
-        var left = UiLayout.Column(panel.Card, new Vector2(40, 96), 8f);
-        var right = UiLayout.Column(panel.Card, new Vector2(540, 96), 8f);
+        var panel = PlayUi.Modal(canvas, "SettingsScreen", "Settings", new Vector2(1220, 620));
+        var left = UiLayout.Column(panel.Card, new Vector2(28, 84), 6f);
+        var middle = UiLayout.Column(panel.Card, new Vector2(425, 84), 6f);
+        var right = UiLayout.Column(panel.Card, new Vector2(822, 84), 6f);
         var screen = panel.Modal.AddComponent(new SettingsScreen
         {
             Master = SliderRow(left, "MasterVolume", "Master volume", 0f, 1f),
             Music = SliderRow(left, "MusicVolume", "Music", 0f, 1f),
             Effects = SliderRow(left, "EffectsVolume", "Effects", 0f, 1f),
-            Miles = left.Toggle("Miles", "Speed in mph", 460),
-            Marker = left.Toggle("Marker", "Goal arrow and distance", 460),
-            FocusPause = left.Toggle("FocusPause", "Pause when the window loses focus", 460),
-            AutomaticGears = left.Toggle("AutomaticGears", "Automatic gears", 460),
-            SteeringWheel = left.Toggle("SteeringWheel", "On-screen steering wheel", 460),
-            Tilt = left.Toggle("Tilt", "Tilt steering (pad's right stick or mouse)", 460),
+            WindowModeButton = ChoiceButton(left, "WindowMode"),
+            ResolutionButton = ChoiceButton(left, "Resolution"),
+            FrameCapButton = ChoiceButton(left, "FrameCap"),
+            VSync = ToggleRow(left, "VSync", "Vsync"),
+            TextSize = SliderRow(left, "TextSize", "", UISystem.MinTextScale, UISystem.MaxTextScale),
+            Miles = ToggleRow(middle, "Miles", "Speed in mph"),
+            Marker = ToggleRow(middle, "Marker", "Goal arrow and distance"),
+            MinimapButton = ChoiceButton(middle, "Minimap"),
+            Hints = ToggleRow(middle, "Hints", "Hints in the first job"),
+            FocusPause = ToggleRow(middle, "FocusPause", "Pause in the background"),
+            AutomaticGears = ToggleRow(middle, "AutomaticGears", "Automatic gears"),
+            SteeringWheel = ToggleRow(middle, "SteeringWheel", "On-screen steering wheel"),
+            Tilt = ToggleRow(middle, "Tilt", "Tilt steering (stick/mouse)"),
+            ControlsButton = ChoiceButton(middle.Gap(10f), "Controls", "Keys and buttons…"),
+            RenderScale = SliderRow(right, "RenderScale", "Render scale (3D picture's pixels)", MinSliderScale, GraphicsSettings.MaxRenderScale),
             Steering = SliderRow(right, "SteeringSpeed", "Keyboard steering speed", 0.25f, 3f),
-            DeadZone = SliderRow(right, "DeadZone", "Pad steering dead zone", 0f, 0.6f),
+            PadSteering = SliderRow(right, "PadSteering", "Pad steering sensitivity", GameOptions.MinPadSensitivity, GameOptions.MaxPadSensitivity),
+            LeftStick = SliderRow(right, "LeftStickDeadZone", "Left stick dead zone", 0f, GameOptions.MaxDeadZone),
+            RightStick = SliderRow(right, "RightStickDeadZone", "Right stick dead zone", 0f, GameOptions.MaxDeadZone),
+            Triggers = SliderRow(right, "TriggerDeadZone", "Trigger dead zone", 0f, GameOptions.MaxDeadZone),
             CameraDistance = SliderRow(right, "CameraDistance", "Camera distance", -4f, 8f),
             CameraHeight = SliderRow(right, "CameraHeight", "Camera height", -3f, 6f),
             FieldOfView = SliderRow(right, "FieldOfView", "Field of view", -30f, 20f),
-            MinimapButton = right.Button("Minimap", "", new Vector2(460, 44), fontSize: 22f),
-            ControlsButton = right.Button("Controls", "Keys and buttons…", new Vector2(460, 44), fontSize: 22f),
-            RenderScale = SliderRow(left, "RenderScale", "Render scale (3D picture's share of the pixels)", MinSliderScale, GraphicsSettings.MaxRenderScale),
             Rebind = RebindScreen.Build(canvas),
             Close = null!,
-            MinimapText = null!,
+            TextSizeCaption = null!,
         });
-        screen.MinimapText = screen.MinimapButton.Object.GetComponentInChildren<Text>(includeInactive: true)!;
-        var graphicsRow = right.Row(44, 8);
-        screen.AntialiasingButton = graphicsRow.Button("Antialiasing", "", new Vector2(226, 44), fontSize: 20f);
-        screen.QualityButton = graphicsRow.Button("Quality", "", new Vector2(226, 44), fontSize: 20f);
-        screen.AntialiasingText = screen.AntialiasingButton.Object.GetComponentInChildren<Text>(includeInactive: true)!;
-        screen.QualityText = screen.QualityButton.Object.GetComponentInChildren<Text>(includeInactive: true)!;
+        screen.TextSizeCaption = panel.Card.SelfAndDescendants().First(o => o.Name == "TextSizeCaption").GetComponent<Text>()!;
+        var graphicsRow = middle.Gap(10f).Row(40, 8f);
+        var half = new Vector2((ColumnWidth - 8f) / 2f, 40);
+        screen.AntialiasingButton = graphicsRow.Button("Antialiasing", "", half, fontSize: 20f);
+        screen.QualityButton = graphicsRow.Button("Quality", "", half, fontSize: 20f);
         screen.Close = PlayUi.ButtonRow(panel, ("Close", "Close", () => { }))[0];
         return screen;
     }
@@ -193,9 +268,20 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>A caption over a slider.</summary>
     static Slider SliderRow(UiLayout column, string name, string caption, float min, float max)
     {
-        var label = column.Label(name + "Caption", caption, new Vector2(460, 24), 20f);
+        var label = column.Label(name + "Caption", caption, new Vector2(ColumnWidth, 24), 20f);
         label.Color = PlayUi.DimText;
-        var slider = column.Slider(name, new Vector2(440, 16), min, max, min);
-        return slider;
+        return column.Slider(name, new Vector2(ColumnWidth - 20f, 16), min, max, min);
     }
+
+    /// <summary>A check box with its caption at the screen's caption size, so the narrower columns hold it.</summary>
+    static Toggle ToggleRow(UiLayout column, string name, string caption)
+    {
+        var toggle = column.Toggle(name, caption, ColumnWidth);
+        toggle.Object.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 20f;
+        return toggle;
+    }
+
+    /// <summary>A button that shows a choice and moves to the next one when pressed.</summary>
+    static Button ChoiceButton(UiLayout column, string name, string label = "") =>
+        column.Button(name, label, new Vector2(ColumnWidth, 40), fontSize: 20f);
 }

@@ -5,22 +5,24 @@ using CargoHaul.Level;
 
 namespace CargoHaul.Game.Tests.Level;
 
-/// <summary>Every panel and the HUD fit the screen: nothing sticks out of its card and no text is cut, at two window sizes.</summary>
+/// <summary>Every panel and the HUD fit the screen: nothing sticks out of its card and no text is cut, at two window sizes and the largest text size.</summary>
 public class PlayLayoutTests
 {
     static readonly string[] Panels =
     [
         "PauseScreen", "OptionsMenu", "LevelCompleteScreen", "GameOverScreen", "ChallengeLevelCompleteScreen",
-        "ChallengeGameOverScreen", "RateUs", "RewardedVideoPanel",
+        "ChallengeGameOverScreen", "RateUs", "RewardedVideoPanel", "SettingsScreen", "RebindScreen",
     ];
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void Every_panel_keeps_its_contents_inside_its_card_with_no_text_cut(int width, int height)
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1280, 720, UISystem.MaxTextScale)]
+    public void Every_panel_keeps_its_contents_inside_its_card_with_no_text_cut(int width, int height, float textSize)
     {
         using var play = PlayScene.Campaign(10);
         play.Test.UI.ScreenSize = new Vector2(width, height);
+        play.Test.UI.TextScale = textSize;
         var gp = play.GP;
         // The longest values the result panels show.
         gp.JobTitle.Value = CampaignJobs.All.MaxBy(j => j.Title.Length)!.Title;
@@ -49,16 +51,18 @@ public class PlayLayoutTests
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void The_HUD_cards_do_not_overlap_and_stay_on_screen(int width, int height)
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1280, 720, UISystem.MaxTextScale)]
+    public void The_HUD_cards_do_not_overlap_and_stay_on_screen(int width, int height, float textSize)
     {
         using var play = PlayScene.Campaign(11);   // the fork slider shows too
         play.Test.UI.ScreenSize = new Vector2(width, height);
+        play.Test.UI.TextScale = textSize;
         play.Frames(1);
         var canvas = play.Find("Hud");
         var screen = new Rect(0, 0, play.Test.UI.CanvasSize.X, play.Test.UI.CanvasSize.Y);
-        var cards = new[] { "JobCard", "Fuel", "CameraButton", "OptionsButton", "PauseButton", "Speed", "AutoGear", "ForkSlider", "Keys" }
+        var cards = new[] { "JobCard", "Fuel", "CameraButton", "OptionsButton", "PauseButton", "Speed", "AutoGear", "ForkSlider", "Keys", "Hint" }
             .Select(n => (Name: n, Rect: RectTransform.Of(play.Find(n)).WorldRect)).ToList();
         foreach (var (name, rect) in cards) Assert.True(Inside(rect, screen), $"'{name}' {rect} is off the screen {screen}");
         for (int i = 0; i < cards.Count; i++)

@@ -64,6 +64,8 @@ public static class GamePlayScene
         DrivingGaugesHud.Build(scene, hud.Canvas, gp);
         HelpPanel.Build(hud.Canvas, guidance.Marker.Object, gp, guidance.Marker);
         guidance.Marker.Object.AddComponent(new FocusPause { GP = gp, Hud = hud.Canvas });
+        guidance.Marker.Object.AddComponent(new DrivingCursor { GP = gp, Hud = hud.Canvas });
+        FirstJobHints.Build(hud.Canvas, guidance.Marker.Object, gp, guidance.Marker);
         var keysLine = hud.Canvas.SelfAndDescendants().First(o => o.Name == "Keys").Child(0).GetComponent<Text>()!;
         keysLine.Overflow = TextOverflow.Shrink;
         keysLine.Object.AddComponent(new KeyPrompt { Text = keysLine });
