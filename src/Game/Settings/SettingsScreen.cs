@@ -12,8 +12,8 @@ namespace CargoHaul.Settings;
 
 /// <summary>
 /// The settings screen: every option in one place, each applied the moment it changes (and saved in its section
-/// of the settings file). Sound and display on the left, the HUD, the driving choices and the edges and shadows in
-/// the middle, steering, the pad, the camera and the render scale on the right; Close (or the back key) returns to what opened it. The driving
+/// of the settings file). Sound, display and the render scale on the left, the HUD, the driving choices and the edges
+/// and shadows in the middle, steering, the pad and the camera on the right; Close (or the back key) returns to what opened it. The driving
 /// choices are the same ones the job's options panel sets, shown here too; like there, they last while the game
 /// runs. The graphics (edges, shadows, render scale) are drawn from the next frame; multisampling from the next start.
 /// </summary>
@@ -234,6 +234,7 @@ public sealed class SettingsScreen : Behaviour
             FrameCapButton = ChoiceButton(left, "FrameCap"),
             VSync = ToggleRow(left, "VSync", "Vsync"),
             TextSize = SliderRow(left, "TextSize", "", UISystem.MinTextScale, UISystem.MaxTextScale),
+            RenderScale = SliderRow(left, "RenderScale", "Render scale (3D picture's pixels)", MinSliderScale, GraphicsSettings.MaxRenderScale),
             Miles = ToggleRow(middle, "Miles", "Speed in mph"),
             Marker = ToggleRow(middle, "Marker", "Goal arrow and distance"),
             MinimapButton = ChoiceButton(middle, "Minimap"),
@@ -243,7 +244,6 @@ public sealed class SettingsScreen : Behaviour
             SteeringWheel = ToggleRow(middle, "SteeringWheel", "On-screen steering wheel"),
             Tilt = ToggleRow(middle, "Tilt", "Tilt steering (stick/mouse)"),
             ControlsButton = ChoiceButton(middle.Gap(10f), "Controls", "Keys and buttons…"),
-            RenderScale = SliderRow(right, "RenderScale", "Render scale (3D picture's pixels)", MinSliderScale, GraphicsSettings.MaxRenderScale),
             Steering = SliderRow(right, "SteeringSpeed", "Keyboard steering speed", 0.25f, 3f),
             PadSteering = SliderRow(right, "PadSteering", "Pad steering sensitivity", GameOptions.MinPadSensitivity, GameOptions.MaxPadSensitivity),
             LeftStick = SliderRow(right, "LeftStickDeadZone", "Left stick dead zone", 0f, GameOptions.MaxDeadZone),
