@@ -9,7 +9,8 @@ namespace CargoHaul.Bench;
 /// <summary>
 /// The play scene's whole frame in a window (engine frame, then drawing with the game's UI to the buffer swap) while
 /// it moves as in play (see <see cref="DrawnScene"/>), for each step towards the frame budget: the old default
-/// (4× MSAA, no culling), culling, then FXAA at high quality (the default before the first-run pick), no
+/// (4× MSAA, no culling), culling, FXAA at high quality without and with drawing nearest first (the last default,
+/// before the first-run pick), no
 /// anti-aliasing, the medium and low shadow qualities, and render scales; then the yardstick (the same renderer
 /// frozen on a frame, every mesh) at the graphics given on the command line, set beside the renderer at the same
 /// graphics. Steps that can share a window take turns in short blocks of frames, many rounds of them, so every step
@@ -31,7 +32,7 @@ public static class FrameBench
     const string Yardstick = "yardstick: frozen, every mesh";
 
     /// <summary>One way of drawing; a yardstick step draws the frozen frame and runs no engine frames.</summary>
-    sealed record Step(string Name, GraphicsSettings Graphics, bool Culling, bool IsYardstick = false);
+    sealed record Step(string Name, GraphicsSettings Graphics, bool Culling, bool IsYardstick = false, bool FrontToBack = true);
 
     public static int Run(string[] args)
     {
@@ -58,7 +59,8 @@ public static class FrameBench
             },
             new[]
             {
-                new Step("FXAA, culling, high (last default)", high, true),
+                new Step("FXAA, culling, high (last default)", high, true, FrontToBack: false),
+                new Step("FXAA, high, nearest first", high, true),
                 new Step("no AA, high", off, true),
                 new Step("FXAA, medium", high with { Quality = GraphicsQuality.Medium }, true),
                 new Step("FXAA, low", high with { Quality = GraphicsQuality.Low }, true),
@@ -111,6 +113,7 @@ public static class FrameBench
             {
                 window.Graphics = steps[s].Graphics;
                 window.Culling = steps[s].Culling;
+                window.FrontToBack = steps[s].FrontToBack;
                 if (steps[s].IsYardstick) window.FreezeYardstick(engine);
                 var block = steps[s].IsYardstick ? Frozen(window, engine) : Frames.Run(window, scene, FramesPerBlock);
                 times[s].AddRange(block.Skip(1));

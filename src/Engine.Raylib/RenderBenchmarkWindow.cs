@@ -59,6 +59,12 @@ public sealed class RenderBenchmarkWindow : IDisposable
         set => renderer.Culling = value;
     }
 
+    public bool FrontToBack
+    {
+        get => renderer.FrontToBack;
+        set => renderer.FrontToBack = value;
+    }
+
     public void DrawWithRenderer(GameEngine engine)
     {
         BeginDrawing();

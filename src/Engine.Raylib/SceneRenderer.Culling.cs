@@ -13,6 +13,15 @@ public sealed partial class SceneRenderer
     public int LastCulledCount { get; private set; }
 
     /// <summary>
+    /// Whether each batch's visible instances are drawn nearest first (on; off only to measure what it saves): a
+    /// software rasteriser tests depth before shading, so pixels hidden behind something already drawn cost little.
+    /// </summary>
+    public bool FrontToBack { get; set; } = true;
+
+    // Per batch: each visible instance's squared distance from the eye, the sort key.
+    readonly float[][] distances = new float[Shapes.Length * 2][];
+
+    /// <summary>
     /// Moves the instances of each packed batch that the camera shows to its front (see <see cref="ViewCulling"/>)
     /// and drops blob shadows out of view. The packed arrays were already drawn into the shadow map whole.
     /// </summary>
@@ -36,8 +45,19 @@ public sealed partial class SceneRenderer
                     if (culling.Keep(transforms[i])) instances[kept++] = instances[i];
                 visible[slot] = kept;
                 culled += transforms.Length - kept;
+                if (FrontToBack) SortNearestFirst(slot, instances, kept, camera.Transform.Position);
             }
         if (Culling) culled += queue.Shadows.Keep(culling);
         LastCulledCount = culled;
+    }
+
+    void SortNearestFirst(int slot, Matrix4x4[] instances, int count, Vector3 eye)
+    {
+        ref var keys = ref distances[slot];
+        if (keys is null || keys.Length < count) keys = new float[Math.Max(count, 64)];
+        // Packed instances are transposed: the translation sits in the last column.
+        for (int i = 0; i < count; i++)
+            keys[i] = Vector3.DistanceSquared(eye, new Vector3(instances[i].M14, instances[i].M24, instances[i].M34));
+        Array.Sort(keys, instances, 0, count);
     }
 }
