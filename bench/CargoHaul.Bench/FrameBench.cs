@@ -16,7 +16,7 @@ namespace CargoHaul.Bench;
 /// graphics. Steps that can share a window take turns in short blocks of frames, many rounds of them, so every step
 /// sees nearly the same stretch of the drive and drift in the machine's load hits them alike; the first frame of a
 /// block (the change of graphics settling in) is not counted (multisampling is fixed when a window opens: its two
-/// steps share one window, the rest another). Last,
+/// steps share a window opened after the others'). Last,
 /// the real window host, whose F1 frame interval is checked against the process's own clock.
 /// xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/CargoHaul.Bench -- frame
 /// Options: --scene NAME | --level N | --challenge V (default TestDrive), --width W --height H (default 1920×1080),
@@ -76,6 +76,9 @@ public static class FrameBench
             groups[0] = [.. groups[0], groups[1][^2], groups[1][^1]];
             groups[1] = groups[1][..^2];
         }
+        // The multisampled window goes last: a window opened after another in the same process drew straight to
+        // its buffer slower than the first one did (its off-screen pictures were unaffected), which skewed the rows.
+        Array.Reverse(groups);
         var probe = build();
         string sceneName = probe.Name, driver = probe.Driver;
         probe.Engine.Dispose();
