@@ -73,7 +73,9 @@ public static class PhysicsBench
         double median = times[steps / 2], perStep = allocated / (double)steps;
         Console.WriteLine($"physics: {vehicles} vehicles, {crates} crates, {world.BodyCount} bodies, {awake} awake at the end, {steps} steps after {warmup} unmeasured ones");
         Console.WriteLine($"  {Settle.Describe(warmed, $"{warmup + steps}-step drives")}");
+        double multiple = GameTime.FixedDeltaTime * 1e6 / median;
         Console.WriteLine($"  step median {median:F1} us, p95 {times[(int)(steps * 0.95)]:F1} us, max {times[^1]:F1} us (target: median under 1000 us: {Verdict.Of(median < 1000)})");
+        Console.WriteLine($"  = {multiple:F0}x real time for the physics alone (target: {SimulationBench.TargetMultiple}x or faster: {Verdict.Of(multiple >= SimulationBench.TargetMultiple)}; the whole frame is in the sim bench)");
         Console.WriteLine($"  allocated {perStep:F1} bytes per step (target: 0: {Verdict.Of(perStep == 0)}; in a fresh world the solver grows its pair storage as new pairs meet, see --rounds 2)");
         Console.WriteLine($"  {counters.Count} listening crates heard {Heard(counters) - heardBefore} contact reports in the measured steps");
         for (int round = 2; round <= rounds; round++)

@@ -4,6 +4,7 @@ using CargoHaul.Core;
 using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Vehicles;
+using CargoHaul.Guidance;
 using CargoHaul.Level;
 using CargoHaul.Scenes.Play;
 
@@ -11,13 +12,15 @@ namespace CargoHaul.Bench;
 
 /// <summary>
 /// The play scene headless: building it and its first frame (cold, then warm), and the cost and allocation of a
-/// running job's frame after warm-up, with the vehicle parked and while it drives along the road.
+/// running job's frame after warm-up (once its opening cutscene and dialogue are over), with the vehicle parked and
+/// while it drives along the road.
 /// </summary>
 public static class PlayBench
 {
     const int Builds = 20;
     const int WarmUpFrames = 600;
     const int MeasuredFrames = 6000;
+    const int MaxOpeningFrames = 60 * 120;
 
     public static int Run(string[] args)
     {
@@ -49,6 +52,15 @@ public static class PlayBench
 
         var gp = engine.Scenes.FindObjectOfType<GamePlay>()!;
         var vehicle = engine.Scenes.FindWithTag(Tags.Player)!.GetComponent<VehicleController>()!;
+        // The job opens with a cutscene and dialogue; the steady state is the job under way, its goal arrow shown.
+        var marker = engine.Scenes.FindObjectOfType<ObjectiveMarker>()!;
+        int opening = 0;
+        while (!marker.Arrow.ActiveSelf && opening < MaxOpeningFrames)
+        {
+            engine.RunFrame(HeadlessHost.DefaultFrameTime);
+            opening++;
+        }
+        Console.WriteLine($"  the job's opening (cutscene and dialogue) took {opening} frames{(marker.Arrow.ActiveSelf ? "" : ", and the goal arrow had still not shown")}");
         Measure(engine, "a running job, vehicle parked", () => { });
 
         var script = new ScriptedVehicleInput { Value = new VehicleInput(0.6f, 0, 0, 0) };
@@ -87,7 +99,10 @@ public static class PlayBench
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         Array.Sort(ms);
-        Console.WriteLine($"  {what}: median {ms[MeasuredFrames / 2]:F3} ms, p95 {ms[MeasuredFrames * 95 / 100]:F3} ms per frame, " +
-            $"{(double)bytes / MeasuredFrames:F1} B allocated per frame over {MeasuredFrames} frames");
+        double median = ms[MeasuredFrames / 2], perFrame = (double)bytes / MeasuredFrames;
+        double multiple = HeadlessHost.DefaultFrameTime * 1000 / median;
+        Console.WriteLine($"  {what}: median {median:F3} ms, p95 {ms[MeasuredFrames * 95 / 100]:F3} ms per frame = {multiple:F0}x real time " +
+            $"(target: {SimulationBench.TargetMultiple}x or faster: {Verdict.Of(multiple >= SimulationBench.TargetMultiple)}), " +
+            $"{perFrame:F1} B allocated per frame over {MeasuredFrames} frames (target: 0: {Verdict.Of(bytes == 0)})");
     }
 }

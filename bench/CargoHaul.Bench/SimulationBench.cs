@@ -12,7 +12,7 @@ namespace CargoHaul.Bench;
 /// </summary>
 public static class SimulationBench
 {
-    const double TargetMultiple = 100;
+    public const double TargetMultiple = 100;
     const int Rounds = 5;
 
     public static int Run(string[] args)

@@ -14,6 +14,9 @@ public static class AutoplayLauncher
 {
     public const int NotAllWonExitCode = 1;
 
+    /// <summary>Headless, the autopilot should play at least this many times faster than real time.</summary>
+    const double TargetMultiple = 100;
+
     public static int Run(GameEngine engine, AppOptions options, string plan, Log log)
     {
         var runs = AutopilotRun.Parse(plan, out _)!;
@@ -39,7 +42,9 @@ public static class AutoplayLauncher
             Console.WriteLine("per frame: " + string.Join(", ", phases.Select(p => $"{p} {spent[(int)p] / Math.Max(frames, 1) / 1000.0:F3} ms")));
             Console.WriteLine();
             Console.Write(AutopilotResult.Table(pilot.Results));
-            Console.WriteLine($"{frames} frames ({frames * HeadlessHost.DefaultFrameTime:F0} game seconds) in {wall:F1} s: {frames * HeadlessHost.DefaultFrameTime / Math.Max(wall, 1e-6):F0}x real time");
+            double multiple = frames * HeadlessHost.DefaultFrameTime / Math.Max(wall, 1e-6);
+            Console.WriteLine($"{frames} frames ({frames * HeadlessHost.DefaultFrameTime:F0} game seconds) in {wall:F1} s: {multiple:F0}x real time " +
+                              $"(target: {TargetMultiple}x or faster: {(multiple >= TargetMultiple ? "met" : "NOT met")})");
             return pilot.AllWon ? 0 : NotAllWonExitCode;
         }
 

@@ -9,14 +9,20 @@ namespace CargoHaul.Engine.Raylib;
 /// Where the 3D scene is drawn when the graphics ask for a render scale below 1 or for FXAA: an off-screen
 /// picture of the scaled size, then stretched over the window (bilinear) through the FXAA pass or plainly, before
 /// the UI is drawn on top at the window's own resolution. Otherwise the scene goes straight to the window.
+/// The picture's depth is a texture, written into the window's depth buffer with the picture, so what the UI draws
+/// in the world (a sign's lettering) is still hidden behind the meshes in front of it; without it, lettering
+/// showed through its own board and read mirrored from behind.
 /// </summary>
 internal sealed class SceneTarget : IDisposable
 {
     RenderTexture2D texture;
     bool loaded;
+    bool depthReadable;
     Shader fxaa;
     bool fxaaLoaded;
     int texelSize;
+    Shader depthCopy;
+    bool depthCopyLoaded;
 
     /// <summary>Height in pixels the scene is drawn at this frame.</summary>
     public int Height { get; private set; } = 1;
@@ -36,7 +42,7 @@ internal sealed class SceneTarget : IDisposable
         if (!loaded || texture.Texture.Width != width || texture.Texture.Height != height)
         {
             if (loaded) UnloadRenderTexture(texture);
-            texture = LoadRenderTexture(width, height);
+            texture = LoadWithDepthTexture(width, height, out depthReadable);
             SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
             loaded = true;
         }
@@ -49,6 +55,8 @@ internal sealed class SceneTarget : IDisposable
     public void Present(bool antialias)
     {
         EndTextureMode();
+        // The window's depth from the last frame would fail the copy's depth test.
+        if (depthReadable) Rlgl.ClearScreenBuffers();
         int width = texture.Texture.Width, height = texture.Texture.Height;
         if (antialias)
         {
@@ -65,11 +73,53 @@ internal sealed class SceneTarget : IDisposable
         DrawTexturePro(texture.Texture, new Rectangle(0, 0, width, -height),
             new Rectangle(0, 0, GetRenderWidth(), GetRenderHeight()), Vector2.Zero, 0f, Color.White);
         if (antialias) EndShaderMode();
+        if (depthReadable) CopyDepth(width, height);
+    }
+
+    /// <summary>Writes the picture's depth over the window's, leaving its colours as they are.</summary>
+    void CopyDepth(int width, int height)
+    {
+        if (!depthCopyLoaded)
+        {
+            depthCopy = LoadShaderFromMemory(null, Shaders.DepthCopyFragment);
+            depthCopyLoaded = true;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        BeginShaderMode(depthCopy);
+        DrawTexturePro(texture.Depth, new Rectangle(0, 0, width, -height),
+            new Rectangle(0, 0, GetRenderWidth(), GetRenderHeight()), Vector2.Zero, 0f, Color.White);
+        EndShaderMode();
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>
+    /// An off-screen picture whose depth is a texture (raylib's own keeps depth where no shader can read it);
+    /// raylib's kind when the driver refuses that one, and then no depth is copied.
+    /// </summary>
+    static unsafe RenderTexture2D LoadWithDepthTexture(int width, int height, out bool depthReadable)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint depth = Rlgl.LoadTextureDepth(width, height, false);
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        var made = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Depth = new Texture2D { Id = depth, Width = width, Height = height, Mipmaps = 1 },
+        };
+        depthReadable = Rlgl.FramebufferComplete(framebuffer);
+        if (depthReadable) return made;
+        UnloadRenderTexture(made);
+        return LoadRenderTexture(width, height);
     }
 
     public void Dispose()
     {
         if (loaded) UnloadRenderTexture(texture);
         if (fxaaLoaded) UnloadShader(fxaa);
+        if (depthCopyLoaded) UnloadShader(depthCopy);
     }
 }

@@ -332,6 +332,20 @@ internal static class Shaders
     /// Fast approximate anti-aliasing over the finished scene: where the brightness changes sharply, blur a little
     /// along the edge, found from the four diagonal neighbours. Flat areas leave after five reads.
     /// </summary>
+    /// <summary>Writes a depth texture's values as the fragments' depth; the colour it gives is blended away.</summary>
+    public const string DepthCopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+
+        void main()
+        {
+            gl_FragDepth = texture(texture0, fragTexCoord).r;
+            finalColor = vec4(0.0);
+        }
+        """;
+
     public const string FxaaFragment = """
         #version 330
         in vec2 fragTexCoord;

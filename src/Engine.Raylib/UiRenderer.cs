@@ -78,7 +78,9 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>The focus look: an accent frame just outside the focused widget's rect.</summary>
     void DrawFocus(Selectable focused, float scale)
     {
-        var r = ToScreen(focused.RectTransform.WorldRect, scale);
+        // A link is framed on its own words, not the whole label.
+        var bounds = focused is LinkFocus link ? link.FocusedLinkBounds(fonts) ?? focused.RectTransform.WorldRect : focused.RectTransform.WorldRect;
+        var r = ToScreen(bounds, scale);
         float thickness = inWorld ? FocusOutline / worldPixelsPerUnit : FocusOutline;
         var frame = new Rectangle(r.X - thickness, r.Y - thickness, r.Width + 2f * thickness, r.Height + 2f * thickness);
         DrawRectangleLinesEx(frame, thickness, ToRl(Widgets.AccentColor));

@@ -149,6 +149,12 @@ public sealed class GameEngine : IDisposable
 
     internal long NextObjectId() => ++nextObjectId;
 
+    /// <summary>Stamps transform changes in order, so a system can tell whether anything moved since it last looked.</summary>
+    internal long NextPoseStamp() => ++poseStamp;
+
+    internal long PoseStamp => poseStamp;
+    long poseStamp;
+
     public void Dispose()
     {
         Preferences.WriteIfDirty();

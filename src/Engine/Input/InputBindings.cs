@@ -67,8 +67,8 @@ public sealed class ActionBinding
 /// <summary>Which devices drive which action. Every action always has a binding (possibly empty).</summary>
 public sealed class InputBindings
 {
-    /// <summary>Keyboard steering reaches full lock in about a third of a second.</summary>
-    public const float DefaultSteerRamp = 3f;
+    /// <summary>Keyboard steering reaches full lock in a sixth of a second: quick enough to line up a fork on a crate.</summary>
+    public const float DefaultSteerRamp = 6f;
 
     readonly Dictionary<InputAction, ActionBinding> map = new();
 

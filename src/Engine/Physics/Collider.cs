@@ -29,6 +29,10 @@ public abstract class Collider : Behaviour
     internal Vector3 AttachedLocalPosition;
     internal Quaternion AttachedLocalRotation = Quaternion.Identity;
 
+    /// <summary>The engine's pose stamp and the centre when its owner and place were last worked out (−1: never).</summary>
+    internal long StructureCheckedAt = -1;
+    internal Vector3 CheckedCenter;
+
     /// <summary>The body this collider belongs to; null for a static collider or before the first step.</summary>
     public Rigidbody? AttachedRigidbody => Body?.Component;
 
@@ -56,5 +60,6 @@ public abstract class Collider : Behaviour
         Body = null;
         AttachedShape = null;
         TriggerShape = null;
+        StructureCheckedAt = -1;
     }
 }

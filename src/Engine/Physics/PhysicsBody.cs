@@ -41,6 +41,9 @@ internal sealed class PhysicsBody
     public Vector3 SyncedPosition;
     public Quaternion SyncedRotation;
     public bool MassDirty;
+
+    /// <summary>The engine's pose stamp when the transform was last compared with the synced pose (−1: never).</summary>
+    public long PoseCheckedAt = -1;
     public bool KinematicTargetSet;
     public Vector3 KinematicTarget;
     public Quaternion KinematicTargetRotation;

@@ -72,8 +72,11 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     {
         if (!(dt > 0f)) return;
         EnsureStructure();
-        for (int i = 0; i < stepListeners.Count; i++) stepListeners[i].BeforePhysicsStep(dt);
+        // Poses first: a body that code moved must be where its transform is before anything pushes it. A wheel
+        // impulse given at a world point while the body still stood at its old place got a lever arm as long as
+        // the move and threw the vehicle (160 rad/s after 300 m).
         for (int i = 0; i < bodies.Count; i++) PushPose(bodies[i], dt);
+        for (int i = 0; i < stepListeners.Count; i++) stepListeners[i].BeforePhysicsStep(dt);
         world.Step(dt, multiThread: false);
         StepCount++;
         for (int i = 0; i < bodies.Count; i++) PullPose(bodies[i]);
@@ -176,6 +179,10 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// </summary>
     internal void EnsureStructure()
     {
+        // A collider's owner changes only with a body coming or going (the structure is dirty then) or a re-parenting
+        // up its chain below that owner, and its place on the body only with a transform there: most colliders (the
+        // static world, and a moving vehicle's fixed parts) have neither from one step to the next and need no look.
+        bool lookAtAll = structureDirty;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -187,6 +194,10 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
                 i--;
                 continue;
             }
+            var below = c.Body is { Component: not null } owned ? owned.Object.Transform : null;
+            if (!lookAtAll && c.Center == c.CheckedCenter && !c.Transform.MovedSince(c.StructureCheckedAt, below)) continue;
+            c.StructureCheckedAt = engine.PoseStamp;
+            c.CheckedCenter = c.Center;
             var owner = FindOwner(c);
             if (c.IsTrigger)
             {
@@ -299,9 +310,12 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     {
         body.SyncSettings();
         var t = body.Object.Transform;
+        body.KinematicTargetSet = false;
+        // Most bodies (the static world) are never touched: no transform up their chain changed, so no pose to read.
+        if (!t.MovedSince(body.PoseCheckedAt)) return;
+        body.PoseCheckedAt = engine.PoseStamp;
         var position = t.Position;
         var rotation = t.Rotation;
-        body.KinematicTargetSet = false;
         if (position == body.SyncedPosition && rotation == body.SyncedRotation) return;
         if (body.Kind == BodyKind.Kinematic)
         {
@@ -363,6 +377,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         else return;
         body.SyncedPosition = t.Position;
         body.SyncedRotation = t.Rotation;
+        body.PoseCheckedAt = engine.PoseStamp;   // its own write is not a move by code
     }
 
     void DeliverReports()

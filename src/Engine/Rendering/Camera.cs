@@ -24,13 +24,10 @@ public sealed class Camera : Behaviour
     public Color Background = new(120, 170, 220);
 
     /// <summary>The camera that draws now: highest depth among active, enabled cameras; the earliest on ties.</summary>
-    public static Camera? Current(SceneManager scenes)
-    {
-        Camera? best = null;
-        foreach (var c in scenes.FindObjectsOfType<Camera>())
-            if (c.IsActiveAndEnabled && Outranks(c, best)) best = c;
-        return best;
-    }
+    public static Camera? Current(SceneManager scenes) => scenes.CurrentCamera();
+
+    protected internal override void OnEnabled() => Engine.Scenes.Cameras.Add(this);
+    protected internal override void OnDisabled() => Engine.Scenes.Cameras.Remove(this);
 
     /// <summary>True when <paramref name="candidate"/>, met later in search order, should draw instead of <paramref name="best"/>.</summary>
     internal static bool Outranks(Camera candidate, Camera? best) => best is null || candidate.Depth > best.Depth;

@@ -11,6 +11,9 @@ public sealed class MeshComposite : Behaviour
 {
     public List<MeshPart> Parts = new();
 
+    /// <summary>Each part is left out of a frame whose camera is inside it or about to touch it (see <see cref="CameraInside"/>).</summary>
+    public bool HiddenWithCameraInside;
+
     /// <summary>Adds a part turned by Euler angles in degrees; returns this composite for chaining.</summary>
     public MeshComposite Add(MeshShape shape, Vector3 size, Vector3 offset, Color color, Vector3 eulerDegrees = default, bool unlit = false,
         Surface surface = Surface.None)

@@ -19,6 +19,9 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>The surface detail laid over <see cref="Color"/>; <see cref="Surface.None"/> is flat colour.</summary>
     public Surface Surface;
 
+    /// <summary>Left out of a frame whose camera is inside it or about to touch it (see <see cref="CameraInside"/>).</summary>
+    public bool HiddenWithCameraInside;
+
     /// <summary>Mesh space to the object's local space.</summary>
     public Matrix4x4 MeshToLocal => Matrix4x4.CreateScale(Size);
 }

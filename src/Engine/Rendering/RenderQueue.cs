@@ -14,6 +14,10 @@ public sealed class RenderQueue
 
     readonly InstanceBatch[] batches;
     readonly List<BlobShadow> shadowCasters = new();
+    readonly List<HeldInstance> heldForCamera = new();
+
+    /// <summary>An instance that waits for the walk to find the camera, because it is not drawn with the camera inside it.</summary>
+    readonly record struct HeldInstance(MeshShape Shape, bool Unlit, Matrix4x4 MeshToWorld, Color Color, Surface Surface);
 
     public RenderQueue()
     {
@@ -56,6 +60,7 @@ public sealed class RenderQueue
 
         CollectRoots(scenes.Active);
         CollectRoots(scenes.Persistent);
+        AddHeldInstances();
 
         float ground = Settings?.GroundHeight ?? 0f;
         // With sun shadows from the shadow map, a blob only darkens the ground right under its object (the
@@ -67,6 +72,22 @@ public sealed class RenderQueue
             if (caster.TryGetFootprint(ground, sun, out var plane, out float opacity))
                 Shadows.Add(plane, Color.Black.WithAlpha((byte)MathF.Round(Math.Clamp(opacity * share, 0f, 1f) * 255f)));
         shadowCasters.Clear();
+    }
+
+    void AddHeldInstances()
+    {
+        bool seen = Camera is not null;
+        var eye = seen ? Camera!.Transform.Position : Vector3.Zero;
+        foreach (var held in heldForCamera)
+            if (!seen || !CameraInside.Encloses(held.MeshToWorld, eye))
+                Batch(held.Shape, held.Unlit).Add(held.MeshToWorld, held.Color, held.Surface);
+        heldForCamera.Clear();
+    }
+
+    void Add(MeshShape shape, bool unlit, in Matrix4x4 meshToWorld, Color color, Surface surface, bool heldForTheCamera)
+    {
+        if (heldForTheCamera) heldForCamera.Add(new HeldInstance(shape, unlit, meshToWorld, color, surface));
+        else Batch(shape, unlit).Add(meshToWorld, color, surface);
     }
 
     void CollectRoots(Scene scene)
@@ -89,11 +110,11 @@ public sealed class RenderQueue
             switch (b)
             {
                 case MeshRenderer r:
-                    Batch(r.Shape, r.Unlit).Add(r.MeshToLocal * localToWorld, r.Color, r.Surface);
+                    Add(r.Shape, r.Unlit, r.MeshToLocal * localToWorld, r.Color, r.Surface, r.HiddenWithCameraInside);
                     break;
                 case MeshComposite composite:
                     foreach (var part in composite.Parts)
-                        Batch(part.Shape, part.Unlit).Add(part.MeshToLocal * localToWorld, part.Color, part.Surface);
+                        Add(part.Shape, part.Unlit, part.MeshToLocal * localToWorld, part.Color, part.Surface, composite.HiddenWithCameraInside);
                     break;
                 case BlobShadow shadow:
                     shadowCasters.Add(shadow);

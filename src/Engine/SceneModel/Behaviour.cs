@@ -16,6 +16,8 @@ public abstract class Behaviour : Component
     internal bool IsOn;
     internal bool StartQueued;
     internal int LiveIndex = -1;     // slot in the engine's list of live behaviours
+    internal int StepperIndex = -1;  // slot in its list of those with a step or late step of their own
+    internal StepMoments.Kind Moments;
     internal bool IsEnding;     // its own destruction is running
 
     public bool Enabled
@@ -79,6 +81,7 @@ public abstract class Behaviour : Component
         IsOn = false;
         StartQueued = false;
         LiveIndex = -1;
+        StepperIndex = -1;
         IsEnding = false;
     }
 }

@@ -10,6 +10,7 @@ internal sealed class Lifecycle
 {
     readonly GameEngine engine;
     readonly List<Behaviour> live = new();           // created and not destroyed, in creation order
+    readonly List<Behaviour> steppers = new();       // those of them with a step or late step, in creation order
     readonly List<Behaviour> startQueue = new();
     readonly List<SceneObject> objectsToDestroy = new();
     readonly List<Component> componentsToDestroy = new();
@@ -31,6 +32,12 @@ internal sealed class Lifecycle
             b.WasCreated = true;
             b.LiveIndex = live.Count;
             live.Add(b);
+            b.Moments = StepMoments.Of(b);
+            if (b.Moments != StepMoments.Kind.None)
+            {
+                b.StepperIndex = steppers.Count;
+                steppers.Add(b);
+            }
             Call(b, static x => x.OnCreated(), "created");
             if (!b.IsAlive) return;
             objectActive = obj.ActiveInHierarchy && obj.Scene.IsLive && !b.IsDestroyPending;
@@ -58,11 +65,35 @@ internal sealed class Lifecycle
     public void SyncSubtree(SceneObject root)
     {
         if (!root.ActiveInHierarchy) engine.Sequences.StopOwnedBy(root);
-        // Copy the lists: moments may add components or children.
-        var comps = root.Components.ToArray();
+        // Copy the lists: moments may add components or children. The copies are reused, so switching an object on
+        // and off (a blinking sign) allocates nothing.
+        var comps = RentComponents();
+        comps.AddRange(root.ComponentList);
         foreach (var c in comps) Sync(c);
-        var children = root.Transform.Children.ToArray();
+        ReturnComponents(comps);
+        var children = RentTransforms();
+        children.AddRange(root.Transform.ChildList);
         foreach (var child in children) SyncSubtree(child.Object);
+        ReturnTransforms(children);
+    }
+
+    // Moments can switch objects from inside a sync, so each level of it takes copies of its own.
+    readonly Stack<List<Component>> spareComponents = new();
+    readonly Stack<List<Transform>> spareTransforms = new();
+
+    List<Component> RentComponents() => spareComponents.Count > 0 ? spareComponents.Pop() : new List<Component>();
+    List<Transform> RentTransforms() => spareTransforms.Count > 0 ? spareTransforms.Pop() : new List<Transform>();
+
+    void ReturnComponents(List<Component> list)
+    {
+        list.Clear();
+        spareComponents.Push(list);
+    }
+
+    void ReturnTransforms(List<Transform> list)
+    {
+        list.Clear();
+        spareTransforms.Push(list);
     }
 
     /// <summary>Starts the behaviours that are due, including any that a start adds.</summary>
@@ -82,23 +113,31 @@ internal sealed class Lifecycle
 
     public void RunSteps()
     {
-        int count = live.Count;   // behaviours created during the pass step from the next frame on
+        int liveBefore = live.Count;
+        int count = steppers.Count;   // behaviours created during the pass step from the next frame on
         for (int i = 0; i < count; i++)
         {
-            var b = live[i];
+            var b = steppers[i];
             if (b is null || !b.IsOn) continue;
             if (!b.WasStarted) StartIfDue(b);
-            if (b.IsOn) Call(b, static x => x.OnStep(), "step");
+            if (b.IsOn && (b.Moments & StepMoments.Kind.Step) != 0) Call(b, static x => x.OnStep(), "step");
+        }
+        // Those with no step of their own that were switched on since the starts are started now, as they would be
+        // on their way to a step.
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var b = startQueue[i];
+            if (b.Moments == StepMoments.Kind.None && b.LiveIndex >= 0 && b.LiveIndex < liveBefore && b.IsOn && !b.WasStarted) StartIfDue(b);
         }
     }
 
     public void RunLateSteps()
     {
-        int count = live.Count;
+        int count = steppers.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = live[i];
-            if (b is null || !b.IsOn || !b.WasStarted) continue;
+            var b = steppers[i];
+            if (b is null || !b.IsOn || !b.WasStarted || (b.Moments & StepMoments.Kind.LateStep) == 0) continue;
             Call(b, static x => x.OnLateStep(), "late step");
         }
     }
@@ -150,6 +189,15 @@ internal sealed class Lifecycle
             live[kept++] = b;
         }
         live.RemoveRange(kept, live.Count - kept);
+        kept = 0;
+        for (int i = 0; i < steppers.Count; i++)
+        {
+            var b = steppers[i];
+            if (b is null) continue;
+            b.StepperIndex = kept;
+            steppers[kept++] = b;
+        }
+        steppers.RemoveRange(kept, steppers.Count - kept);
         liveHasHoles = false;
     }
 
@@ -218,6 +266,12 @@ internal sealed class Lifecycle
                 live[index] = null!;
                 b.LiveIndex = -1;
                 liveHasHoles = true;
+            }
+            int stepper = b.StepperIndex;
+            if (stepper >= 0 && stepper < steppers.Count && ReferenceEquals(steppers[stepper], b))
+            {
+                steppers[stepper] = null!;
+                b.StepperIndex = -1;
             }
         }
         c.MarkDead();

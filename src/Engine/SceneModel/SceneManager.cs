@@ -1,4 +1,5 @@
 using CargoHaul.Engine.Hosting;
+using CargoHaul.Engine.Rendering;
 
 namespace CargoHaul.Engine.SceneModel;
 
@@ -15,10 +16,12 @@ public sealed class SceneManager
     Scene? building;
     IEnumerator<float>? buildSteps;
     Scene? unloading;
+    readonly SearchOrder order;
 
     internal SceneManager(GameEngine engine)
     {
         this.engine = engine;
+        order = new SearchOrder(this);
         Persistent = new Scene(engine, "Persistent", -1);
         Persistent.GoLive();
         Active = new Scene(engine, "Empty", -1);
@@ -26,6 +29,12 @@ public sealed class SceneManager
     }
 
     public SceneCatalog Catalog { get; } = new();
+
+    internal TagIndex Tags { get; } = new();
+    internal LiveCameras Cameras { get; } = new();
+
+    /// <summary>The camera that draws: the highest depth among active, enabled cameras; the earliest in search order on ties.</summary>
+    internal Camera? CurrentCamera() => Cameras.Best(order);
 
     /// <summary>The scene that was loaded last; new objects go here.</summary>
     public Scene Active { get; private set; }
@@ -205,30 +214,82 @@ public sealed class SceneManager
     public IEnumerable<SceneObject> AllObjects() => Active.AllObjects().Concat(Persistent.AllObjects());
 
     /// <summary>The first component of type T on an active object, in search order.</summary>
-    public T? FindObjectOfType<T>() where T : Component
-    {
-        foreach (var o in AllObjects())
-        {
-            if (!o.ActiveInHierarchy) continue;
-            var c = o.GetComponent<T>();
-            if (c is not null) return c;
-        }
-        return null;
-    }
+    public T? FindObjectOfType<T>() where T : Component => FirstOfType<T>(Active) ?? FirstOfType<T>(Persistent);
 
     public List<T> FindObjectsOfType<T>() where T : Component
     {
         var list = new List<T>();
-        foreach (var o in AllObjects())
-            if (o.ActiveInHierarchy)
-                list.AddRange(o.GetComponents<T>());
+        FindObjectsOfType(list);
         return list;
     }
 
-    /// <summary>The first active object carrying the tag, in search order.</summary>
-    public SceneObject? FindWithTag(string tag) =>
-        AllObjects().FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the components of type T on active objects, in search order.</summary>
+    public void FindObjectsOfType<T>(List<T> results) where T : Component
+    {
+        results.Clear();
+        CollectOfType(Active, results);
+        CollectOfType(Persistent, results);
+    }
 
-    public List<SceneObject> FindAllWithTag(string tag) =>
-        AllObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy).ToList();
+    /// <summary>The first active object carrying the tag, in search order.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        if (tag == SceneObject.Untagged) return FindAllWithTag(tag).FirstOrDefault();   // not indexed: walk
+        SceneObject? first = null;
+        if (Tags.With(tag) is not { } tagged) return null;
+        foreach (var o in tagged)
+            if (IsSearched(o) && (first is null || order.Compare(o, first) < 0)) first = o;
+        return first;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        if (tag == SceneObject.Untagged)
+        {
+            foreach (var o in AllObjects())
+                if (o.Tag == tag && o.ActiveInHierarchy) list.Add(o);
+            return list;
+        }
+        if (Tags.With(tag) is not { } tagged) return list;
+        foreach (var o in tagged)
+            if (IsSearched(o)) list.Add(o);
+        list.Sort(order.Compare);
+        return list;
+    }
+
+    bool IsSearched(SceneObject o) =>
+        (ReferenceEquals(o.Scene, Active) || ReferenceEquals(o.Scene, Persistent)) && o.ActiveInHierarchy;
+
+    // The walks skip an inactive object's whole subtree: nothing under it is active in the hierarchy.
+    static T? FirstOfType<T>(Scene scene) where T : Component
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (FirstOfType<T>(roots[i]) is { } found) return found;
+        return null;
+    }
+
+    static T? FirstOfType<T>(SceneObject o) where T : Component
+    {
+        if (!o.IsSearchable) return null;
+        if (o.GetComponent<T>() is { } own) return own;
+        foreach (var child in o.Transform.ChildList)
+            if (FirstOfType<T>(child.Object) is { } found) return found;
+        return null;
+    }
+
+    static void CollectOfType<T>(Scene scene, List<T> results) where T : Component
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) CollectOfType(roots[i], results);
+    }
+
+    static void CollectOfType<T>(SceneObject o, List<T> results) where T : Component
+    {
+        if (!o.IsSearchable) return;
+        foreach (var c in o.ComponentList)
+            if (c is T t && c.IsAlive) results.Add(t);
+        foreach (var child in o.Transform.ChildList) CollectOfType(child.Object, results);
+    }
 }

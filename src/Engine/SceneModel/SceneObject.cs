@@ -27,7 +27,18 @@ public sealed class SceneObject
     public Scene Scene { get; private set; }
     public Transform Transform { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (tag == value) return;
+            var was = tag;
+            tag = value;
+            Engine.Scenes.Tags.Changed(this, was, value);
+        }
+    }
+    string tag = Untagged;
 
     /// <summary>Creation number, unique per engine; the tie-breaker of every search order.</summary>
     public long Id { get; }
@@ -41,6 +52,10 @@ public sealed class SceneObject
     public bool IsDestroyPending { get; internal set; }
 
     public IReadOnlyList<Component> Components => components;
+    internal List<Component> ComponentList => components;
+
+    /// <summary>Active and alive on its own account: a search walking down from an active parent takes it.</summary>
+    internal bool IsSearchable => activeSelf && !IsDying && IsAlive;
 
     public bool ActiveSelf => activeSelf;
 
@@ -110,7 +125,7 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.Object.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -130,14 +145,14 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in components)
             if (c is T t && c.IsAlive) list.Add(t);
-        foreach (var child in Transform.Children) child.Object.CollectInChildren(list, includeInactive);
+        foreach (var child in Transform.ChildList) child.Object.CollectInChildren(list, includeInactive);
     }
 
     /// <summary>This object and every descendant, parents before children.</summary>
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
         yield return this;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
             foreach (var d in child.Object.SelfAndDescendants())
                 yield return d;
     }
@@ -169,7 +184,11 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component) => components.Remove(component);
 
-    internal void MarkDead() => IsAlive = false;
+    internal void MarkDead()
+    {
+        IsAlive = false;
+        Engine.Scenes.Tags.Forget(this);
+    }
 
     internal void RequireAlive()
     {

@@ -17,10 +17,30 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => Object = owner;
 
+    /// <summary>The engine's pose stamp when this transform's local pose or parent last changed.</summary>
+    internal long Stamp { get; private set; }
+
+    void Touch() => Stamp = Object.Engine.NextPoseStamp();
+
+    /// <summary>
+    /// Whether the world pose may have changed since the engine's pose stamp was <paramref name="stamp"/>: this
+    /// transform or one above it was changed since. False means it certainly has not moved.
+    /// </summary>
+    internal bool MovedSince(long stamp) => MovedSince(stamp, null);
+
+    /// <summary>The same, looking only at this transform and those above it below <paramref name="stopAt"/>: whether the pose relative to it may have changed.</summary>
+    internal bool MovedSince(long stamp, Transform? stopAt)
+    {
+        for (var t = this; t is not null && !ReferenceEquals(t, stopAt); t = t.Parent)
+            if (t.Stamp > stamp) return true;
+        return false;
+    }
+
     public SceneObject Object { get; }
     public Transform? Parent { get; private set; }
     public int ChildCount => children.Count;
     public IReadOnlyList<Transform> Children => children;
+    internal List<Transform> ChildList => children;
 
     public Transform GetChild(int index) =>
         index >= 0 && index < children.Count
@@ -29,9 +49,9 @@ public sealed class Transform
 
     public int SiblingIndex => Parent?.children.IndexOf(this) ?? Object.Scene.RootIndexOf(Object);
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = NormalizedOrIdentity(value); }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = NormalizedOrIdentity(value); Touch(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Touch(); } }
 
     /// <summary>Local rotation as Euler angles in degrees (X pitch, Y yaw, Z roll).</summary>
     public Vector3 LocalEulerAngles
@@ -43,7 +63,11 @@ public sealed class Transform
     public Vector3 Position
     {
         get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set
+        {
+            localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+            Touch();
+        }
     }
 
     public Quaternion Rotation
@@ -137,6 +161,7 @@ public sealed class Transform
         else Object.Scene.RemoveRoot(Object);
 
         Parent = parent;
+        Touch();
         if (parent is not null)
         {
             parent.children.Add(this);
@@ -160,6 +185,7 @@ public sealed class Transform
         if (Parent is not null) Parent.children.Remove(this);
         else Object.Scene.RemoveRoot(Object);
         Parent = null;
+        Touch();
     }
 
     internal void CopyLocalPose(Transform from)
@@ -167,6 +193,7 @@ public sealed class Transform
         localPosition = from.localPosition;
         localRotation = from.localRotation;
         localScale = from.localScale;
+        Touch();
     }
 
     // A zero quaternion (an unset field) or a non-finite one would turn every position below it into NaN.

@@ -38,12 +38,19 @@ public sealed class GameTime
         set => timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
+    /// <summary>
+    /// The game is behind something that is not the game (a full-screen advert): scaled time stands still, as it
+    /// does for a time scale of 0, while <see cref="TimeScale"/> keeps whatever the game sets, so the game's own
+    /// pause and panels work as before and take over when the hold ends.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     internal void Advance(float frameTime)
     {
         if (!float.IsFinite(frameTime) || frameTime < 0f) frameTime = 0f;
         FrameCount++;
         UnscaledDeltaTime = frameTime;
-        DeltaTime = frameTime * timeScale;
+        DeltaTime = Suspended ? 0f : frameTime * timeScale;
         unscaledTime += frameTime;
         scaledTime += DeltaTime;
     }

@@ -47,6 +47,21 @@ public sealed class LinkText : Text, IPointerTarget
         return null;
     }
 
+    /// <summary>The box round a link's words on the first line it reaches, in canvas units; null when none of it is shown.</summary>
+    public Rect? LinkBounds(LinkSpan link, IFontMetrics metrics)
+    {
+        var layout = Layout(metrics);
+        foreach (var line in layout.Lines)
+        {
+            int start = Math.Max(link.Start, line.Start), end = Math.Min(link.Start + link.Length, line.Start + line.Length);
+            if (end <= start) continue;
+            float x = line.X + metrics.MeasureWidth(layout.Text.AsSpan(line.Start, start - line.Start), layout.FontSize);
+            float width = metrics.MeasureWidth(layout.Text.AsSpan(start, end - start), layout.FontSize);
+            return new Rect(x, line.Y, width, layout.LineHeight);
+        }
+        return null;
+    }
+
     void Parse()
     {
         if (ReferenceEquals(parsedFrom, Value)) return;

@@ -38,9 +38,11 @@ public sealed partial class UISystem
 
     void Navigate(InputSystem input)
     {
+        var direction = NavigationDirection(input);
+        // Nothing focused and no key to move it: nothing to do, and the canvases need not be walked.
+        if (focused is null && direction == Vector2.Zero) return;
         if (ModalWithNothingToFocus()) return;
         if (focused is not null) KeepFocusShowing(focused, TopmostNavigableCanvas());
-        var direction = NavigationDirection(input);
         if (direction != Vector2.Zero)
         {
             if (focused is null) Focus(FirstFocusable());

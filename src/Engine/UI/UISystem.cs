@@ -280,25 +280,7 @@ public sealed partial class UISystem : IEngineSystem
     }
 
     /// <summary>The camera world-space canvases are seen through: the one that draws now.</summary>
-    public Camera? ViewCamera()
-    {
-        Camera? best = null;
-        var active = engine.Scenes.Active.Roots;
-        for (int i = 0; i < active.Count; i++) FindCamera(active[i], ref best);
-        var persistent = engine.Scenes.Persistent.Roots;
-        for (int i = 0; i < persistent.Count; i++) FindCamera(persistent[i], ref best);
-        return best;
-    }
-
-    static void FindCamera(SceneObject o, ref Camera? best)
-    {
-        if (!o.ActiveSelf || !o.IsAlive) return;
-        var components = o.Components;
-        for (int c = 0; c < components.Count; c++)
-            if (components[c] is Camera { IsActiveAndEnabled: true } camera && Camera.Outranks(camera, best)) best = camera;
-        var children = o.Transform.Children;
-        for (int c = 0; c < children.Count; c++) FindCamera(children[c].Object, ref best);
-    }
+    public Camera? ViewCamera() => engine.Scenes.CurrentCamera();
 
     /// <summary>The canvas an object draws in: the nearest canvas on it or above it.</summary>
     public static Canvas? CanvasOf(SceneObject o)

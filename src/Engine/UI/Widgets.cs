@@ -97,7 +97,9 @@ public static class Widgets
         Vector2? anchor = null)
     {
         var o = Child(parent, name, position, size, anchor);
-        return o.AddComponent(new LinkText { Value = markup, FontSize = fontSize });
+        var label = o.AddComponent(new LinkText { Value = markup, FontSize = fontSize });
+        o.AddComponent(new LinkFocus());
+        return label;
     }
 
     /// <summary>A label filling its parent, drawn over it.</summary>

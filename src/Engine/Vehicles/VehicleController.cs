@@ -153,13 +153,13 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
         return true;
     }
 
-    /// <summary>Steering eases towards the input and narrows with speed.</summary>
+    /// <summary>Steering eases towards the input; full lock at a crawl, narrowing only above <see cref="VehicleSettings.FullLockSpeed"/>.</summary>
     void Steer(VehicleInput input, float dt)
     {
         var s = Settings;
         steer = MoveTowards(steer, input.Steer, s.SteerRate * dt);
-        float speedShare = Math.Clamp(MathF.Abs(ForwardSpeed) / MathF.Max(s.TopSpeed, 0.1f), 0f, 1f);
-        SteerAngle = steer * Lerp(s.MaxSteerAngle, s.SteerAngleAtTopSpeed, speedShare);
+        float narrowing = Math.Clamp((MathF.Abs(ForwardSpeed) - s.FullLockSpeed) / MathF.Max(s.TopSpeed - s.FullLockSpeed, 0.1f), 0f, 1f);
+        SteerAngle = steer * Lerp(s.MaxSteerAngle, s.SteerAngleAtTopSpeed, narrowing);
     }
 
     /// <summary>First pass: each wheel's ray, its spring and damper force, then the anti-roll bars.</summary>
@@ -338,7 +338,9 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
     {
         var horizontal = v - Transform.Up * Vector3.Dot(v, Transform.Up);
         float vertical = MathF.Abs(Vector3.Dot(v, Transform.Up));
-        bool still = GroundedWheels >= 3 && drive <= 0f && horizontal.Length() < ParkSpeed && w.Length() < ParkSpeed && vertical < ParkBounce;
+        // A brake held at a stop is a driver asking to back up: parking then would freeze the reverse count.
+        bool backingUp = reverseTimer > 0f;
+        bool still = GroundedWheels >= 3 && drive <= 0f && !backingUp && horizontal.Length() < ParkSpeed && w.Length() < ParkSpeed && vertical < ParkBounce;
         stillTimer = still ? stillTimer + dt : 0f;
         if (stillTimer < ParkSeconds) return;
         IsParked = true;

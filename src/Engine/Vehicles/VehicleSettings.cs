@@ -64,7 +64,10 @@ public sealed partial record VehicleSettings
     /// <summary>Steering lock at rest and at top speed, in degrees, and how fast the wheels turn (full lock per second).</summary>
     public float MaxSteerAngle { get; init; } = 34f;
     public float SteerAngleAtTopSpeed { get; init; } = 7f;
-    public float SteerRate { get; init; } = 3f;
+    public float SteerRate { get; init; } = 4.5f;
+
+    /// <summary>Up to this speed (m/s) the full lock is there; above it the lock narrows towards its top-speed angle.</summary>
+    public float FullLockSpeed { get; init; } = 4f;
 
     public float RollingResistance { get; init; } = 0.015f;
     public float AirDrag { get; init; } = 0.4f;
@@ -102,7 +105,7 @@ public sealed partial record VehicleSettings
         HandbrakeRearGrip = 0.3f,
         MaxSteerAngle = 32f,
         SteerAngleAtTopSpeed = 8f,
-        SteerRate = 2.2f,
+        SteerRate = 4f,
         AirDrag = 1.2f,
     };
 
@@ -136,7 +139,7 @@ public sealed partial record VehicleSettings
         Grip = 1.0f,
         MaxSteerAngle = 42f,
         SteerAngleAtTopSpeed = 25f,
-        SteerRate = 2.5f,
+        SteerRate = 6f,
         FrontWheelDrive = true,
         RearWheelDrive = false,
     };

@@ -6,7 +6,8 @@ namespace CargoHaul.Ads;
 /// <summary>
 /// Runs the house adverts on their canvas: the banner strip, the interstitial whose close control appears after
 /// a countdown, and the rewarded video that counts down while it plays and pays only if it reaches the end.
-/// Counts real time, so adverts run while game time is stopped.
+/// Counts real time, so adverts run while game time is stopped. While a full-screen advert is up the game behind
+/// it is suspended (no game time passes), so a job's intro or dialogue that starts under it waits to be seen.
 /// </summary>
 public sealed class HouseAdOverlay : Behaviour
 {
@@ -56,6 +57,7 @@ public sealed class HouseAdOverlay : Behaviour
         interstitialTime = 0f;
         InterstitialClose.Object.SetActive(false);
         Interstitial.SetActive(true);
+        HoldTheGame();
         UpdateInterstitial();
     }
 
@@ -63,6 +65,7 @@ public sealed class HouseAdOverlay : Behaviour
     {
         if (!IsShowingInterstitial) return;
         Interstitial.SetActive(false);
+        HoldTheGame();
         GiveFocusBack(ref focusBeforeInterstitial);
     }
 
@@ -74,6 +77,7 @@ public sealed class HouseAdOverlay : Behaviour
         RewardedPicture.Sprite = null;
         RewardedStatus.Value = "Loading the video…";
         Rewarded.SetActive(true);
+        HoldTheGame();
         focusBeforeRewarded = TakeFocus(RewardedClose);
     }
 
@@ -83,6 +87,7 @@ public sealed class HouseAdOverlay : Behaviour
         IsPlayingRewarded = false;
         if (!IsShowingRewarded) return;
         Rewarded.SetActive(false);
+        HoldTheGame();
         GiveFocusBack(ref focusBeforeRewarded);
     }
 
@@ -92,6 +97,11 @@ public sealed class HouseAdOverlay : Behaviour
         CloseInterstitial();
         CloseRewarded();
     }
+
+    void HoldTheGame() => Engine.Time.Suspended = IsShowingInterstitial || IsShowingRewarded;
+
+    // An overlay that goes (the engine shutting down) never leaves the game held.
+    protected override void OnDisabled() => Engine.Time.Suspended = false;
 
     protected override void OnStep()
     {

@@ -18,6 +18,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>How long the end of a run stays on screen (its completion or failure panel) before the next one.</summary>
     public const float EndShownSeconds = 4f;
 
+    /// <summary>A decided run whose result panel has not come up after this long (real seconds) is left anyway.</summary>
+    public const float PanelGiveUpSeconds = 60f;
+
     public IReadOnlyList<AutopilotRun> Runs = [];
     public readonly List<AutopilotResult> Results = [];
     public bool Finished { get; private set; }
@@ -32,6 +35,7 @@ public sealed class Autopilot : Behaviour
     JobPilot? pilot;
     float startedAt;
     float? decidedAt;
+    float? panelShownAt;
 
     /// <summary>Puts an autopilot for <paramref name="runs"/> into the engine's persistent scene and loads the first run.</summary>
     public static Autopilot Start(CargoHaul.Engine.Hosting.GameEngine engine, IReadOnlyList<AutopilotRun> runs)
@@ -56,8 +60,7 @@ public sealed class Autopilot : Behaviour
 
         if (decidedAt is { } at)
         {
-            // Unscaled time: a panel may stop the game's clock, and the end is held until it has been seen.
-            if (Engine.Time.RealTimeSinceStart - at >= EndShownSeconds) Next();
+            ShowTheEnd(at);
             return;
         }
         pilot!.Step(Engine.Time.DeltaTime);
@@ -78,6 +81,29 @@ public sealed class Autopilot : Behaviour
         decidedAt = Engine.Time.RealTimeSinceStart;
     }
 
+    /// <summary>
+    /// A job is decided when its end begins, before the end cutscene has played and the result panel is up: the
+    /// cutscene is tapped through like the rest, and the panel is held on screen before the next run (or the end).
+    /// Unscaled time, since the result panels stop the game's clock.
+    /// </summary>
+    void ShowTheEnd(float decided)
+    {
+        float now = Engine.Time.RealTimeSinceStart;
+        if (panelShownAt is null)
+        {
+            pilot!.TapThroughCutscenes();
+            if (ResultPanelShown(scene!)) panelShownAt = now;
+            else if (now - decided >= PanelGiveUpSeconds) Next();
+            return;
+        }
+        if (now - panelShownAt >= EndShownSeconds) Next();
+    }
+
+    /// <summary>One of the result panels, or the rate-us prompt that stands in for the completion panel, is on screen.</summary>
+    public static bool ResultPanelShown(GamePlay gp) =>
+        gp.LevelCompleteScreen.ActiveInHierarchy || gp.GameOverScreen.ActiveInHierarchy || gp.ChallengeLevelCompleteScreen.ActiveInHierarchy
+        || gp.ChallengeGameOverScreen.ActiveInHierarchy || gp.RateUs.ActiveInHierarchy;
+
     string WhyFailed(GamePlay gp)
     {
         if (gp.Engine.Scenes.FindObjectsOfType<TerrainCollision>().Any(t => !t.once)) return "cargo on the ground";
@@ -92,6 +118,7 @@ public sealed class Autopilot : Behaviour
         scene = null;
         pilot = null;
         decidedAt = null;
+        panelShownAt = null;
         index++;
         if (index >= Runs.Count)
         {

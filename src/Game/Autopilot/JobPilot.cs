@@ -69,7 +69,8 @@ public sealed class JobPilot
         goal = null;
     }
 
-    void TapThroughCutscenes()
+    /// <summary>Skips every cutscene that is playing, as a player tapping through would.</summary>
+    public void TapThroughCutscenes()
     {
         for (int i = 0; i < gp.Cutscenes.ChildCount; i++)
             if (gp.Cutscenes.Child(i).GetComponent<CutSceneManager>() is { IsPlaying: true } cutscene) cutscene.SkipCutScene();

@@ -28,6 +28,10 @@ public sealed class CrateHandler : Behaviour, ITriggerListener
 
     bool completed;
 
+    /// <summary>Crates set down here so far, and how many the zone takes.</summary>
+    public int Delivered => count;
+    public int Places => Crate1Position.Length;
+
     protected override void OnStarted() => GP = Engine.Scenes.FindObjectOfType<GamePlay>();
 
     public void OnTriggerEntered(Collider other)

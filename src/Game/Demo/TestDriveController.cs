@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using CargoHaul.Cargo;
 using CargoHaul.Core;
 using CargoHaul.Engine.Input;
@@ -32,6 +33,7 @@ public sealed class TestDriveController : Behaviour
 
     InputSystem? input;
     (int Driven, int Kmh, int Gear, bool AutomaticGear) readoutShows;
+    static readonly ConcurrentDictionary<(string Vehicle, int Kmh, int Gear, bool AutomaticGear), string> Readouts = new();
 
     public VehicleController Current => Vehicles[Driven];
 
@@ -56,12 +58,17 @@ public sealed class TestDriveController : Behaviour
             // Whole km/h as an integer, so creeping backwards a hair does not read "-0".
             int kmh = (int)MathF.Round(Current.ForwardSpeed * 3.6f);
             var shown = (Driven, kmh, Current.Gear, DrivingSettings.Of(Engine).AutomaticGear);
-            // Made again only when a figure in it changes, so a steady drive allocates nothing a frame.
+            // Each text is made once a process and kept, so driving up and down the same speeds allocates nothing.
             if (shown != readoutShows || Readout.Value.Length == 0)
             {
                 readoutShows = shown;
-                string box = shown.AutomaticGear ? "auto" : "manual";
-                Readout.Value = $"{Current.Object.Name}  {kmh} km/h  gear {(Current.Gear < 0 ? "R" : Current.Gear.ToString())} ({box})";
+                var key = (Current.Object.Name, kmh, Current.Gear, shown.AutomaticGear);
+                if (!Readouts.TryGetValue(key, out var text))
+                {
+                    string box = shown.AutomaticGear ? "auto" : "manual";
+                    Readouts[key] = text = $"{Current.Object.Name}  {kmh} km/h  gear {(Current.Gear < 0 ? "R" : Current.Gear.ToString())} ({box})";
+                }
+                Readout.Value = text;
             }
         }
     }

@@ -10,7 +10,8 @@ namespace CargoHaul.Guidance;
 /// <summary>
 /// The driving HUD's extra read-outs: a rev bar, the low-fuel warning (a blinking sign with words, and a short
 /// beep as the tank crosses a fifth and again a tenth, so it never rests on colour alone) and the cargo warning
-/// while loose cargo on the driven vehicle has slid on its bed or the vehicle leans hard.
+/// while loose cargo on the driven vehicle has slid on its bed or the vehicle leans hard, or while the fork-lift's
+/// crate is at risk (<see cref="ForkLoadRisk"/>).
 /// </summary>
 public sealed class DrivingGauges : Behaviour
 {
@@ -55,7 +56,7 @@ public sealed class DrivingGauges : Behaviour
         if (GP.fuel && (Crossed(lastFuel, fuel, LowFuel) || Crossed(lastFuel, fuel, VeryLowFuel))) Beep.PlayOneShot(Beep.Clip!);
         lastFuel = fuel;
 
-        Show(CargoSign, driven is not null && !GP.IsDecided && CargoAtRisk(driven));
+        Show(CargoSign, driven is not null && !GP.IsDecided && (CargoAtRisk(driven) || vehicle is not null && ForkLoadRisk.AtRisk(vehicle, LeanUp)));
     }
 
     static bool Crossed(float before, float now, float line) => before >= line && now < line;

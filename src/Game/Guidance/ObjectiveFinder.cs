@@ -14,7 +14,7 @@ namespace CargoHaul.Guidance;
 /// Picks the current goal from the play scene's stage objects as they stand this frame: whatever a stage change
 /// switches on or off is followed without knowing the job. A fork-lift with nothing on its fork is sent to the
 /// nearest crate, one carrying a crate to the nearest drop zone with room; otherwise the nearest live checkpoint
-/// (or finish), then a drop zone, then a challenge's live gate. The candidates are gathered once, so a frame's
+/// (or finish), then a drop zone; on a challenge lap, its live gate. The candidates are gathered once, so a frame's
 /// search walks arrays and allocates nothing.
 /// </summary>
 public sealed class ObjectiveFinder
@@ -58,7 +58,9 @@ public sealed class ObjectiveFinder
         }
         if (NearestCheckpoint(from) is { } checkpoint) return new Objective(GoalKind.Checkpoint, checkpoint);
         if (NearestZone(from) is { } anyZone) return new Objective(GoalKind.DropZone, anyZone);
-        if (Nearest(gates, from) is { } gate) return new Objective(GoalKind.Gate, gate);
+        // The circuit's gates stand in the campaign's world too; they are a goal only for a vehicle on a lap.
+        if (driven.GetComponent<ChallengeEconomy>() is not null && Nearest(gates, from) is { } gate)
+            return new Objective(GoalKind.Gate, gate);
         return null;
     }
 

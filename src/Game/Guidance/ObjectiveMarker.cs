@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using CargoHaul.Core;
+using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
 using CargoHaul.Level;
@@ -8,14 +9,18 @@ using CargoHaul.Level;
 namespace CargoHaul.Guidance;
 
 /// <summary>
-/// Shows the way to the current goal: an arrow floating over the driven vehicle (above its roof, so the vehicle
-/// never hides it) that turns to the goal and tips down once it is close, and the goal's name and distance on the
-/// HUD. Both go while the HUD is hidden (a cutscene) and once the job is decided.
+/// Shows the way to the current goal: an arrow floating just over the driven vehicle (clear of its roof, or of a
+/// fork-lift's mast with the fork at the top, so the vehicle never hides it, and close enough to read as the
+/// vehicle's own in the follow view) that turns to the goal and tips down once it is close, and the goal's name and
+/// distance on the HUD. Both go while the HUD is hidden (a cutscene) and once the job is decided.
 /// </summary>
 public sealed class ObjectiveMarker : Behaviour
 {
-    /// <summary>Height of the arrow over the vehicle's origin: clear of the truck's cab.</summary>
-    public const float ArrowHeight = 4.0f;
+    /// <summary>
+    /// Gap between the top of the driven vehicle and the arrow's lowest point, however the arrow is turned: low
+    /// enough that the fork-lift's follow camera, which rides lower than a truck's, still sees it under the HUD.
+    /// </summary>
+    public const float ArrowGap = 0.3f;
 
     /// <summary>Within this distance the arrow starts pointing down at the goal instead of along the ground.</summary>
     public const float NearDistance = 15f;
@@ -33,6 +38,9 @@ public sealed class ObjectiveMarker : Behaviour
     static readonly string[] MetreTexts = Enumerable.Range(0, 2000).Select(m => m.ToString(CultureInfo.InvariantCulture) + " m").ToArray();
 
     ObjectiveFinder? finder;
+    SceneObject? measured;
+    VehicleHeight height;
+    MeshComposite? model;
     int shownMetres = -1;
     string? shownLabel;
 
@@ -42,7 +50,11 @@ public sealed class ObjectiveMarker : Behaviour
     /// <summary>The vehicle being driven this frame.</summary>
     public SceneObject? Driven { get; private set; }
 
-    protected override void OnStarted() => finder = new ObjectiveFinder(GP.LevelManager, GP.VehicleChallenges);
+    protected override void OnStarted()
+    {
+        finder = new ObjectiveFinder(GP.LevelManager, GP.VehicleChallenges);
+        model = Arrow.GetComponent<MeshComposite>();
+    }
 
     protected override void OnLateStep()
     {
@@ -54,11 +66,13 @@ public sealed class ObjectiveMarker : Behaviour
         if (!visible) return;
 
         var goal = Current!.Value;
-        var at = Driven!.Transform.Position + new Vector3(0, ArrowHeight, 0);
-        Arrow.Transform.Position = at;
-        var to = goal.Position - Driven.Transform.Position;
+        var origin = Driven!.Transform.Position;
+        float top = TopOf(Driven);
+        var to = goal.Position - origin;
         float flat = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
-        Arrow.Transform.Rotation = Facing(to, flat, GP.VehicleCamera.Transform.Position - at);
+        var rotation = Facing(to, flat, GP.VehicleCamera.Transform.Position - (origin + new Vector3(0, top + 1f, 0)));
+        Arrow.Transform.Rotation = rotation;
+        Arrow.Transform.Position = origin + new Vector3(0, top + ArrowGap + ReachBelowCentre(rotation), 0);
 
         int metres = (int)MathF.Round(flat);
         if (metres != shownMetres)
@@ -71,6 +85,28 @@ public sealed class ObjectiveMarker : Behaviour
             shownLabel = goal.Label;
             Label.Value = goal.Label;
         }
+    }
+
+    /// <summary>How tall the driven vehicle stands now, over its origin; measured once for each vehicle driven.</summary>
+    public float TopOf(SceneObject vehicle)
+    {
+        if (!ReferenceEquals(vehicle, measured))
+        {
+            measured = vehicle;
+            height = VehicleHeight.Measure(vehicle);
+        }
+        return height.Now;
+    }
+
+    /// <summary>How far the arrow, turned so, reaches below its middle (a tipped head or a wing of one facing the camera).</summary>
+    float ReachBelowCentre(Quaternion rotation)
+    {
+        if (model is null) return 0f;
+        var turn = Matrix4x4.CreateFromQuaternion(rotation);
+        float lowest = 0f;
+        for (int i = 0; i < model.Parts.Count; i++)
+            lowest = MathF.Min(lowest, Bounds.OfUnitBox(model.Parts[i].MeshToLocal * turn).Min.Y);
+        return -lowest;
     }
 
     /// <summary>

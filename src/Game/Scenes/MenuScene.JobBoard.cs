@@ -14,7 +14,6 @@ public static partial class MenuScene
     static readonly Vector2 JobCard = new(226, 142);
     static readonly Color Paper = new(232, 226, 210);
     static readonly Color Highlight = new(38, 92, 138);
-    static readonly Color LockShade = new(20, 20, 24, 120);
 
     static void BuildJobBoard(SceneObject canvas, MainMenu menu, RewardedVideoManger rewards)
     {
@@ -55,6 +54,7 @@ public static partial class MenuScene
         highlight.GetComponent<Image>()!.RaycastTarget = false;
         highlight.SetActive(false);
         menu.SelectImage[k] = highlight;
+        if (k > 0) LockMark(card.Object, k, menu);
 
         var number = Widgets.Label(card.Object, "Number", $"JOB {k + 1}", new Vector2(10, 6), new Vector2(100, 22), 15f);
         number.Color = MenuStyle.Muted;
@@ -62,9 +62,15 @@ public static partial class MenuScene
         menu.Description[k] = CardText(card.Object, "Description", job.Description, new Vector2(10, 58), new Vector2(JobCard.X - 20, 50), 14.5f);
         menu.Description[k].VerticalAlignment = VerticalAlignment.Top;
         menu.Money[k] = CardText(card.Object, "Pay", JobBoardTexts.PayText(job.Pay), new Vector2(10, 108), new Vector2(JobCard.X - 20, 28), 22f);
+    }
 
-        if (k == 0) return;
-        var lockMark = MenuStyle.Fill(card.Object, "Lock", LockShade);
+    /// <summary>
+    /// A locked card's mark: its padlock. It shades nothing, so the card's words keep their full contrast whether the
+    /// card is plain, focused or chosen (a shade over the card darkened them to grey on grey).
+    /// </summary>
+    static void LockMark(SceneObject card, int k, MainMenu menu)
+    {
+        var lockMark = MenuStyle.Fill(card, "Lock", Color.Clear);
         lockMark.GetComponent<Image>()!.RaycastTarget = false;
         var padlock = Widgets.Panel(lockMark, "Padlock", new Vector2(-12, -10), new Vector2(34, 40), Color.White, MenuStyle.BottomRight);
         padlock.GetComponent<Image>()!.Sprite = Padlock;

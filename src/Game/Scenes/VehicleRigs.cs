@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoHaul.Cargo;
 using CargoHaul.Core;
 using CargoHaul.Engine.Physics;
 using CargoHaul.Engine.Rendering;
@@ -19,6 +20,7 @@ public static class VehicleRigs
     public const float ForkLowest = 0.0f;
     public const float ForkHighest = 2.2f;
     public const int CarriedCrateCount = 3;
+    static readonly Vector3 CarriedCrateSize = new(1.0f, 0.8f, 1.0f);
 
     /// <summary>The crate kind each carried-crate model shows, by its index under the fork.</summary>
     public static readonly string[] CarriedCrateTags = [Tags.Crate1, Tags.Crate2, Tags.Crate];
@@ -84,17 +86,19 @@ public static class VehicleRigs
         VehicleBuilder.AddBox(fittings, "MastLeft", new Vector3(0.4f, 0.9f, 0), new Vector3(0.1f, 2.8f, 0.12f), Steel);
         VehicleBuilder.AddBox(fittings, "MastRight", new Vector3(-0.4f, 0.9f, 0), new Vector3(0.1f, 2.8f, 0.12f), Steel);
 
+        var carriedBottom = new Vector3(0, 0.45f, 0.75f);
         for (int i = 0; i < CarriedCrateCount; i++)
         {
-            var crate = Fork.Slot(fork, i, new Vector3(0, 0.45f + i * 0.02f, 0.75f));
-            crate.AddComponent(new MeshRenderer { Size = new Vector3(1.0f, 0.8f, 1.0f), Color = Wood });
+            var crate = Fork.Slot(fork, i, carriedBottom);
+            crate.AddComponent(new MeshRenderer { Size = CarriedCrateSize, Color = Wood });
             // A carried crate is a body of its own that rides on the fork, so a drop zone hears it arrive
             // whatever part of the vehicle enters first.
             crate.Tag = CarriedCrateTags[i];
             crate.AddComponent(new Rigidbody { Kind = BodyKind.Kinematic });
-            crate.AddComponent(new BoxCollider { Size = new Vector3(1.0f, 0.8f, 1.0f) });
+            crate.AddComponent(new BoxCollider { Size = CarriedCrateSize });
             crate.SetActive(false);
         }
+        fork.AddComponent(new CarriedStack { Count = CarriedCrateCount, Bottom = carriedBottom, Step = CarriedCrateSize.Y });
         VehicleBuilder.AddBox(fork, "Carriage", new Vector3(0, 0.4f, 0), new Vector3(0.9f, 0.8f, 0.06f), Steel);
         VehicleBuilder.AddBox(fork, "TineLeft", new Vector3(0.3f, 0.03f, 0.6f), new Vector3(0.12f, 0.05f, 1.2f), Steel);
         VehicleBuilder.AddBox(fork, "TineRight", new Vector3(-0.3f, 0.03f, 0.6f), new Vector3(0.12f, 0.05f, 1.2f), Steel);

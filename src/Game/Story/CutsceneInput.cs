@@ -7,7 +7,8 @@ namespace CargoHaul.Story;
 /// The keys and buttons of a playing cutscene: Enter, Space or pad A tap the text on; Escape or pad B skips the
 /// whole cutscene. A click anywhere taps through the cutscene's full-screen tap area. While a dialogue is open
 /// (and on the frame it closes) the keys are the dialogue's; while the game is paused (and on the frame it
-/// resumes) they are the pause menu's.
+/// resumes) they are the pause menu's, and while a full-screen advert holds the game (and on the frame it closes)
+/// the advert's.
 /// </summary>
 public sealed class CutsceneInput : Behaviour
 {
@@ -20,7 +21,7 @@ public sealed class CutsceneInput : Behaviour
     bool wasPaused;
 
     bool DialogueOpen => Dialogue is not null && Dialogue.ActiveInHierarchy;
-    bool Paused => Engine.Time.TimeScale <= 0f;
+    bool Paused => Engine.Time.TimeScale <= 0f || Engine.Time.Suspended;
 
     protected override void OnStep()
     {

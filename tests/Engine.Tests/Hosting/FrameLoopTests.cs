@@ -69,6 +69,27 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void A_suspended_game_counts_no_scaled_time_and_keeps_its_time_scale()
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        t.Engine.AddSystem(new PhaseProbe(journal));
+        t.Engine.Time.TimeScale = 0.5f;
+        t.Engine.Time.Suspended = true;
+        t.Frames(60);
+        Assert.Equal(0f, t.Engine.Time.Time);
+        Assert.Equal(0f, t.Engine.Time.DeltaTime);
+        Assert.Equal(1f, t.Engine.Time.RealTimeSinceStart, 0.001f);
+        Assert.Equal(0.5f, t.Engine.Time.TimeScale);
+        Assert.DoesNotContain("fixed", journal);
+
+        t.Engine.Time.Suspended = false;
+        t.Frames(60);
+        Assert.Equal(0.5f, t.Engine.Time.Time, 0.001f);
+        Assert.Equal(30, journal.Count(j => j == "fixed"));
+    }
+
+    [Fact]
     public void Sixty_frames_of_a_sixtieth_run_sixty_fixed_steps()
     {
         using var t = new TestEngine();

@@ -96,9 +96,9 @@ public class InputActionTests
     {
         using var f = new UIFixture();
         f.Engine.Time.TimeScale = 0f;
-        f.Input.HoldKey(Key.D, 1, 10);
-        f.Host.Run(10);
-        Assert.Equal(10 * InputBindings.DefaultSteerRamp * HeadlessHost.DefaultFrameTime, f.InputSystem.GetAxis(InputAction.Steer), 4);
+        f.Input.HoldKey(Key.D, 1, 5);
+        f.Host.Run(5);
+        Assert.Equal(5 * InputBindings.DefaultSteerRamp * HeadlessHost.DefaultFrameTime, f.InputSystem.GetAxis(InputAction.Steer), 4);
     }
 
     [Theory]

@@ -41,6 +41,53 @@ public class RenderQueueTests
         Assert.Equal(8, queue.InstanceCount);   // a second frame refills, it does not add up
     }
 
+    // A 0.9 m beam 40 m tall standing on the origin; the camera at each point. Inside it or within two metres of
+    // it the beam is left out; further off, or well above its top, it is drawn. A plain twin is drawn whatever.
+    [Theory]
+    [InlineData(0f, 5f, 0f, false)]
+    [InlineData(2.2f, 5f, 0f, false)]
+    [InlineData(2.8f, 5f, 0f, true)]
+    [InlineData(0f, 41.5f, 0f, false)]
+    [InlineData(0f, 42.5f, 0f, true)]
+    [InlineData(-3f, 2f, 4f, true)]
+    public void A_marker_is_left_out_while_the_camera_is_inside_it_or_about_to_touch_it(float x, float y, float z, bool drawn)
+    {
+        using var scene = new RenderTestScene();
+        var beam = scene.Create("Beam", new Vector3(0, 20, 0));
+        beam.AddComponent(new MeshRenderer { Shape = MeshShape.Cylinder, Size = new Vector3(0.9f, 40, 0.9f), Unlit = true, HiddenWithCameraInside = true });
+        beam.CreateChild("Plain twin").AddComponent(new MeshRenderer { Shape = MeshShape.Cylinder, Size = new Vector3(0.9f, 40, 0.9f) });
+        scene.Create("Camera", new Vector3(x, y, z)).AddComponent(new Camera());
+
+        var queue = new RenderQueue();
+        queue.Collect(scene.Engine.Scenes);
+
+        Assert.Equal(drawn ? 1 : 0, queue.Batch(MeshShape.Cylinder, unlit: true).Count);
+        Assert.Equal(1, queue.Batch(MeshShape.Cylinder, unlit: false).Count);
+    }
+
+    [Fact]
+    public void A_marker_model_leaves_out_only_the_parts_the_camera_is_inside_measured_in_metres_under_a_scaled_parent()
+    {
+        using var scene = new RenderTestScene();
+        var holder = scene.Create("Scaled holder");
+        holder.Transform.LocalScale = new Vector3(2f);
+        var sign = holder.CreateChild("Sign", new Vector3(0, 3, 0));
+        var parts = sign.AddComponent(new MeshComposite { HiddenWithCameraInside = true });
+        parts.Add(MeshShape.Box, new Vector3(1, 1, 1), Vector3.Zero, Color.White, unlit: true);      // 2 m across, centred 6 m up
+        parts.Add(MeshShape.Box, new Vector3(1, 1, 1), new Vector3(5, 0, 0), Color.White, unlit: true);
+        // 1.5 m off the first part's side in metres (0.75 units of the holder's scale): inside the margin; the
+        // second part is 6.5 m off.
+        scene.Create("Camera", new Vector3(2.5f, 6, 0)).AddComponent(new Camera());
+
+        var queue = new RenderQueue();
+        queue.Collect(scene.Engine.Scenes);
+        Assert.Equal(1, queue.Batch(MeshShape.Box, unlit: true).Count);
+
+        parts.HiddenWithCameraInside = false;
+        queue.Collect(scene.Engine.Scenes);
+        Assert.Equal(2, queue.Batch(MeshShape.Box, unlit: true).Count);
+    }
+
     [Fact]
     public void Each_instance_keeps_its_own_surface_within_a_shared_batch()
     {

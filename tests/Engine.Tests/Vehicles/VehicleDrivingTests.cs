@@ -63,6 +63,24 @@ public class VehicleDrivingTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
+    public void Steering_gives_full_lock_quickly_at_a_crawl_and_narrows_only_at_speed(string kind)
+    {
+        var settings = Settings(kind);
+        using var f = new VehicleFixture(settings);
+        f.T.Host.RunUntil(() => { f.Input.Value = new VehicleInput(0.4f, 0, 0, 0); return f.Vehicle.ForwardSpeed > 1.5f; }, 5 * 60, "a crawl");
+        f.Drive(new VehicleInput(0.05f, 0, 1, 0), 0.3f);
+        Assert.InRange(f.Vehicle.ForwardSpeed, 0.5f, settings.FullLockSpeed);
+        Assert.True(f.Vehicle.SteerAngle > 0.97f * settings.MaxSteerAngle,
+            $"{f.Vehicle.SteerAngle:F1} degrees 0.3 s into full lock at {f.Vehicle.ForwardSpeed:F1} m/s, lock {settings.MaxSteerAngle}");
+
+        f.Drive(new VehicleInput(1, 0, 0, 0), 20f);
+        f.Drive(new VehicleInput(1, 0, 1, 0), 0.5f);
+        float fast = settings.SteerAngleAtTopSpeed + 0.25f * (settings.MaxSteerAngle - settings.SteerAngleAtTopSpeed);
+        Assert.True(f.Vehicle.SteerAngle < fast, $"{f.Vehicle.SteerAngle:F1} degrees of lock at {f.Vehicle.ForwardSpeed:F1} m/s");
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
     public void The_brake_stops_the_vehicle_in_a_straight_line(string kind)
     {
         var settings = Settings(kind);
@@ -76,6 +94,30 @@ public class VehicleDrivingTests
         Assert.InRange(seconds, start / (1.2f * 9.81f), start / (0.4f * 9.81f) + 0.5f);
         Assert.True(MathF.Abs(f.Position.X) < 0.1f, $"pulled sideways to x = {f.Position.X}");
         Assert.Equal(1, f.Vehicle.Gear);
+    }
+
+    /// <summary>
+    /// The automatic gearbox backs up when the brake is held at a stop. How long the vehicle stood with no pedal
+    /// before the brake went down must not matter: a vehicle that had stood nearly long enough to park used to
+    /// park under the held brake and sit in neutral for as long as it was held.
+    /// </summary>
+    [Theory]
+    [InlineData("truck", 0f)]
+    [InlineData("truck", 0.3f)]
+    [InlineData("truck", 2f)]
+    [InlineData("fork", 0.3f)]
+    [InlineData("car", 0.4f)]
+    public void Holding_the_brake_at_a_stop_backs_up_however_long_the_vehicle_stood_first(string kind, float stoodSeconds)
+    {
+        using var f = new VehicleFixture(Settings(kind));
+        f.Drive(new VehicleInput(1, 0, 0, 0), 2f);
+        f.T.Host.RunUntil(() => { f.Input.Value = new VehicleInput(0, 1, 0, 0); return f.HorizontalSpeed < 0.05f; }, 6 * 60, "the vehicle to stop");
+        f.Drive(default, stoodSeconds);
+
+        f.Drive(new VehicleInput(0, 1, 0, 0), 2f);
+        Assert.Equal(-1, f.Vehicle.Gear);
+        Assert.False(f.Vehicle.IsParked);
+        Assert.True(f.Vehicle.ForwardSpeed < -0.5f, $"moving at {f.Vehicle.ForwardSpeed} m/s after 2 s on the brake");
     }
 
     [Theory]

@@ -25,6 +25,10 @@ public class AutopilotTests
         // Fair fuel: a job on fuel ends with some left (a quarter on the jobs that are not the race against the gauge).
         if (result.FuelLeft is { } fuel) Assert.True(fuel > (number == 13 ? 0.02f : 0.25f), AutopilotResult.Table(pilot.Results));
         if (challenge) Assert.InRange(result.Seconds, 1f, 130f);
+        // The run is left only once its completion panel has come up after the end cutscene (a window demo shows it).
+        var gp = game.Engine.Scenes.FindObjectOfType<CargoHaul.Level.GamePlay>()!;
+        var panel = challenge ? gp.ChallengeLevelCompleteScreen : gp.LevelCompleteScreen;
+        Assert.True(panel.ActiveInHierarchy || gp.RateUs.ActiveInHierarchy, $"{panel.Name} is not on screen when the autopilot finishes");
     }
 
     [Theory]

@@ -111,6 +111,19 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void The_privacy_link_is_reached_with_the_keyboard_and_Enter_opens_it_without_answering()
+    {
+        using var c = new Consent();
+        StoreLinks.Current = new StoreLinks(PrivacyPolicy: "https://privacy.cargohaul.example/read");
+        c.Game.PressKey(Engine.Input.Key.Up);
+        Assert.Equal("Privacy Link", c.Game.UI.Focused?.Object.Name);
+        c.Game.PressKey(Engine.Input.Key.Enter);
+        Assert.Equal("https://privacy.cargohaul.example/read", Assert.Single(c.Game.Launched.Started).ArgumentList.Single());
+        Assert.True(c.Manager.TermsPanel.ActiveSelf);
+        Assert.Equal(0, c.Game.Engine.Preferences.GetInt(ProgressKeys.TermsShown));
+    }
+
+    [Fact]
     public void In_a_later_scene_the_manager_only_hides_its_backdrop_and_shows_the_privacy_button()
     {
         var events = new RecordingAnalytics();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CargoHaul.Cargo;
 using CargoHaul.Core;
+using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.Vehicles;
 using CargoHaul.Game.Tests.Level;
@@ -18,7 +19,7 @@ public class ObjectiveMarkerTests
     static LevelCheckpoint LiveCheckpoint(SceneObject stage) =>
         stage.GetComponentsInChildren<LevelCheckpoint>().Single(c => c.Object.ActiveInHierarchy);
 
-    /// <summary>Moves a vehicle onto a point on the ground, out of the simulation while it moves so it is not thrown, with its cargo.</summary>
+    /// <summary>Moves a vehicle onto a point on the ground, out of the simulation while it moves so it arrives at rest, with its cargo.</summary>
     static void Bring(PlayScene play, SceneObject vehicle, Vector3 pointOnVehicle, Vector3 target, bool staysInSimulation = false)
     {
         var offset = target - pointOnVehicle;
@@ -81,6 +82,26 @@ public class ObjectiveMarkerTests
         Assert.Equal((GoalKind.DropZone, zone), (Marker(play).Current?.Kind, Marker(play).Current?.Target));
     }
 
+    [Fact]
+    public void The_circuit_gates_are_a_goal_on_a_lap_and_never_in_a_job_between_stages()
+    {
+        using (var lap = PlayScene.Challenge(0))
+        {
+            lap.SkipIntro();
+            Assert.Equal(GoalKind.Gate, Marker(lap).Current?.Kind);
+        }
+
+        using var play = PlayScene.Campaign(7);
+        play.SkipIntro();
+        // Between two stages nothing of the job is live: the gates of the circuit, which stand in the same world,
+        // must not be offered instead.
+        foreach (var checkpoint in play.GP.LevelManager.GetComponentsInChildren<LevelCheckpoint>()) checkpoint.Object.SetActive(false);
+        foreach (var zone in play.GP.LevelManager.GetComponentsInChildren<CrateHandler>()) zone.Object.SetActive(false);
+        play.Frames(2);
+        Assert.Null(Marker(play).Current);
+        Assert.False(Marker(play).Arrow.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0f, 0f, -1f)]      // goal straight ahead: up the map
     [InlineData(90f, 1f, 0f)]      // vehicle turned left of the goal: the goal is to its right
@@ -105,5 +126,60 @@ public class ObjectiveMarkerTests
         float half = map.Map.SizeDelta.X / 2f;
         Assert.True(Vector2.Distance(Vector2.Normalize(onMap), new Vector2(x, y)) < 0.1f, $"goal drawn at {onMap}");
         Assert.True(onMap.Length() <= half, "a goal beyond the range stays on the map");
+    }
+
+    /// <summary>The top of the vehicle's parts as they stand now, in the world, from their drawn boxes.</summary>
+    static float WorldTop(SceneObject vehicle)
+    {
+        float top = float.MinValue;
+        foreach (var r in vehicle.GetComponentsInChildren<CargoHaul.Engine.Rendering.MeshRenderer>())
+            top = MathF.Max(top, CargoHaul.Engine.Rendering.Bounds.OfUnitBox(r.MeshToLocal * r.Transform.LocalToWorld).Max.Y);
+        return top;
+    }
+
+    static float ArrowBottom(ObjectiveMarker marker)
+    {
+        var model = marker.Arrow.GetComponent<CargoHaul.Engine.Rendering.MeshComposite>()!;
+        float bottom = float.MaxValue;
+        for (int i = 0; i < model.Parts.Count; i++)
+            bottom = MathF.Min(bottom, CargoHaul.Engine.Rendering.Bounds.OfUnitBox(model.PartToWorld(i)).Min.Y);
+        return bottom;
+    }
+
+    [Theory]
+    [InlineData(2, false)]   // the fork-lift, fork down
+    [InlineData(2, true)]    // the fork-lift, fork at the top of the mast with a crate on it
+    [InlineData(3, false)]   // the crate truck
+    [InlineData(10, false)]  // the car
+    [InlineData(11, false)]  // the fork-lift of the large cargo job
+    public void The_arrow_floats_just_clear_of_the_driven_vehicle_and_the_follow_camera_sees_it_under_the_goal_card(int level, bool forkUp)
+    {
+        using var play = PlayScene.Campaign(level);
+        play.SkipIntro();
+        var driven = play.Driven;
+        if (forkUp)
+        {
+            var lift = driven.GetComponent<VehicleController>()!;
+            VehicleRigs.ForkOf(lift).GetChild(VehicleRigs.CarriedCrateCount - 1).Object.SetActive(true);
+            var lever = play.GP.Slider.GetComponentInChildren<CargoHaul.Engine.UI.Slider>()!;
+            lever.Value = 1f;
+            play.Test.Host.RunUntil(() => VehicleRigs.ForkOf(lift).LocalPosition.Y >= VehicleRigs.ForkHighest - 0.01f, 900, "the fork at the top");
+            lever.Value = 0f;
+        }
+        play.Seconds(1.5f);   // the follow camera settles behind
+        var marker = Marker(play);
+        Assert.True(marker.Arrow.ActiveInHierarchy);
+
+        float gap = ArrowBottom(marker) - WorldTop(driven);
+        Assert.InRange(gap, ObjectiveMarker.ArrowGap - 0.05f, ObjectiveMarker.ArrowGap + 0.35f);
+
+        var screen = new Vector2(1280, 720);
+        var camera = play.GP.VehicleCamera.GetComponent<CargoHaul.Engine.Rendering.Camera>()!;
+        var arrow = camera.WorldToPixel(marker.Arrow.Transform.Position, screen);
+        var roof = camera.WorldToPixel(driven.Transform.Position + new Vector3(0, WorldTop(driven) - driven.Transform.Position.Y, 0), screen);
+        var card = CargoHaul.Engine.UI.RectTransform.Of(marker.Card).WorldRect;
+        Assert.InRange(arrow.X, 0f, screen.X);
+        // Below the goal card at the top of the HUD, and over the vehicle's roof on the screen.
+        Assert.InRange(arrow.Y, card.Bottom, roof.Y);
     }
 }

@@ -22,6 +22,22 @@ public class RunAndControlsTests
     }
 
     [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(11, false)]
+    [InlineData(13, true)]
+    public void After_the_intro_the_fuel_gauge_shows_only_where_the_tank_drains(int level, bool shown)
+    {
+        using var play = PlayScene.Campaign(level);
+        play.SkipIntro();
+        play.Frames(2);
+        var gauge = play.GP.FuelBar.SelfAndDescendants().Single(o => o.Name == "Fuel");
+        Assert.True(play.Find("Hud").ActiveInHierarchy);
+        Assert.Equal(shown, gauge.ActiveInHierarchy);
+        Assert.True(play.GP.JobTitle.Object.ActiveInHierarchy, "the job card stays either way");
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(15)]
     public void CheckFuel_outside_the_jobs_leaves_fuel_as_it_was(int level)
@@ -140,6 +156,18 @@ public class RunAndControlsTests
         play.Test.Click(play.Find("MainMenu"));
         play.Frames(1);
         Assert.Equal(PlayScene.MainMenu, play.ActiveScene);
+    }
+
+    [Theory]
+    [InlineData(false, "Restart job")]
+    [InlineData(true, "Restart lap")]
+    public void The_pause_panels_restart_names_what_it_starts_over(bool challenge, string label)
+    {
+        using var play = challenge ? PlayScene.Challenge(0) : PlayScene.Campaign(3);
+        play.GP.Pause();
+        play.Frames(1);
+        var restart = play.GP.PauseScreen.SelfAndDescendants().First(o => o.Name == "Restart");
+        Assert.Equal(label, restart.GetComponentInChildren<CargoHaul.Engine.UI.Text>()!.Value);
     }
 
     [Fact]

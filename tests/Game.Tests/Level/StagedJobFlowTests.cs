@@ -2,6 +2,7 @@ using System.Numerics;
 using CargoHaul.Cargo;
 using CargoHaul.Core;
 using CargoHaul.Engine.SceneModel;
+using CargoHaul.Engine.UI;
 using CargoHaul.Engine.Vehicles;
 using CargoHaul.Level;
 using CargoHaul.Scenes;
@@ -42,9 +43,8 @@ public class StagedJobFlowTests
         public void Bring(SceneObject vehicle, Vector3 pointOnVehicle, Vector3 target, bool staysInSimulation = false)
         {
             var offset = target - pointOnVehicle;
-            // Out of the simulation while it is moved: a resting body teleported keeps its old ground contacts for
-            // a step and is thrown, the harder the further it went (the world's places are hundreds of metres
-            // apart). Only the tines' last move onto a crate stays in, so their volume sees the crate arrive.
+            // Out of the simulation while it is moved, so it arrives at rest with no motion kept from before. Only
+            // the tines' last move onto a crate stays in, so their volume sees the crate arrive.
             if (!staysInSimulation) vehicle.SetActive(false);
             vehicle.Transform.Position += new Vector3(offset.X, 0f, offset.Z);
             if (!staysInSimulation) vehicle.SetActive(true);
@@ -53,6 +53,12 @@ public class StagedJobFlowTests
                 if (cargo.Vehicle == vehicle && cargo.Object.ActiveInHierarchy) cargo.SetDown();
             Game.Frames(3);
         }
+
+        /// <summary>Whether the HUD shows the fuel gauge, and the crate count it shows (null when none).</summary>
+        public bool FuelGaugeShown => HudCard("Fuel").ActiveSelf;
+        public string? CrateCountShown => HudCard("Crates") is { ActiveSelf: true } card ? card.Child(0).GetComponent<Text>()!.Value : null;
+
+        SceneObject HudCard(string name) => GP.FuelBar.SelfAndDescendants().Single(o => o.Name == name);
 
         public void Reach(SceneObject vehicle, SceneObject place) => Bring(vehicle, vehicle.Transform.Position, place.Transform.Position);
 
@@ -100,10 +106,13 @@ public class StagedJobFlowTests
         Assert.False(truck.ActiveSelf);
         Assert.True(play.GP.Slider.ActiveSelf);
         Assert.False(play.Stage(7, 0).ActiveSelf);
+        Assert.False(play.FuelGaugeShown);
+        Assert.Equal("Crates 0/2", play.CrateCountShown);
 
         var warehouse = play.Stage(7, 1);
         var zone = warehouse.GetComponentsInChildren<CrateHandler>().Single();
         var arrow = warehouse.GetComponentsInChildren<CrateArrowTrigger>().Single().Object;
+        int delivered = 0;
         foreach (var (name, model) in new[] { ("Cargo", Lift_crate.CrateModel), ("Cargo1", Lift_crate.Crate1Model) })
         {
             var crate = Named(warehouse, name);
@@ -114,6 +123,7 @@ public class StagedJobFlowTests
             // Set down: off the fork, shown on the bay, never both.
             Assert.False(Carried(forkLift, model).ActiveSelf);
             Assert.False(arrow.ActiveSelf);
+            Assert.Equal($"Crates {++delivered}/2", play.CrateCountShown);
         }
         Assert.True(zone.Crate!.ActiveSelf);
         Assert.True(zone.Crate1!.ActiveSelf);
@@ -125,6 +135,8 @@ public class StagedJobFlowTests
         Assert.False(forkLift.ActiveSelf);
         Assert.True(play.GP.fuel);
         Assert.False(warehouse.ActiveSelf);
+        Assert.True(play.FuelGaugeShown);
+        Assert.Null(play.CrateCountShown);
 
         play.Reach(truck, play.CheckpointIn(play.Stage(7, 2)).Object);
         play.UntilSkippingCutscenes(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
@@ -166,10 +178,14 @@ public class StagedJobFlowTests
 
         var loading = play.Stage(11, 0);
         var zone = loading.GetComponentsInChildren<CrateHandler>().Single();
+        Assert.False(play.FuelGaugeShown);
+        Assert.Equal("Crates 0/2", play.CrateCountShown);
+        int delivered = 0;
         foreach (var name in new[] { "LargeCrate", "LargeCrate1" })
         {
             play.Lift(forkLift, Named(loading, name));
             play.Deliver(forkLift, zone);
+            Assert.Equal($"Crates {++delivered}/2", play.CrateCountShown);
         }
         Assert.Equal(1f, play.GP.Drv_button!.HandbrakeInput);   // held through the wait
         play.Game.Seconds(3.2f);
@@ -179,6 +195,8 @@ public class StagedJobFlowTests
         Assert.False(loading.ActiveSelf);
         Assert.All(play.GP.Level11Crates, c => Assert.True(c.ActiveInHierarchy));
         Assert.Equal(0, GameConstantLocal.level11);
+        Assert.True(play.FuelGaugeShown);
+        Assert.Null(play.CrateCountShown);
 
         play.Reach(truck, play.CheckpointIn(play.Stage(11, 1)).Object);
         Assert.Equal(1, GameConstantLocal.level11);
@@ -189,6 +207,30 @@ public class StagedJobFlowTests
         play.Reach(truck, play.CheckpointIn(play.Stage(11, 2)).Object);
         play.UntilSkippingCutscenes(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
         Assert.Equal(cash + 3800, play.Cash);
+    }
+
+    [Fact]
+    public void Level_two_counts_each_crate_set_down_on_the_bay_and_shows_no_fuel_gauge()
+    {
+        using var play = new Play(2);
+        play.SecondsSkippingCutscenes(0.5f);
+        var forkLift = play.Vehicle(PlayVehicles.ForkLiftChild);
+        var start = forkLift.Transform.Position;
+        var yard = play.GP.LevelManager.Child(1);
+        var zone = yard.GetComponentsInChildren<CrateHandler>().Single();
+        Assert.False(play.FuelGaugeShown);
+        Assert.Equal("Crates 0/3", play.CrateCountShown);
+        int delivered = 0;
+        foreach (var name in new[] { Tags.Crate, Tags.Crate1, Tags.Crate2 })
+        {
+            play.Lift(forkLift, Named(yard, name));
+            var load = VehicleRigs.ForkOf(forkLift.GetComponent<VehicleController>()!).TransformPoint(new Vector3(0f, 0.45f, 0.75f));
+            play.Bring(forkLift, load, zone.Transform.Position);
+            play.Bring(forkLift, forkLift.Transform.Position, start);
+            delivered++;
+            Assert.Equal(delivered < 3 ? $"Crates {delivered}/3" : null, play.CrateCountShown);
+        }
+        Assert.True(play.GP.IsWon);
     }
 
     [Fact]
@@ -206,6 +248,9 @@ public class StagedJobFlowTests
         var loading = play.Stage(4, 0);
         var zone = loading.GetComponentsInChildren<CrateHandler>().Single();
         var lifter = forkLift.GetComponentsInChildren<ForkLifter>().Single();
+        Assert.False(play.FuelGaugeShown);
+        Assert.Equal("Crates 0/3", play.CrateCountShown);
+        int delivered = 0;
         foreach (var name in new[] { "HeavyCrate", "HeavyCrate1", "HeavyCrate2" })
         {
             var crate = Named(loading, name);
@@ -222,6 +267,7 @@ public class StagedJobFlowTests
             play.Lift(forkLift, crate);
             Assert.False(crate.ActiveSelf);
             play.Deliver(forkLift, zone);
+            if (++delivered < 3) Assert.Equal($"Crates {delivered}/3", play.CrateCountShown);
         }
         Assert.False(zone.Object.ActiveSelf);
         play.UntilSkippingCutscenes(() => play.Cash != cash, 8 * 60, "the end cutscene to complete the job");
@@ -230,12 +276,13 @@ public class StagedJobFlowTests
 
     /// <summary>The checkpoint-only staged jobs: each checkpoint in turn, then the pay.</summary>
     [Theory]
-    [InlineData(10, 2, 3500)]
-    [InlineData(12, 3, 4200)]
-    [InlineData(14, 3, 5000)]
-    public void A_checkpoint_staged_job_runs_its_stages_in_turn_and_pays_at_the_last(int level, int checkpoints, int pay)
+    [InlineData(10, 2, 3500, "+")]
+    [InlineData(12, 3, 4200, "++")]
+    [InlineData(14, 3, 5000, "--")]
+    public void A_checkpoint_staged_job_runs_its_stages_in_turn_and_pays_at_the_last(int level, int checkpoints, int pay, string fuelGaugeInLaterStages)
     {
         using var play = new Play(level);
+        play.SecondsSkippingCutscenes(0.5f);
         int cash = play.Cash;
         var vehicle = play.Vehicle(CampaignJobs.ForLevel(level)!.Vehicle);
         if (level == 12) Assert.All(play.GP.Level12Crates.Skip(2), c => Assert.True(c.ActiveInHierarchy));
@@ -246,6 +293,7 @@ public class StagedJobFlowTests
             Assert.True(play.Stage(level, stage + 1).ActiveSelf);
             Assert.False(play.Stage(level, stage).ActiveSelf);
             Assert.False(play.GP.IsDecided);
+            Assert.Equal(fuelGaugeInLaterStages[stage] == '+', play.FuelGaugeShown);
         }
         if (level == 12) Assert.All(play.GP.Level12Crates.Skip(2), c => Assert.False(c.ActiveSelf));
         play.Reach(vehicle, play.CheckpointIn(play.Stage(level, checkpoints - 1)).Object);

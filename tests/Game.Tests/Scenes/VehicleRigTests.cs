@@ -43,4 +43,45 @@ public class VehicleRigTests
         host.RunUntil(() => ear.Touched.Contains(tag), 6 * 60, $"the fork to touch the {tag} crate");
         Assert.DoesNotContain("Untagged", ear.Touched);
     }
+
+    /// <summary>
+    /// Which carried-crate models are shown (by child index) and the stack level each one must sit at: a crate
+    /// carried alone sits on the tines whatever its kind, two carried at once stand one on the other, never in
+    /// the same place (they would read as one crate, and the job would end on what looks like one crate short).
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 2 }, new[] { 0 })]
+    [InlineData(new[] { 1 }, new[] { 0 })]
+    [InlineData(new[] { 0, 2 }, new[] { 0, 1 })]
+    [InlineData(new[] { 0, 1, 2 }, new[] { 0, 1, 2 })]
+    public void Carried_crates_stack_on_the_fork_from_the_tines_up(int[] shown, int[] levels)
+    {
+        using var engine = new GameEngine();
+        VehicleController? lift = null;
+        engine.Scenes.Catalog.Add("Rig", scene =>
+        {
+            scene.CreateObject("Ground").AddComponent(new GroundCollider());
+            lift = VehicleRigs.ForkLift(scene, "ForkLift", new Vector3(0, 1.1f, 0), 0f, default);
+        });
+        engine.Scenes.LoadNow("Rig");
+        var host = new HeadlessHost(engine);
+        var fork = VehicleRigs.ForkOf(lift!);
+        host.Run(2);
+        float bottom = fork.GetChild(0).LocalPosition.Y;
+        foreach (int i in shown) fork.GetChild(i).Object.SetActive(true);
+        host.Run(1);
+
+        for (int k = 0; k < shown.Length; k++)
+        {
+            var crate = fork.GetChild(shown[k]);
+            Assert.Equal(bottom + 0.8f * levels[k], crate.LocalPosition.Y, 3);
+            Assert.Equal(0.75f, crate.LocalPosition.Z, 3);
+        }
+
+        // The lower one delivered, the one above comes down onto the tines.
+        if (shown.Length < 2) return;
+        fork.GetChild(shown[0]).Object.SetActive(false);
+        host.Run(1);
+        Assert.Equal(bottom, fork.GetChild(shown[1]).LocalPosition.Y, 3);
+    }
 }

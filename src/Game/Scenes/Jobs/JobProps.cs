@@ -24,17 +24,24 @@ public static class JobProps
 
     public const float BeamHeight = 40f;
 
-    /// <summary>The three markers of a goal: a tall beam seen from afar, a ring on the ground, a sign hanging above the spot.</summary>
+    /// <summary>
+    /// The three markers of a goal: a tall beam seen from afar, a ring on the ground, a sign hanging above the spot.
+    /// None is solid, so cameras pass through them; the beam and the sign are not drawn while a camera is inside
+    /// them, where they would fill the view.
+    /// </summary>
     static void Markers(SceneObject goal, float radius, Color color)
     {
         var beam = goal.CreateChild("Beam", new Vector3(0, BeamHeight / 2f, 0));
-        beam.AddComponent(new MeshRenderer { Shape = MeshShape.Cylinder, Size = new Vector3(0.9f, BeamHeight, 0.9f), Color = color, Unlit = true });
+        beam.AddComponent(new MeshRenderer
+        {
+            Shape = MeshShape.Cylinder, Size = new Vector3(0.9f, BeamHeight, 0.9f), Color = color, Unlit = true, HiddenWithCameraInside = true,
+        });
         var ring = goal.CreateChild("Ring", new Vector3(0, 0.06f, 0));
         var rings = ring.AddComponent(new MeshComposite());
         rings.Add(MeshShape.Cylinder, new Vector3(radius * 2f, 0.02f, radius * 2f), Vector3.Zero, color, unlit: true);
         rings.Add(MeshShape.Cylinder, new Vector3(radius * 2f - 1.2f, 0.03f, radius * 2f - 1.2f), Vector3.Zero, new Color(60, 62, 66));
         var sign = goal.CreateChild("Sign", new Vector3(0, 5.5f, 0));
-        var arrow = sign.AddComponent(new MeshComposite());
+        var arrow = sign.AddComponent(new MeshComposite { HiddenWithCameraInside = true });
         arrow.Add(MeshShape.Box, new Vector3(0.8f, 1.6f, 0.8f), new Vector3(0, 0.9f, 0), color, unlit: true);
         arrow.Add(MeshShape.Wedge, new Vector3(2f, 1.2f, 2f), new Vector3(0, -0.5f, 0), color, new Vector3(90, 0, 0), unlit: true);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoHaul.Cargo;
 using CargoHaul.Core;
 using CargoHaul.Engine.Audio;
 using CargoHaul.Engine.Rendering;
@@ -21,6 +22,9 @@ namespace CargoHaul.Scenes.Play;
 public static class GamePlayScene
 {
     public const string Name = GameConstants.GAME_PLAY_SCENE;
+
+    /// <summary>The follow camera's near plane: inside the 0.4 m it keeps from whatever it backs up against.</summary>
+    public const float FollowNearClip = 0.3f;
 
     public static void Build(Scene scene)
     {
@@ -103,6 +107,9 @@ public static class GamePlayScene
         gp.AutoGear = hud.AutoGear;
         gp.TimeBar = hud.TimeBar;
         gp.FuelBar = hud.FuelBar;
+        // On the controller's object, which stays on while a cutscene hides the HUD, so they are right when it comes back.
+        controllerObject.AddComponent(new FuelGaugeShown { GP = gp, Gauge = hud.FuelCard });
+        controllerObject.AddComponent(new CrateCount { GP = gp, Card = hud.CrateCard, Label = hud.CrateText });
         gp.Stars = panels.Stars;
         gp.CashText = hud.CashText;
         gp.JobTitle = hud.JobTitle;
@@ -133,7 +140,9 @@ public static class GamePlayScene
     {
         var camera = scene.CreateObject("VehicleCamera");
         camera.Transform.Position = firstTarget.Transform.Position + new Vector3(0, 5, -10);
-        camera.AddComponent(new Camera { FieldOfView = 93f, FarClip = 600f, Background = new Color(140, 185, 230) });
+        // The near plane as far out as the camera's clearance from walls allows: the depth buffer's precision grows
+        // with it, and the ground's layers (concrete, asphalt, markings) lie only centimetres apart.
+        camera.AddComponent(new Camera { FieldOfView = 93f, NearClip = FollowNearClip, FarClip = 600f, Background = new Color(140, 185, 230) });
         camera.AddComponent(new VehicleCameraController { Target = firstTarget.Transform, Distance = 10f, Height = 5f });
         camera.AddComponent(new OrbitCamera { Target = firstTarget.Transform, Enabled = false });
         return camera;

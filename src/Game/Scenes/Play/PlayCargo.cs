@@ -22,6 +22,7 @@ public static class PlayCargo
     {
         var forkLift = vehicles.Child(PlayVehicles.ForkLiftChild).GetComponent<VehicleController>()!;
         ForkFitting.Fit(forkLift, hud.ForkSlider);
+        hud.Slider.AddComponent(new ForkLeverShown { Lever = hud.ForkLever, ForkLift = forkLift.Object });
         var fork = VehicleRigs.ForkOf(forkLift).Object;
         // Where a crate touched again is put: on the tines.
         var carryPoint = fork.CreateChild("CarryPoint", new Vector3(0, 0.45f, 0.75f));

@@ -16,6 +16,9 @@ public sealed class PlayHud
     public required Text JobTitle { get; init; }
     public required Text CashText { get; init; }
     public required SceneObject FuelBar { get; init; }
+    public required SceneObject FuelCard { get; init; }
+    public required SceneObject CrateCard { get; init; }
+    public required Text CrateText { get; init; }
     public required Image FuelImage { get; init; }
     public required SceneObject TimeBar { get; init; }
     public required Text LapTime { get; init; }
@@ -31,6 +34,7 @@ public sealed class PlayHud
     public required Text Speed { get; init; }
     public required SceneObject Slider { get; init; }
     public required Slider ForkSlider { get; init; }
+    public required SceneObject ForkLever { get; init; }
 
     static readonly Vector2 TopLeft = Vector2.Zero;
     static readonly Vector2 TopCentre = new(0.5f, 0f);
@@ -63,6 +67,10 @@ public sealed class PlayHud
         fuelImage.RaycastTarget = false;
         gauge.AddComponent(new FuelGaugeColour { Gauge = fuelImage });
 
+        var crates = PlayUi.Card(fuelBar, "Crates", TopLeft, new Vector2(Margin, Margin + 100), new Vector2(170, 40));
+        var crateText = PlayUi.Label(crates, "Count", "", new Vector2(14, 0), new Vector2(142, 40), 24f, PlayUi.TextColor);
+        crates.SetActive(false);
+
         var lapCard = PlayUi.Card(timeBar, "Lap", TopCentre, new Vector2(0, Margin), new Vector2(280, 64));
         PlayUi.Label(lapCard, "Caption", "LAP", new Vector2(18, 0), new Vector2(80, 64), 24f, PlayUi.DimText);
         var lapTime = PlayUi.Label(lapCard, "LapTime", "0:0", new Vector2(96, 0), new Vector2(166, 64), 38f, PlayUi.TextColor,
@@ -85,11 +93,14 @@ public sealed class PlayHud
             HorizontalAlignment.Center);
         var gearUp = Widgets.Button(canvas, "GearUp", "Gear +", new Vector2(-Margin - 234, -Margin), new Vector2(120, 72), null, BottomRight, 26f);
 
-        var sliderCard = PlayUi.Card(canvas, "ForkSlider", BottomLeft, new Vector2(Margin, -Margin), new Vector2(420, 72));
+        // The slot the job switches on, and in it the lever card, shown while the fork-lift is out.
+        var sliderSlot = canvas.CreateChild("ForkSlider");
+        sliderSlot.AddComponent(new RectTransform().Place(BottomLeft, new Vector2(Margin, -Margin), new Vector2(420, 72)));
+        var sliderCard = PlayUi.Card(sliderSlot, "Lever", Vector2.Zero, Vector2.Zero, new Vector2(420, 72));
         PlayUi.Label(sliderCard, "Caption", "FORK", new Vector2(18, 0), new Vector2(80, 72), 24f, PlayUi.DimText);
         // A lever: right of the middle lifts, left lowers.
         var fork = Widgets.Slider(sliderCard, "Handle", new Vector2(104, 26), new Vector2(290, 20), -1f, 1f, 0f);
-        sliderCard.SetActive(false);
+        sliderSlot.SetActive(false);
 
         var keys = PlayUi.Card(canvas, "Keys", BottomLeft, new Vector2(Margin, -Margin - 84), new Vector2(760, 34));
         PlayUi.Label(keys, "Text", "W/S drive   A/D steer   Space handbrake   R/F fork   C camera   P pause", new Vector2(14, 0), new Vector2(732, 34), 18f,
@@ -97,10 +108,11 @@ public sealed class PlayHud
 
         return new PlayHud
         {
-            Canvas = canvas, JobTitle = title, CashText = cash, FuelBar = fuelBar, FuelImage = fuelImage, TimeBar = timeBar,
+            Canvas = canvas, JobTitle = title, CashText = cash, FuelBar = fuelBar, FuelCard = fuelCard, FuelImage = fuelImage,
+            CrateCard = crates, CrateText = crateText, TimeBar = timeBar,
             LapTime = lapTime, CameraButton = camera, OptionsButton = options, PauseButton = pause, AutoGear = autoGear,
             ManualGear = [gearUp.Object, gearShown, gearDown.Object], GearUp = gearUp, GearDown = gearDown,
-            AutoGearText = autoText, ManualGearText = manualText, Speed = speed, Slider = sliderCard, ForkSlider = fork,
+            AutoGearText = autoText, ManualGearText = manualText, Speed = speed, Slider = sliderSlot, ForkLever = sliderCard, ForkSlider = fork,
         };
     }
 

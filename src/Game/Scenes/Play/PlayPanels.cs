@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoHaul.Core;
 using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
@@ -43,8 +44,10 @@ public sealed class PlayPanels
 
         var pause = PlayUi.Modal(canvas, "PauseScreen", "Paused", new Vector2(440, 430));
         SettingsScreen? settings = null;
+        // The scene is built afresh for each run, so the mode it was entered in names what a restart starts over.
+        string restart = GameConstantLocal.Mode == GameConstantLocal.ChallengeMode ? "Restart lap" : "Restart job";
         PlayUi.ButtonColumn(pause, 320,
-            ("Resume", "Resume", gp.Resume), ("Restart", "Restart job", gp.PauseRestart), ("Settings", "Settings", () => OpenSettings(pause.Modal, settings!)),
+            ("Resume", "Resume", gp.Resume), ("Restart", restart, gp.PauseRestart), ("Settings", "Settings", () => OpenSettings(pause.Modal, settings!)),
             ("MainMenu", "Main menu", gp.PauseMainMenu));
 
         var options = PlayUi.Modal(canvas, "OptionsMenu", "Controls", new Vector2(Wide, 440));

@@ -10,6 +10,9 @@ public static class DocksBuilder
 {
     public const float West = 362, East = 460, South = -140, North = 20;
 
+    /// <summary>Height of the barrier along the quay edge, metres.</summary>
+    public const float QuayWallHeight = 1.25f;
+
     static readonly Color[] ContainerColours = [new(180, 60, 40), new(40, 96, 160), new(210, 150, 40), new(60, 130, 80), new(140, 140, 150)];
 
     public static void Build(SceneObject world)
@@ -18,10 +21,13 @@ public static class DocksBuilder
         Area(docks, "QuayConcrete", new Vector3((West + East) / 2f, 0, (South + North) / 2f), new Vector2(East - West, North - South), WorldPalette.ConcreteDark, 0.015f);
         Area(docks, "Harbour", new Vector3(East + 300, 0, 0), new Vector2(600, 1200), WorldPalette.Water, 0.02f);
 
-        // A low wall and bollards along the edge keep vehicles out of the water.
-        Block(docks, "QuayWall", new Vector3(East - 0.4f, 0, (South + North) / 2f), new Vector3(0.8f, 0.7f, North - South), WorldPalette.MarkingYellow, shadow: false);
+        // A barrier along the edge keeps vehicles out of the water. It stands taller than any chassis is off the
+        // ground, so a vehicle meets its face and stops as at a wall: a wheel only feels the ground under it, and
+        // a lower edge (it was 0.7 m) let the wheels climb on top and left the chassis hung on it, wheels spinning.
+        // The bollards sit on top of it, out of the wheels' way.
+        Block(docks, "QuayWall", new Vector3(East - 0.4f, 0, (South + North) / 2f), new Vector3(0.8f, QuayWallHeight, North - South), WorldPalette.MarkingYellow, shadow: false);
         for (float z = South + 6; z < North; z += 12)
-            Block(docks, "Bollard", new Vector3(East - 2f, 0, z), new Vector3(0.6f, 0.9f, 0.6f), WorldPalette.Tyre, shadow: false);
+            Block(docks, "Bollard", new Vector3(East - 0.4f, QuayWallHeight, z), new Vector3(0.5f, 0.45f, 0.5f), WorldPalette.Tyre, shadow: false);
 
         var ship = Places.Ship;
         var hull = Piece(docks, "Ship", ship.Position, ship.Heading);

@@ -14,6 +14,9 @@ public static class RoadBuilder
     const float RoadLayer = 0.03f, JunctionLayer = 0.034f, MarkLayer = 0.04f;
     const float DashLength = 3f, DashGap = 6f, LampSpacing = 45f;
 
+    /// <summary>How far a road's asphalt reaches in under a junction square, so no seam shows between them.</summary>
+    public const float JunctionTuck = 0.05f;
+
     public static SceneObject Build(SceneObject world)
     {
         var roads = WorldKit.Group(world, "Roads");
@@ -44,13 +47,14 @@ public static class RoadBuilder
         var obj = roads.CreateChild("Road", (a + b) / 2f + new Vector3(0, RoadLayer, 0));
         obj.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         var model = obj.AddComponent(new MeshComposite());
-        model.Add(MeshShape.Plane, new Vector3(width, 1, length), Vector3.Zero, seed % 3 == 0 ? WorldPalette.AsphaltLight : WorldPalette.Asphalt);
-
-        // Markings and kerbs run between the junction squares.
+        // The asphalt, like the markings and kerbs, runs between the junction squares: a road laid on under a square
+        // lies a few millimetres beneath it, and the two fight for the same pixels at a distance.
         float start = -length / 2f + clearA, end = length / 2f - clearB;
         float run = end - start;
-        if (run <= 1f) return;
         float mid = (start + end) / 2f;
+        if (run > 0f)
+            model.Add(MeshShape.Plane, new Vector3(width, 1, run + 2f * JunctionTuck), new Vector3(0, 0, mid), seed % 3 == 0 ? WorldPalette.AsphaltLight : WorldPalette.Asphalt);
+        if (run <= 1f) return;
         float lift = MarkLayer - RoadLayer;
         foreach (int side in new[] { -1, 1 })
         {

@@ -35,7 +35,7 @@ public static class TownBuilder
 
         var shop = Places.Shop;
         Building(town, "Shop", shop.Offset(-9), shop.Heading + 180, new Vector3(20, 6, 12), new Color(236, 222, 180), new Color(40, 110, 90), pitched: false, doors: [-4f, 4f], doorSize: new Vector2(2.4f, 2.6f));
-        Sign(town, "TOWN SHOP", shop.Offset(-2.6f, 0, 4.2f) - new Vector3(0, 2.2f, 0), shop.Heading, 7f);
+        Sign(town, "TOWN SHOP", shop.Offset(-2.6f, 0, 4.2f) - new Vector3(0, 2.2f, 0), shop.Heading, 7f, onWall: true);
 
         School(town);
         BossHouse(town);

@@ -147,8 +147,12 @@ public static class WorldKit
         }
     }
 
-    /// <summary>A sign on two posts naming a place, readable from local +Z.</summary>
-    public static void Sign(SceneObject parent, string text, Vector3 ground, float yaw, float width = 6f)
+    /// <summary>
+    /// A sign on two posts naming a place, lettered on both faces: a reader on either side sees it the right way
+    /// round (one face only read mirrored from behind). Local +Z is the front; the back turns its arrows round.
+    /// A sign against a wall (<paramref name="onWall"/>) is lettered on its front only.
+    /// </summary>
+    public static void Sign(SceneObject parent, string text, Vector3 ground, float yaw, float width = 6f, bool onWall = false)
     {
         var obj = Piece(parent, "Sign " + text, ground, yaw);
         var model = obj.AddComponent(new MeshComposite());
@@ -160,10 +164,17 @@ public static class WorldKit
         foreach (float x in new[] { -width / 2f + 0.3f, width / 2f - 0.3f })
             obj.AddComponent(new CapsuleCollider { Radius = 0.1f, Height = bottom + board, Center = new Vector3(x, (bottom + board) / 2f, -0.1f) });
 
-        // The lettering: a canvas in the world, just in front of the board, facing the reader.
+        // The back's lettering stands behind the posts, so they do not cross it.
+        Lettering(obj, "Lettering", text, new Vector3(0, bottom + board / 2f, 0.08f), 180f, width, board);
+        if (!onWall) Lettering(obj, "BackLettering", SignWords.SeenFromBehind(text), new Vector3(0, bottom + board / 2f, -0.2f), 0f, width, board);
+    }
+
+    /// <summary>A canvas in the world just off one face of a board, facing the reader on that side.</summary>
+    static void Lettering(SceneObject sign, string name, string text, Vector3 at, float yaw, float width, float board)
+    {
         const float unitsPerMetre = 100f;
-        var face = obj.CreateChild("Lettering", new Vector3(0, bottom + board / 2f, 0.08f));
-        face.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        var face = sign.CreateChild(name, at);
+        face.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         face.Transform.LocalScale = new Vector3(1f / unitsPerMetre);
         face.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, WorldSize = new Vector2(width * unitsPerMetre, board * unitsPerMetre) });
         var label = face.CreateChild("Text");

@@ -19,7 +19,8 @@ public static class YardBuilder
         Building(yard, "Warehouse", Places.Warehouse.Offset(-10), Places.Warehouse.Heading, new Vector3(76, 11, 20),
             new Color(176, 180, 186), new Color(84, 92, 104), pitched: false,
             doors: bays.Select(b => -b.Position.X).ToArray(), doorSize: new Vector2(5f, 5f));
-        Sign(yard, "WAREHOUSE", Places.Warehouse.Offset(-0.2f, 0, 9.3f) - new Vector3(0, 2.2f, 0), Places.Warehouse.Heading, 14f);
+        // Proud of the front wall (which stands on the place itself); it stood inside it, its lettering showing through.
+        Sign(yard, "WAREHOUSE", Places.Warehouse.Offset(0.3f, 0, 9.3f) - new Vector3(0, 2.2f, 0), Places.Warehouse.Heading, 14f, onWall: true);
         foreach (var bay in bays)
         {
             foreach (int side in new[] { -1, 1 })
@@ -31,10 +32,11 @@ public static class YardBuilder
         Building(yard, "BossOffice", office.Offset(-6), office.Heading, new Vector3(14, 7, 10), new Color(214, 196, 160), new Color(150, 62, 48));
         Sign(yard, "BOSS'S OFFICE", office.Offset(1.5f, 5f), office.Heading, 5.5f);
 
-        // Parking lines for the trucks.
+        // Parking lines for the trucks. The bays reach across the yard's inner road, so the lines are painted a
+        // centimetre over the road's own markings, not level with them (level, the two flicker through each other).
         foreach (var spot in Places.YardTruckSpots)
             foreach (int side in new[] { -1, 1 })
-                Area(yard, "ParkingLine", spot.Offset(0, side * 3.6f), new Vector2(0.2f, 9f), WorldPalette.Marking, 0.04f, spot.Heading);
+                Area(yard, "ParkingLine", spot.Offset(0, side * 3.6f), new Vector2(0.2f, 9f), WorldPalette.Marking, 0.05f, spot.Heading);
 
         // Stock in the north-east corner, clear of the east gate's road.
         for (int i = 0; i < 5; i++)

@@ -1,0 +1,65 @@
+using System.Numerics;
+using CargoHaul.Engine.Physics;
+using CargoHaul.Engine.SceneModel;
+using CargoHaul.Engine.UI;
+using CargoHaul.Game.Tests.Level;
+using CargoHaul.Scenes.World;
+
+namespace CargoHaul.Game.Tests.Scenes.World;
+
+public class SignTests
+{
+    /// <summary>The words a viewer at <paramref name="eye"/> reads the right way round on a sign: those of each lettering it looks at from the front.</summary>
+    static string[] ReadableFrom(SceneObject sign, Vector3 eye) =>
+        sign.GetComponentsInChildren<Canvas>()
+            .Where(c => Vector3.Dot(c.Transform.Position - eye, c.Transform.Forward) > 0f)
+            .Select(c => c.Object.GetComponentInChildren<Text>()!.Value)
+            .ToArray();
+
+    [Fact]
+    public void The_yard_sign_reads_the_right_way_round_from_inside_the_yard_and_from_the_road()
+    {
+        using var play = PlayScene.Campaign(2);
+        var sign = play.Find("Sign CARGOHAUL YARD");
+        var inside = play.Driven.Transform.Position;
+        var outside = sign.Transform.Position + sign.Transform.Forward * 12f;
+        Assert.Equal(["CARGOHAUL YARD"], ReadableFrom(sign, inside));
+        Assert.Equal(["CARGOHAUL YARD"], ReadableFrom(sign, outside));
+    }
+
+    [Fact]
+    public void Every_signs_lettering_can_be_seen_from_a_metre_in_front_of_it()
+    {
+        using var play = PlayScene.Campaign(2);
+        var physics = PhysicsWorld.Of(play.Test.Engine);
+        var letterings = play.Test.Engine.Scenes.FindObjectsOfType<Canvas>()
+            .Where(c => c.RenderMode == CanvasRenderMode.WorldSpace && c.Object.Transform.Parent?.Object.Name.StartsWith("Sign ") == true)
+            .ToArray();
+        Assert.True(letterings.Length > 10, $"{letterings.Length} sign faces in the world");
+        foreach (var face in letterings)
+        {
+            var reader = face.Transform.Position - face.Transform.Forward;
+            bool blocked = physics.RayCast(reader, face.Transform.Forward, 0.98f, out var hit);
+            Assert.False(blocked, $"'{face.Object.Transform.Parent!.Object.Name}' {face.Object.Name}: {(blocked ? hit.Collider.Object.Name : "")} stands between it and a reader");
+        }
+    }
+
+    [Fact]
+    public void A_direction_sign_read_from_behind_points_its_arrows_the_way_that_reader_must_go()
+    {
+        using var play = PlayScene.Campaign(2);
+        var sign = play.Find("Sign < TOWN    YARD ^");
+        var front = sign.Transform.Position + sign.Transform.Forward * 10f;
+        var behind = sign.Transform.Position - sign.Transform.Forward * 10f;
+        Assert.Equal(["< TOWN    YARD ^"], ReadableFrom(sign, front));
+        Assert.Equal(["> TOWN    YARD v"], ReadableFrom(sign, behind));
+    }
+
+    [Theory]
+    [InlineData("DOCKS  >", "DOCKS  <")]
+    [InlineData("FAR ROAD v", "FAR ROAD ^")]
+    [InlineData("HARBOUR DOCKS", "HARBOUR DOCKS")]
+    [InlineData("VAN <HIRE>", "VAN <HIRE>")]   // only arrows standing alone turn
+    public void The_back_of_a_sign_turns_its_arrows_round_and_leaves_words_alone(string front, string back) =>
+        Assert.Equal(back, SignWords.SeenFromBehind(front));
+}
