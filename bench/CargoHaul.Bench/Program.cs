@@ -15,6 +15,7 @@ var modes = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIg
     ["driving"] = DrivingBench.Run,
     ["play"] = PlayBench.Run,
     ["storage"] = StorageBench.Run,
+    ["alloc"] = AllocationBench.Run,
 };
 
 if (args.Length == 0 || !modes.TryGetValue(args[0], out var mode))

@@ -22,6 +22,8 @@ public sealed record AppOptions
     public int? Challenge { get; init; }
     /// <summary>Let the autopilot play these jobs and laps ("" for all of them); null when not asked for.</summary>
     public string? Autoplay { get; init; }
+    /// <summary>The autopilot plays with the keyboard only (key presses through the bindings).</summary>
+    public bool AutoplayKeys { get; init; }
     /// <summary>Graphics asked for on the command line; null keeps the settings file's.</summary>
     public Antialiasing? Antialiasing { get; init; }
     public float? RenderScale { get; init; }

@@ -8,7 +8,8 @@ namespace CargoHaul.App;
 
 /// <summary>
 /// --autoplay: the autopilot plays the listed jobs and laps. Headless it runs them as fast as the machine allows
-/// and prints the results table; in a window it is a demo to watch. Exits 0 only when every run was won.
+/// and prints the results table; in a window it is a demo to watch. With --keys it plays with the keyboard only.
+/// Exits 0 only when every run was won.
 /// </summary>
 public static class AutoplayLauncher
 {
@@ -20,9 +21,14 @@ public static class AutoplayLauncher
     public static int Run(GameEngine engine, AppOptions options, string plan, Log log)
     {
         var runs = AutopilotRun.Parse(plan, out _)!;
-        var pilot = Autopilot.Autopilot.Start(engine, runs);
+        if (options.AutoplayKeys && engine.GetSystem<CargoHaul.Engine.Input.InputSystem>() is { } input && KeyboardControls.Unbound(input.Bindings) is { } unbound)
+        {
+            Console.Error.WriteLine(unbound);
+            return CommandLine.BadOptionExitCode;
+        }
+        var pilot = Autopilot.Autopilot.Start(engine, runs, options.AutoplayKeys);
         pilot.Reported = r => Console.WriteLine($"{r.Run.Label}: {(r.Won ? "won" : "failed, " + r.Why)} in {r.Seconds:F1} s");
-        log.Info($"Autopilot playing {runs.Count} runs.");
+        log.Info($"Autopilot playing {runs.Count} runs{(options.AutoplayKeys ? " with the keyboard" : "")}.");
 
         if (options.Headless)
         {
@@ -56,6 +62,8 @@ public static class AutoplayLauncher
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
         });
+        // One line per moment worth a picture, for whoever films the demo.
+        pilot.Moment = (run, moment) => Console.WriteLine($"moment: {(run.Challenge ? $"lap{run.Number}" : $"job{run.Number:00}")}-{moment}");
         engine.Scenes.Persistent.CreateObject("AutopilotQuit").AddComponent(new QuitWhenFinished { Pilot = pilot });
         host.Run();
         Console.Write(AutopilotResult.Table(pilot.Results));

@@ -30,18 +30,19 @@ public static class CommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep saved progress, settings and the log in this folder." };
         var width = new Option<int?>("--width")
         {
-            Description = "Window width in pixels (default: the last size, else 1280).",
+            Description = "Window width in pixels (default: the size the window had when last closed; the first time, 80 % of the monitor).",
             CustomParser = r => WholeNumber(r, "--width", WindowSize, WindowSettings.MinSize, WindowSettings.MaxSize),
         };
         var height = new Option<int?>("--height")
         {
-            Description = "Window height in pixels (default: the last size, else 720).",
+            Description = "Window height in pixels (default: the size the window had when last closed; the first time, 80 % of the monitor).",
             CustomParser = r => WholeNumber(r, "--height", WindowSize, WindowSettings.MinSize, WindowSettings.MaxSize),
         };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless full screen." };
         var antialiasing = new Option<Antialiasing?>("--antialiasing")
         {
             Description = $"Edge smoothing: {AntialiasingWords} (default: the settings file's, else {GraphicsSettings.Name(GraphicsSettings.DefaultAntialiasing)}).",
+            HelpName = string.Join("|", Enum.GetValues<Antialiasing>().Select(GraphicsSettings.Name)),
             CustomParser = r =>
             {
                 var token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
@@ -95,6 +96,10 @@ public static class CommandLine
         {
             if (r.Tokens.Count == 1 && CargoHaul.Autopilot.AutopilotRun.Parse(r.Tokens[0].Value, out var why) is null) r.AddError("--autoplay: " + why);
         });
+        var keys = new Option<bool>("--keys")
+        {
+            Description = "With --autoplay: the autopilot plays with the keyboard only, pressing the bound keys as a player would.",
+        };
 
         // A blank folder would quietly mean the real per-user folder, the opposite of what was asked for.
         dataDir.Validators.Add(r =>
@@ -106,13 +111,14 @@ public static class CommandLine
         var root = new RootCommand("CargoHaul: haul cargo with trucks and a fork-lift.")
         {
             scene, headless, frames, screenshot, dataDir, width, height, fullscreen, level, challenge, noAds,
-            antialiasing, renderScale, quality, autoplay,
+            antialiasing, renderScale, quality, autoplay, keys,
         };
         root.Validators.Add(r =>
         {
             int asked = (r.GetResult(scene) is null ? 0 : 1) + (r.GetResult(level) is null ? 0 : 1) + (r.GetResult(challenge) is null ? 0 : 1)
                 + (r.GetResult(autoplay) is null ? 0 : 1);
             if (asked > 1) r.AddError("Give only one of --scene, --level, --challenge and --autoplay.");
+            if (r.GetResult(keys) is not null && r.GetResult(autoplay) is null) r.AddError("--keys goes with --autoplay: it says how the autopilot plays.");
         });
         root.SetAction(result => run(new AppOptions
         {
@@ -128,6 +134,7 @@ public static class CommandLine
             Level = result.GetValue(level),
             Challenge = result.GetValue(challenge),
             Autoplay = result.GetResult(autoplay) is null ? null : result.GetValue(autoplay) ?? "",
+            AutoplayKeys = result.GetValue(keys),
             Antialiasing = result.GetValue(antialiasing),
             RenderScale = result.GetValue(renderScale),
             Quality = result.GetValue(quality),

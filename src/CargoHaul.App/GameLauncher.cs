@@ -16,7 +16,23 @@ public static class GameLauncher
 
     public static int Run(AppOptions options)
     {
-        var dataDir = DataFolder.Resolve(options.DataDirectory);
+        // The autopilot's winnings are not the player's: without a folder named for it, it plays in a scratch one.
+        if (options.Autoplay is null || options.DataDirectory is not null) return Run(options, DataFolder.Resolve(options.DataDirectory));
+        var scratch = Directory.CreateTempSubdirectory("cargohaul-autoplay-").FullName;
+        try
+        {
+            return Run(options, scratch);
+        }
+        finally
+        {
+            try { Directory.Delete(scratch, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    static int Run(AppOptions options, string dataDir)
+    {
         var log = new Log();
         log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         using var fileSink = new FileLogSink(Path.Combine(dataDir, LogFileName));

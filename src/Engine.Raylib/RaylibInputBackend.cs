@@ -38,7 +38,7 @@ internal sealed class RaylibInputBackend : IInputBackend, IDisposable
         for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
             if (KnownKeys.Contains(code)) s.NoteKeyPressed((Key)code);
 
-        s.PointerPosition = GetMousePosition();
+        s.PointAt(GetMousePosition());
         s.ScrollDelta = GetMouseWheelMove();
         s.SetPointerButton(PointerButton.Left, IsMouseButtonDown(RlMouse.Left));
         s.SetPointerButton(PointerButton.Right, IsMouseButtonDown(RlMouse.Right));

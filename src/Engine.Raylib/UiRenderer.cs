@@ -54,7 +54,7 @@ internal sealed class UiRenderer : IDisposable
         {
             var canvas = canvases[i];
             if (ui.LiesOnScreenAsDrawn(canvas, camera)) DrawCanvas(ui, canvas, scale);
-            else if (camera is not null) DrawWorldCanvas(ui, canvas, camera);
+            else if (camera is not null && canvas.FacesEye(camera.Transform.Position)) DrawWorldCanvas(ui, canvas, camera);
         }
         video.Draw(scan.Video);
     }

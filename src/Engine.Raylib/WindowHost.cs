@@ -11,8 +11,12 @@ namespace CargoHaul.Engine.Raylib;
 /// </summary>
 public sealed class WindowHost
 {
-    /// <summary>Longest frame time handed to the engine, so a stall (dragging the window) is not a time jump.</summary>
-    const float MaxFrameTime = 0.1f;
+    /// <summary>
+    /// Longest frame time handed to the engine, so a stall (dragging the window) is not a time jump: what the
+    /// simulation follows in one frame, so on a slow machine the clock (fuel, job timers, the lap time) never runs
+    /// ahead of the vehicles and the whole game slows down together.
+    /// </summary>
+    const float MaxFrameTime = GameEngine.MaxFixedStepsPerFrame * Timing.GameTime.FixedDeltaTime;
 
     readonly GameEngine engine;
     readonly WindowOptions options;

@@ -155,6 +155,17 @@ public sealed class GameEngine : IDisposable
     internal long PoseStamp => poseStamp;
     long poseStamp;
 
+    /// <summary>
+    /// Counts changes to what is switched on (an object, a component or behaviour coming, going, enabled or
+    /// disabled); with the pose stamp it tells a system that nothing in the scenes changed since it last looked.
+    /// </summary>
+    internal long ActivityStamp { get; private set; }
+
+    internal void NoteActivityChange() => ActivityStamp++;
+
+    /// <summary>The pose stamp of the last change to a transform that carries a UI rect.</summary>
+    internal long RectPoseStamp { get; set; }
+
     public void Dispose()
     {
         Preferences.WriteIfDirty();

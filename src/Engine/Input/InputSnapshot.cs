@@ -20,6 +20,9 @@ public sealed class InputSnapshot
     readonly bool[] padPressed = new bool[GamepadButtonCount];
 
     public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Whether there is a pointer at all: a window always has one; a headless script only once it moves or presses it.</summary>
+    public bool PointerConnected { get; set; }
     public float ScrollDelta { get; set; }
     public bool GamepadConnected { get; set; }
 
@@ -31,6 +34,13 @@ public sealed class InputSnapshot
 
     public bool IsKeyDown(Key key) => keys.Contains(key);
     public void SetKey(Key key, bool down) { if (down) keys.Add(key); else keys.Remove(key); }
+
+    /// <summary>Puts the pointer at a point, which also says there is one.</summary>
+    public void PointAt(Vector2 position)
+    {
+        PointerPosition = position;
+        PointerConnected = true;
+    }
 
     public bool IsPointerDown(PointerButton b) => pointerButtons[(int)b];
     public void SetPointerButton(PointerButton b, bool down) => pointerButtons[(int)b] = down;
@@ -70,6 +80,7 @@ public sealed class InputSnapshot
         Array.Clear(padAxes);
         ClearPresses();
         ScrollDelta = 0f;
+        PointerConnected = false;
         GamepadConnected = false;
         GamepadName = "";
         WindowFocused = true;
@@ -88,6 +99,7 @@ public sealed class InputSnapshot
         Array.Copy(other.pointerPressed, pointerPressed, pointerPressed.Length);
         Array.Copy(other.padPressed, padPressed, padPressed.Length);
         PointerPosition = other.PointerPosition;
+        PointerConnected = other.PointerConnected;
         ScrollDelta = other.ScrollDelta;
         GamepadConnected = other.GamepadConnected;
         GamepadName = other.GamepadName;

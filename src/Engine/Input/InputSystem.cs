@@ -42,6 +42,7 @@ public sealed class InputSystem : IEngineSystem
     public InputSnapshot Current => current;
 
     public Vector2 PointerPosition => current.PointerPosition;
+    public bool PointerConnected => current.PointerConnected;
     public float ScrollDelta => current.ScrollDelta;
     public bool GamepadConnected => current.GamepadConnected;
     public bool WindowFocused => current.WindowFocused;

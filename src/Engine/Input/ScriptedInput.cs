@@ -45,7 +45,7 @@ public sealed class ScriptedInput : IInputBackend
     /// <summary>A click at a point (window pixels) whose press and release both fall before the frame's sample.</summary>
     public ScriptedInput TapAt(Vector2 point, int frame)
     {
-        At(frame, 2, s => s.PointerPosition = point);
+        At(frame, 2, s => s.PointAt(point));
         return At(frame, 1, s => s.NotePointerPressed(PointerButton.Left));
     }
 
@@ -58,7 +58,7 @@ public sealed class ScriptedInput : IInputBackend
     /// <summary>Moves the pointer to a point (window pixels) on a frame and presses it there for one frame.</summary>
     public ScriptedInput ClickAt(Vector2 point, int frame)
     {
-        At(frame, 2, s => s.PointerPosition = point);
+        At(frame, 2, s => s.PointAt(point));
         return At(frame, 1, s => s.SetPointerButton(PointerButton.Left, true));
     }
 
@@ -70,7 +70,7 @@ public sealed class ScriptedInput : IInputBackend
         {
             var p = Vector2.Lerp(from, to, Math.Min(i, frames) / (float)frames);
             bool down = i <= frames;
-            At(fromFrame + i, 1, s => { s.PointerPosition = p; s.SetPointerButton(PointerButton.Left, down); });
+            At(fromFrame + i, 1, s => { s.PointAt(p); s.SetPointerButton(PointerButton.Left, down); });
         }
         return this;
     }
@@ -90,8 +90,12 @@ public sealed class ScriptedInput : IInputBackend
 
     // Direct state, kept until changed.
     public void SetKey(Key key, bool down) => held.SetKey(key, down);
-    public void SetPointer(Vector2 position) => held.PointerPosition = position;
-    public void SetPointerButton(PointerButton button, bool down) => held.SetPointerButton(button, down);
+    public void SetPointer(Vector2 position) => held.PointAt(position);
+    public void SetPointerButton(PointerButton button, bool down)
+    {
+        held.PointerConnected = true;
+        held.SetPointerButton(button, down);
+    }
     public void SetGamepadConnected(bool connected) => held.GamepadConnected = connected;
     public void SetWindowFocused(bool focused) => held.WindowFocused = focused;
     public void SetAxis(GamepadAxis axis, float value) => held.SetAxis(axis, value);

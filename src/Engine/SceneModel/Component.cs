@@ -24,7 +24,11 @@ public abstract class Component
     {
         if (owner is not null) throw new InvalidOperationException($"{GetType().Name} is already attached to '{owner.Name}'.");
         owner = obj;
+        Attached();
     }
+
+    /// <summary>Called once the component is on its object.</summary>
+    private protected virtual void Attached() { }
 
     internal void MarkDead() => IsAlive = false;
 

@@ -23,6 +23,7 @@ internal sealed class Lifecycle
     /// <summary>Brings one component in line with its object's activity.</summary>
     public void Sync(Component component)
     {
+        engine.NoteActivityChange();
         if (component is not Behaviour b || !b.IsAlive) return;
         var obj = b.Object;
         bool objectActive = obj.ActiveInHierarchy && obj.Scene.IsLive && !b.IsDestroyPending;
@@ -64,6 +65,7 @@ internal sealed class Lifecycle
     /// <summary>Brings an object and all its descendants in line, parents first.</summary>
     public void SyncSubtree(SceneObject root)
     {
+        engine.NoteActivityChange();
         if (!root.ActiveInHierarchy) engine.Sequences.StopOwnedBy(root);
         // Copy the lists: moments may add components or children. The copies are reused, so switching an object on
         // and off (a blinking sign) allocates nothing.
@@ -256,6 +258,7 @@ internal sealed class Lifecycle
     void EndComponent(Component c)
     {
         if (!c.IsAlive) return;
+        engine.NoteActivityChange();
         if (c is Behaviour b && b.WasCreated)
         {
             Call(b, static x => x.OnDestroyed(), "destroyed");

@@ -20,7 +20,14 @@ public sealed class Transform
     /// <summary>The engine's pose stamp when this transform's local pose or parent last changed.</summary>
     internal long Stamp { get; private set; }
 
-    void Touch() => Stamp = Object.Engine.NextPoseStamp();
+    /// <summary>Set once its object has a UI rect, which this transform's scale sizes.</summary>
+    internal bool SizesRect { get; set; }
+
+    void Touch()
+    {
+        Stamp = Object.Engine.NextPoseStamp();
+        if (SizesRect) Object.Engine.RectPoseStamp = Stamp;
+    }
 
     /// <summary>
     /// Whether the world pose may have changed since the engine's pose stamp was <paramref name="stamp"/>: this

@@ -36,6 +36,10 @@ public sealed class Canvas : Behaviour
 
     public bool IsInWorld => RenderMode == CanvasRenderMode.WorldSpace;
 
+    // Whether a widget that takes the pointer is on it, as worked out at the engine's activity stamp (UISystem keeps it).
+    internal long PointerTargetsCheckedAt = -1;
+    internal bool HoldsPointerTargets;
+
     /// <summary>The canvas's own rect in canvas units: the window's for screen space, <see cref="WorldSize"/> in the world.</summary>
     public Rect Rect
     {
@@ -66,6 +70,13 @@ public sealed class Canvas : Behaviour
     }
 
     public Vector3 CanvasPointToWorld(Vector2 point) => Vector3.Transform(new Vector3(point, 0f), CanvasToWorld);
+
+    /// <summary>
+    /// Whether an eye there sees the canvas's face: a world-space canvas is read looking along its forward axis (as
+    /// a camera sees one placed in its view); from behind it would read mirrored wherever nothing hides it.
+    /// A screen canvas always faces the eye.
+    /// </summary>
+    public bool FacesEye(Vector3 eye) => !IsInWorld || Vector3.Dot(Transform.Position - eye, Transform.Forward) > 0f;
 
     /// <summary>Where a ray meets the canvas's plane, in canvas units; false when it runs along or away from it.</summary>
     public bool TryRayToCanvas(Ray ray, out Vector2 point)

@@ -17,6 +17,9 @@ public sealed class RectTransform : Component
     public Vector2 AnchoredPosition;
     public Vector2 SizeDelta = new(100f, 100f);
 
+    // Its object's scale sizes the rect, so a change to that transform is a change to the UI.
+    private protected override void Attached() => Transform.SizesRect = true;
+
     /// <summary>Anchored at one point of the parent (e.g. (0,0) top left) with a fixed size.</summary>
     public RectTransform Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {

@@ -29,6 +29,8 @@ public sealed partial class UISystem : IEngineSystem
     Vector2 pressedPoint;
     IPointerTarget? hovered;
     bool pointerWasDown;
+    HoverInputs lastHover;
+    long hoverTestedAt;
 
     public UISystem(GameEngine engine)
     {
@@ -62,6 +64,9 @@ public sealed partial class UISystem : IEngineSystem
     public Vector2 ScreenToCanvas(Vector2 pixels) => pixels / Scale;
     public Vector2 CanvasToScreen(Vector2 canvas) => canvas * Scale;
 
+    /// <summary>How many frames hit-tested the pointer for hovering (the others found nothing changed, or no pointer).</summary>
+    public long HoverHitTests { get; private set; }
+
     /// <summary>The widget that holds the pointer press now, if any.</summary>
     public IPointerTarget? PressedTarget => pressed;
 
@@ -71,7 +76,8 @@ public sealed partial class UISystem : IEngineSystem
         if (input is null) return;
         var pixel = input.PointerPosition;
         bool down = input.IsPointerDown(PointerButton.Left);
-        UpdateHover(pixel);
+        if (input.PointerConnected) UpdateHover(pixel);
+        else ClearHover();
         // A widget switched off while held lets go of the press.
         if (pressed is not null && !IsLive(pressed)) pressed = null;
         if (down && !pointerWasDown) Press(pixel);
@@ -167,14 +173,80 @@ public sealed partial class UISystem : IEngineSystem
         return pressedPoint;
     }
 
+    /// <summary>
+    /// What the widget under the pointer follows from on screen canvases: the pointer, the window's size, what is
+    /// switched on, and the transforms that carry rects. World canvases also follow their own pose and the camera's.
+    /// </summary>
+    readonly record struct HoverInputs(Vector2 Pixel, Vector2 ScreenSize, long Activity, long RectPoses);
+
+    /// <summary>
+    /// Hit-tests the pointer only when something it depends on changed since the last test: a still pointer over a
+    /// still UI would find the same widget. (A rect moved through its anchors or size fields alone, or a widget made
+    /// interactable under a still pointer, is seen at the next change of any of these.)
+    /// </summary>
     void UpdateHover(Vector2 pixel)
     {
+        var inputs = new HoverInputs(pixel, ScreenSize, engine.ActivityStamp, engine.RectPoseStamp);
+        if (inputs == lastHover && !WorldViewMovedSince(hoverTestedAt)) return;
+        lastHover = inputs;
+        hoverTestedAt = engine.PoseStamp;
+        HoverHitTests++;
         var target = TargetAtPixel(pixel, out _, out _);
         if (target is { Interactable: false }) target = null;
         if (ReferenceEquals(target, hovered)) return;
         if (hovered is not null && IsLive(hovered)) hovered.PointerExit();
         hovered = target;
         hovered?.PointerEnter();
+    }
+
+    /// <summary>
+    /// Whether a world canvas with widgets, or the camera it is seen through, moved since the pose stamp. A canvas
+    /// without any (a sign) is never what the pointer hovers, however the view moves.
+    /// </summary>
+    bool WorldViewMovedSince(long stamp)
+    {
+        bool anyWithWidgets = false;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsInWorld || !HoldsPointerTargets(canvas)) continue;
+            anyWithWidgets = true;
+            if (canvas.Transform.MovedSince(stamp)) return true;
+        }
+        return anyWithWidgets && ViewCamera() is { } camera && camera.Transform.MovedSince(stamp);
+    }
+
+    /// <summary>Widgets come and go only with what is switched on, so the answer is kept until the activity stamp moves.</summary>
+    bool HoldsPointerTargets(Canvas canvas)
+    {
+        if (canvas.PointerTargetsCheckedAt != engine.ActivityStamp)
+        {
+            canvas.HoldsPointerTargets = AnyPointerTarget(canvas.Object, canvas.Object);
+            canvas.PointerTargetsCheckedAt = engine.ActivityStamp;
+        }
+        return canvas.HoldsPointerTargets;
+    }
+
+    static bool AnyPointerTarget(SceneObject o, SceneObject canvasObject)
+    {
+        if (!o.ActiveSelf) return false;
+        if (o != canvasObject && o.GetComponent<Canvas>() is not null) return false;   // a canvas of its own
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IPointerTarget && components[i] is Behaviour { IsActiveAndEnabled: true }) return true;
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (AnyPointerTarget(children[i].Object, canvasObject)) return true;
+        return false;
+    }
+
+    /// <summary>No pointer (headless without a script moving one): nothing is under it, and nothing is tested.</summary>
+    void ClearHover()
+    {
+        lastHover = default;
+        if (hovered is null) return;
+        if (IsLive(hovered)) hovered.PointerExit();
+        hovered = null;
     }
 
     /// <summary>The widget of the topmost hit graphic under a point in screen canvas units (possibly not interactable), or null.</summary>

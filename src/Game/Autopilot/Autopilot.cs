@@ -21,7 +21,13 @@ public sealed class Autopilot : Behaviour
     /// <summary>A decided run whose result panel has not come up after this long (real seconds) is left anyway.</summary>
     public const float PanelGiveUpSeconds = 60f;
 
+    /// <summary>With the keys, how long a result panel may stay up without the keys leading on from it, real seconds.</summary>
+    public const float EndPanelSeconds = 120f;
+
     public IReadOnlyList<AutopilotRun> Runs = [];
+
+    /// <summary>How the pilot's decisions reach the game: the vehicle's inputs, or only the keyboard.</summary>
+    public IPilotControls Controls = new DirectControls();
     public readonly List<AutopilotResult> Results = [];
     public bool Finished { get; private set; }
     public bool AllWon => Finished && Results.Count == Runs.Count && Results.All(r => r.Won);
@@ -29,18 +35,33 @@ public sealed class Autopilot : Behaviour
     /// <summary>Called after each run with its result (the launcher prints it as it goes).</summary>
     public Action<AutopilotResult>? Reported;
 
+    /// <summary>
+    /// Called at the moments of a run worth a picture: "start" (a second into driving), "mid" (after
+    /// <see cref="MidSeconds"/> of driving) and "end" (a second after its result panel showed).
+    /// </summary>
+    public Action<AutopilotRun, string>? Moment;
+
+    public const float MidSeconds = 15f;
+
     int index = -1;
     GamePlay? lastScene;
     GamePlay? scene;
     JobPilot? pilot;
     float startedAt;
     float? decidedAt;
+    AutopilotResult? decided;
+    float drivenSeconds;
+    CargoHaul.Ads.HouseAdOverlay? adverts;
+    float? resultSeenAt;
+    bool startNoted, midNoted, endNoted;
     float? panelShownAt;
 
     /// <summary>Puts an autopilot for <paramref name="runs"/> into the engine's persistent scene and loads the first run.</summary>
-    public static Autopilot Start(CargoHaul.Engine.Hosting.GameEngine engine, IReadOnlyList<AutopilotRun> runs)
+    /// <param name="keys">Play with the keyboard only: every decision is a key pressed through the bindings.</param>
+    public static Autopilot Start(CargoHaul.Engine.Hosting.GameEngine engine, IReadOnlyList<AutopilotRun> runs, bool keys = false)
     {
-        var pilot = engine.Scenes.Persistent.CreateObject("Autopilot").AddComponent(new Autopilot { Runs = runs });
+        IPilotControls controls = keys ? new KeyboardControls(engine) : new DirectControls();
+        var pilot = engine.Scenes.Persistent.CreateObject("Autopilot").AddComponent(new Autopilot { Runs = runs, Controls = controls });
         pilot.Next();
         return pilot;
     }
@@ -53,7 +74,8 @@ public sealed class Autopilot : Behaviour
             var loaded = Engine.Scenes.FindObjectOfType<GamePlay>();
             if (loaded is null || ReferenceEquals(loaded, lastScene)) return;
             scene = loaded;
-            pilot = new JobPilot(loaded);
+            pilot = new JobPilot(loaded, Controls);
+            adverts = Engine.Scenes.FindObjectOfType<CargoHaul.Ads.HouseAdOverlay>();
             startedAt = Engine.Time.Time;
             return;
         }
@@ -64,9 +86,32 @@ public sealed class Autopilot : Behaviour
             return;
         }
         pilot!.Step(Engine.Time.DeltaTime);
+        NoteDriving();
         float seconds = Engine.Time.Time - startedAt;
         if (scene.IsDecided) End(scene.IsWon, scene.IsWon ? "" : WhyFailed(scene), seconds);
         else if (seconds > GiveUpSeconds) End(false, "gave up", seconds);
+    }
+
+    void NoteDriving()
+    {
+        // Time under an advert is not driving a player sees.
+        if (!pilot!.InControl || adverts is { IsShowingInterstitial: true } or { IsShowingRewarded: true }) return;
+        drivenSeconds += Engine.Time.DeltaTime;
+        if (!startNoted && drivenSeconds >= 1f) Note(ref startNoted, "start");
+        if (!midNoted && drivenSeconds >= MidSeconds) Note(ref midNoted, "mid");
+    }
+
+    void NoteEnd()
+    {
+        if (endNoted || PlayScreen.EndPanel(scene!) is not { Panel: not null } shown || !PlayScreen.IsResult(shown.Button)) return;
+        resultSeenAt ??= Engine.Time.RealTimeSinceStart;
+        if (Engine.Time.RealTimeSinceStart - resultSeenAt >= 1f) Note(ref endNoted, "end");
+    }
+
+    void Note(ref bool noted, string moment)
+    {
+        noted = true;
+        Moment?.Invoke(Runs[index], moment);
     }
 
     void End(bool won, string why, float seconds)
@@ -75,28 +120,33 @@ public sealed class Autopilot : Behaviour
         int collisions = run.Challenge ? scene!.VehicleChallenges.Child(run.Number).GetComponent<ChallengeEconomy>()?.damage ?? 0 : pilot!.Collisions;
         var terrain = scene!.Engine.Scenes.FindObjectsOfType<TerrainCollision>();
         int cargoLost = terrain.Count(t => !t.once);
-        var result = new AutopilotResult(run, won, why, seconds, run.Challenge ? null : scene.FuelImage.FillAmount, collisions, cargoLost);
-        Results.Add(result);
-        Reported?.Invoke(result);
+        decided = new AutopilotResult(run, won, why, seconds, run.Challenge ? null : scene.FuelImage.FillAmount, collisions, cargoLost);
         decidedAt = Engine.Time.RealTimeSinceStart;
     }
 
     /// <summary>
     /// A job is decided when its end begins, before the end cutscene has played and the result panel is up: the
     /// cutscene is tapped through like the rest, and the panel is held on screen before the next run (or the end).
+    /// With the keys the run goes on only once the panel's button, pressed with Enter, has led on from it.
     /// Unscaled time, since the result panels stop the game's clock.
     /// </summary>
-    void ShowTheEnd(float decided)
+    void ShowTheEnd(float decidedAt)
     {
         float now = Engine.Time.RealTimeSinceStart;
+        NoteEnd();
+        bool ledOn = Controls.LeaveEnd(scene!);
         if (panelShownAt is null)
         {
-            pilot!.TapThroughCutscenes();
             if (ResultPanelShown(scene!)) panelShownAt = now;
-            else if (now - decided >= PanelGiveUpSeconds) Next();
+            else if (now - decidedAt >= PanelGiveUpSeconds) Next();
             return;
         }
-        if (now - panelShownAt >= EndShownSeconds) Next();
+        if (ledOn && now - panelShownAt >= EndShownSeconds) Next();
+        else if (now - panelShownAt >= EndPanelSeconds)
+        {
+            decided = decided! with { Won = false, Why = "end panel ignored the keys" };
+            Next();
+        }
     }
 
     /// <summary>One of the result panels, or the rate-us prompt that stands in for the completion panel, is on screen.</summary>
@@ -114,10 +164,19 @@ public sealed class Autopilot : Behaviour
 
     void Next()
     {
+        if (decided is not null)
+        {
+            Results.Add(decided);
+            Reported?.Invoke(decided);
+            decided = null;
+        }
         lastScene = scene;
         scene = null;
         pilot = null;
         decidedAt = null;
+        drivenSeconds = 0f;
+        resultSeenAt = null;
+        startNoted = midNoted = endNoted = false;
         panelShownAt = null;
         index++;
         if (index >= Runs.Count)

@@ -16,13 +16,15 @@ namespace CargoHaul.Autopilot;
 /// <summary>
 /// Plays one job or lap of the loaded play scene as a player would: taps through cutscenes, then works out the
 /// current goal from what the scene shows (the active checkpoint, the crates and the drop zone, the lap's gates)
-/// and drives the vehicle there along the roads through its throttle, brake, steering and the fork lever.
+/// and drives the vehicle there along the roads through its throttle, brake, steering and the fork lever, by way of
+/// its <see cref="IPilotControls"/> (the vehicle's inputs directly, or keys).
 /// </summary>
 public sealed class JobPilot
 {
     readonly GamePlay gp;
     readonly GameEngine engine;
-    readonly ScriptedVehicleInput input = new();
+    readonly IPilotControls controls;
+    VehicleInput input;
     readonly PathFollower follower = new();
     VehicleController? vehicle;
     object? goal;
@@ -38,42 +40,45 @@ public sealed class JobPilot
     bool carefulSeen;
     bool Look => engine.Time.Time - lookedAt >= LookSeconds;
 
-    public JobPilot(GamePlay gp)
+    public JobPilot(GamePlay gp, IPilotControls controls)
     {
         this.gp = gp;
+        this.controls = controls;
         engine = gp.Engine;
     }
+
+    /// <summary>Driving, with no cutscene or dialogue in the way (this frame).</summary>
+    public bool InControl { get; private set; }
 
     public int Collisions => vehicle?.GetComponent<CollisionCounter>()?.Count ?? 0;
 
     public void Step(float dt)
     {
-        TapThroughCutscenes();
+        controls.TapThrough(gp);
         if (Look || vehicle is null || !vehicle.Object.ActiveInHierarchy)
             drivenSeen = engine.Scenes.FindWithTag(Tags.Player)?.GetComponent<VehicleController>();
         var driven = drivenSeen;
-        if (driven is null || !driven.Object.ActiveInHierarchy) return;
+        InControl = driven is not null && driven.Object.ActiveInHierarchy && !PlayScreen.CutsceneOrDialogue(gp);
+        if (driven is null || !driven.Object.ActiveInHierarchy)
+        {
+            controls.Drive(default);
+            return;
+        }
         if (!ReferenceEquals(driven, vehicle)) TakeOver(driven);
 
         if (driven.GetComponent<Lift_crate>() is not null) ForkLift(driven);
         else if (driven.GetComponent<ChallengeEconomy>() is { } lap) Lap(driven, lap);
         else Truck(driven);
         Unstick(driven, dt);
+        controls.Drive(input);
     }
 
     void TakeOver(VehicleController driven)
     {
         vehicle = driven;
-        driven.Input = input;
+        controls.TakeOver(driven);
         if (driven.GetComponent<CollisionCounter>() is null) driven.Object.AddComponent(new CollisionCounter());
         goal = null;
-    }
-
-    /// <summary>Skips every cutscene that is playing, as a player tapping through would.</summary>
-    public void TapThroughCutscenes()
-    {
-        for (int i = 0; i < gp.Cutscenes.ChildCount; i++)
-            if (gp.Cutscenes.Child(i).GetComponent<CutSceneManager>() is { IsPlaying: true } cutscene) cutscene.SkipCutScene();
     }
 
     // ---- Trucks and the car: from checkpoint to checkpoint along the roads ----
@@ -90,7 +95,7 @@ public sealed class JobPilot
         var checkpoint = checkpointSeen;
         if (checkpoint is null || !Live(checkpoint))
         {
-            Hold();
+            Hold(truck);
             return;
         }
         bool careful = carefulSeen;
@@ -103,7 +108,7 @@ public sealed class JobPilot
             follower.Deceleration = careful ? 2f : 3f;
             follower.EndSpeed = 5f;
         }
-        input.Value = follower.Steer(truck);
+        input = follower.Steer(truck);
     }
 
     /// <summary>From where the vehicle stands to the road, along the roads, and in through the goal the way it faces.</summary>
@@ -174,7 +179,7 @@ public sealed class JobPilot
             follower.BendSpeed = 9f;
             follower.EndSpeed = 8f;
         }
-        input.Value = follower.Steer(car);
+        input = follower.Steer(car);
     }
 
     // ---- The fork-lift: crate by crate into the drop zone ----
@@ -210,14 +215,16 @@ public sealed class JobPilot
         }
         else
         {
-            Hold();
+            Hold(lift);
             return;
         }
 
+        int forkMove = 0;
         if (slider is not null)
         {
             float diff = forkHeight - fork.LocalPosition.Y;
-            slider.Value = MathF.Abs(diff) < 0.05f ? 0f : MathF.Sign(diff);
+            forkMove = MathF.Abs(diff) < 0.05f ? 0 : MathF.Sign(diff);
+            controls.Fork(forkMove, slider);
         }
         if (!ReferenceEquals(goal, target))
         {
@@ -227,9 +234,9 @@ public sealed class JobPilot
             follower.BendSpeed = 2.2f;
             follower.EndSpeed = 1.6f;
         }
-        input.Value = follower.Steer(lift);
+        input = follower.Steer(lift);
         // Wait for the fork to reach the crate's height before the last metres.
-        if (slider is { Value: not 0f } && Flat(at - position).Length() < 6f) input.Value = input.Value with { Throttle = 0f, Brake = 1f };
+        if (forkMove != 0 && Flat(at - position).Length() < 6f) input = input with { Throttle = 0f, Brake = 1f };
     }
 
     SceneObject? CrateToFetch(Vector3 from)
@@ -251,10 +258,12 @@ public sealed class JobPilot
 
     // ---- Common ----
 
-    void Hold()
+    /// <summary>Waits on the brake, and once stopped on the handbrake alone (a brake held at a standstill picks reverse).</summary>
+    void Hold(VehicleController v)
     {
         goal = null;
-        input.Value = new VehicleInput(0f, 1f, 0f, 0f);
+        bool stopped = MathF.Abs(v.ForwardSpeed) < 1f;
+        input = new VehicleInput(0f, stopped ? 0f : 1f, 0f, stopped ? 1f : 0f);
     }
 
     /// <summary>Pushing against something and going nowhere: back off a little with the wheel the other way.</summary>
@@ -264,11 +273,12 @@ public sealed class JobPilot
         {
             reverseSeconds -= dt;
             // With automatic gears a held brake at a standstill selects reverse, then the brake drives backwards.
-            input.Value = new VehicleInput(0f, 1f, -input.Value.Steer, 0f);
+            input = new VehicleInput(0f, 1f, -input.Steer, 0f);
             if (reverseSeconds <= 0f) goal = null;
             return;
         }
-        bool pushing = input.Value.Throttle > 0.3f && MathF.Abs(v.ForwardSpeed) < 0.4f;
+        // A vehicle held still by a cutscene or a dialogue is not stuck.
+        bool pushing = InControl && input.Throttle > 0.3f && MathF.Abs(v.ForwardSpeed) < 0.4f;
         stuckSeconds = pushing ? stuckSeconds + dt : 0f;
         if (stuckSeconds > 2.5f)
         {

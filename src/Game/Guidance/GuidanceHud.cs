@@ -36,7 +36,7 @@ public static class GuidanceHud
         var dots = new Image[DotCount];
         for (int i = 0; i < DotCount; i++)
         {
-            var dot = Widgets.Panel(map, "Road", Vector2.Zero, new Vector2(5, 5), RoadDot, new Vector2(0.5f, 0.5f));
+            var dot = Widgets.Panel(map, "Road", Vector2.Zero, new Vector2(Minimap.MinDotSide, Minimap.MinDotSide), RoadDot, new Vector2(0.5f, 0.5f));
             dots[i] = dot.GetComponent<Image>()!;
             dots[i].RaycastTarget = false;
             dots[i].Enabled = false;

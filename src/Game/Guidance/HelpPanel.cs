@@ -52,7 +52,9 @@ public sealed class HelpPanel : Behaviour
             if (pad != "-") text.Append(" / pad ").Append(pad);
             text.Append('\n');
         }
-        text.Append("F1: this help   Esc: pause");
+        // The help and back keys come from the bindings too: the settings file can move them.
+        text.Append(ControlPrompts.FirstKey(b, InputAction.Help)).Append(": this help   ")
+            .Append(ControlPrompts.FirstKey(b, InputAction.Back)).Append(": pause");
         return text.ToString();
     }
 

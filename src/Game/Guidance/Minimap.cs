@@ -14,6 +14,9 @@ public sealed class Minimap : Behaviour
     /// <summary>Metres from the map's middle to its edge.</summary>
     public const float Range = 150f;
 
+    /// <summary>The smallest road dot, in map units, so roads stay visible on the small map.</summary>
+    public const float MinDotSide = 5f;
+
     public ObjectiveMarker Marker = null!;
     public SceneObject Hud = null!;
     public RectTransform Map = null!;
@@ -38,6 +41,10 @@ public sealed class Minimap : Behaviour
         var ahead = Vector2.Normalize(new Vector2(forward.X, forward.Z) + new Vector2(1e-6f, 0f));
         float half = Map.SizeDelta.X / 2f;
         float scale = half / Range;
+        // The dots stay as far apart in metres whatever the map's size, so on a larger map they grow to keep
+        // touching: the roads read as lines, not dashes.
+        float side = DotSide(scale);
+        if (side != dotSide) ResizeDots(side);
 
         int used = 0;
         foreach (var point in MinimapRoads.Points)
@@ -63,6 +70,17 @@ public sealed class Minimap : Behaviour
         if (over > 1f) goalOnMap /= over;
         GoalOnMap = goalOnMap;
         Goal.AnchoredPosition = goalOnMap;
+    }
+
+    float dotSide = MinDotSide;
+
+    /// <summary>A road dot's side at this many map units per metre: neighbouring dots overlap by a unit.</summary>
+    public static float DotSide(float scale) => MathF.Max(MinDotSide, MinimapRoads.Spacing * scale + 1f);
+
+    void ResizeDots(float side)
+    {
+        dotSide = side;
+        foreach (var dot in Dots) RectTransform.Of(dot.Object).SizeDelta = new Vector2(side, side);
     }
 
     /// <summary>

@@ -147,7 +147,16 @@ public sealed class ChallengeEconomy : Behaviour, ITriggerListener, ICollisionLi
         };
     }
 
-    string LapTimeText() => Decimal(minutes) + ":" + Decimal(seconds);
+    string LapTimeText()
+    {
+        int t = minutes * 60 + seconds;
+        return t >= 0 && t < LapTimeTexts.Length ? LapTimeTexts[t] : FormatLapTime(minutes, seconds);
+    }
+
+    /// <summary>The lap time texts of the first hour, made once, so the running lap timer makes no new strings.</summary>
+    static readonly string[] LapTimeTexts = Enumerable.Range(0, 3600).Select(t => FormatLapTime(t / 60, t % 60)).ToArray();
+
+    static string FormatLapTime(int minutes, int seconds) => Decimal(minutes) + ":" + Decimal(seconds);
 
     static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -64,11 +64,12 @@ public static class ControlPrompts
     public static string FirstPadInput(InputBindings bindings, InputAction action, bool negative = false) =>
         bindings[action].Axes.Count > 0 ? FirstAxis(bindings, action, negative) : FirstButton(bindings, action, negative);
 
-    /// <summary>The HUD's reminder of the driving keys, from the bindings in force.</summary>
-    public static string DrivingLine(InputBindings b) =>
+    /// <summary>The HUD's reminder of the driving keys, from the bindings in force; the fork's keys only for a vehicle with a fork.</summary>
+    public static string DrivingLine(InputBindings b, bool fork = true) =>
         $"{FirstKey(b, InputAction.Throttle)}/{FirstKey(b, InputAction.Brake)} drive   " +
         $"{FirstKey(b, InputAction.Steer, negative: true)}/{FirstKey(b, InputAction.Steer)} steer   " +
-        $"{FirstKey(b, InputAction.Handbrake)} handbrake   {FirstKey(b, InputAction.ForkUp)}/{FirstKey(b, InputAction.ForkDown)} fork   " +
+        $"{FirstKey(b, InputAction.Handbrake)} handbrake   " +
+        (fork ? $"{FirstKey(b, InputAction.ForkUp)}/{FirstKey(b, InputAction.ForkDown)} fork   " : "") +
         $"{FirstKey(b, InputAction.Camera)} camera   " +
         $"{FirstKey(b, InputAction.Recover)} recover   {FirstKey(b, InputAction.Pause)} pause";
 }

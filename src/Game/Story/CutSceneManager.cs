@@ -46,6 +46,8 @@ public sealed class CutSceneManager : Behaviour
     Sequence? lineTimer;
     bool doSomeThingRan;
     int finishedOnFrame = -1;
+    // The flags' wait conditions, made once, so a line or a state makes no new delegate.
+    Func<bool>? stateEnded, tapped, lineDismissed;
 
     /// <summary>Started and not yet finished.</summary>
     public bool IsPlaying => currentState is not null && !completed;
@@ -70,7 +72,7 @@ public sealed class CutSceneManager : Behaviour
         }
         if (Engine.Preferences.GetInt(ProgressKeys.Cutscene) != 0)
         {
-            Run(CutSceneOverEvent.Invoke, nameof(CutSceneOverEvent));
+            Run(static e => e.Invoke(), CutSceneOverEvent, nameof(CutSceneOverEvent));
             Object.SetActive(false);
             return;
         }
@@ -107,7 +109,7 @@ public sealed class CutSceneManager : Behaviour
         PlayerControlls?.SetActive(true);
         CutSceneUI?.SetActive(false);
         CutSceneCamera?.SetActive(false);
-        Run(CutSceneOverEvent.Invoke, nameof(CutSceneOverEvent));
+        Run(static e => e.Invoke(), CutSceneOverEvent, nameof(CutSceneOverEvent));
     }
 
     /// <summary>The player's tap: completes the line being typed, or dismisses the line shown.</summary>
@@ -144,9 +146,9 @@ public sealed class CutSceneManager : Behaviour
         {
             state = SceneStates[StateIndex];
             currentState = state;
-            Run(state.StartState, nameof(CutSceneState.OnStart));
+            Run(static s => s.StartState(), state, nameof(CutSceneState.OnStart));
             if (ReachesDoSomeThing(state)) RunDoSomeThing(state);
-            Run(state.EndState, nameof(CutSceneState.OnEnd));
+            Run(static s => s.EndState(), state, nameof(CutSceneState.OnEnd));
         }
         completed = true;
         FinishCutScene();
@@ -156,7 +158,7 @@ public sealed class CutSceneManager : Behaviour
 
     void StartSceneState(CutSceneState s)
     {
-        Run(s.StartState, nameof(CutSceneState.OnStart));
+        Run(static x => x.StartState(), s, nameof(CutSceneState.OnStart));
         currentState = s;
         doSomeThingRan = false;
         if (s.texts.Length > 0) textDisplay = StartSequence(ShowStateText(s));
@@ -171,7 +173,7 @@ public sealed class CutSceneManager : Behaviour
         doSomeThingDelay?.Stop();
         stateTimer?.Stop();
         StopTextDisplay();
-        Run(currentState.EndState, nameof(CutSceneState.OnEnd));
+        Run(static s => s.EndState(), currentState, nameof(CutSceneState.OnEnd));
     }
 
     void StopTextDisplay()
@@ -208,13 +210,13 @@ public sealed class CutSceneManager : Behaviour
     void RunDoSomeThing(CutSceneState state)
     {
         doSomeThingRan = true;
-        if (state.DoSomeThing is { } events) Run(events.Invoke, nameof(CutSceneState.DoSomeThing));
+        if (state.DoSomeThing is { } events) Run(static e => e.Invoke(), events, nameof(CutSceneState.DoSomeThing));
     }
 
     IEnumerator<Wait> WaitForStateComplete()
     {
         stateTimer = StartSequence(WaitOrSkipState(currentState!.StateTime));
-        yield return Wait.Until(() => doEndState);
+        yield return Wait.Until(stateEnded ??= () => doEndState);
         doEndState = false;
         EndSceneState();
         StateCompletd();
@@ -249,11 +251,11 @@ public sealed class CutSceneManager : Behaviour
                 AppendText(c);
                 if (!tap2) yield return Wait.Seconds(TypingInterval);
             }
-            yield return Wait.Until(() => tap);
+            yield return Wait.Until(tapped ??= () => tap);
             TypeSound?.Stop();
             lineTimer?.Stop();
             lineTimer = StartSequence(WaitOrSkip(line.TimeToShow));
-            yield return Wait.Until(() => doSkipText);
+            yield return Wait.Until(lineDismissed ??= () => doSkipText);
             doSkipText = false;
             SetText("");
         }
@@ -270,17 +272,19 @@ public sealed class CutSceneManager : Behaviour
         if (CutSceneText is not null) CutSceneText.Value = value;
     }
 
+    // The text box holds exactly the letters typed so far, so whatever reads it sees the line as it grows.
     void AppendText(char c)
     {
         if (CutSceneText is not null) CutSceneText.Value += c;
     }
 
     // One failing callback of the scene data must not stall the cutscene with the player's controls hidden.
-    void Run(Action events, string what)
+    // The moments are static lambdas, so running one makes no delegate.
+    void Run<T>(Action<T> moment, T target, string what)
     {
         try
         {
-            events();
+            moment(target);
         }
         catch (Exception e)
         {

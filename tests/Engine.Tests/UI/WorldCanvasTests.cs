@@ -41,6 +41,23 @@ public class WorldCanvasTests
         Assert.Equal(["Go"], clicks);
     }
 
+    [Theory]
+    [InlineData(0f, 1f, true)]       // placed in the view: read from the front
+    [InlineData(0f, -30f, false)]    // the eye gone round behind it
+    [InlineData(80f, 5f, true)]      // well off to one side, still in front
+    [InlineData(-100f, -1f, false)]
+    public void A_world_canvas_faces_only_an_eye_in_front_of_it(float sideways, float along, bool faces)
+    {
+        using var f = new UIFixture();
+        var camera = MakeCamera(f, orthographic: false);
+        var canvas = f.Canvas().GetComponent<Canvas>()!;
+        Assert.True(canvas.FacesEye(new Vector3(0, 0, 1000)));   // on the screen it always does
+        canvas.PlaceInView(camera, 3f);
+        var centre = canvas.Transform.Position;
+        var eye = centre - camera.Transform.Forward * along + camera.Transform.Right * sideways;
+        Assert.Equal(faces, canvas.FacesEye(eye));
+    }
+
     [Fact]
     public void The_pointer_reaches_a_world_canvas_through_the_camera_as_the_camera_zooms()
     {

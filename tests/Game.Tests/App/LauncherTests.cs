@@ -64,6 +64,28 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void The_autopilot_without_a_data_folder_of_its_own_leaves_the_players_save_alone()
+    {
+        // The player's folder is the per-user one; point it at a fresh place to see whether anything is written there.
+        var home = Path.Combine(dir, "home");
+        var saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var output = Console.Out;
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", home);
+            Console.SetOut(new StringWriter());
+            int code = GameLauncher.Run(new AppOptions { Headless = true, Autoplay = "2" });
+            Assert.Equal(0, code);
+            Assert.False(Directory.Exists(home), "the autopilot wrote into the player's data folder");
+        }
+        finally
+        {
+            Console.SetOut(output);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
+        }
+    }
+
+    [Fact]
     public void Without_a_display_the_one_line_reason_goes_to_the_log_file_too()
     {
         var saved = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));

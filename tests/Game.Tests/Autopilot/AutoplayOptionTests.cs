@@ -21,11 +21,23 @@ public class AutoplayOptionTests
         var (code, options, _) = Parse(args);
         Assert.Equal(0, code);
         Assert.Equal(list, options!.Autoplay);
+        Assert.False(options.AutoplayKeys);
+    }
+
+    [Theory]
+    [InlineData("--autoplay", "3", "--keys")]
+    [InlineData("--keys", "--headless", "--autoplay")]
+    public void Keys_make_the_autopilot_play_with_the_keyboard(params string[] args)
+    {
+        var (code, options, _) = Parse(args);
+        Assert.Equal(0, code);
+        Assert.True(options!.AutoplayKeys);
     }
 
     [Theory]
     [InlineData("\"9x\" is not a job or a lap", "--autoplay", "9x")]
     [InlineData("Give only one of", "--autoplay", "--level", "3")]
+    [InlineData("--keys goes with --autoplay", "--keys", "--level", "3")]
     public void A_bad_autoplay_gets_a_message_and_exit_code_2(string message, params string[] args)
     {
         var (code, options, err) = Parse(args);

@@ -9,6 +9,7 @@ using CargoHaul.Guidance;
 using CargoHaul.Level;
 using CargoHaul.Scenes;
 using CargoHaul.Scenes.Play;
+using CargoHaul.Settings;
 
 namespace CargoHaul.Game.Tests.Guidance;
 
@@ -128,6 +129,27 @@ public class ObjectiveMarkerTests
         Assert.True(onMap.Length() <= half, "a goal beyond the range stays on the map");
     }
 
+    [Theory]
+    [InlineData(MinimapSize.Small)]
+    [InlineData(MinimapSize.Medium)]
+    [InlineData(MinimapSize.Large)]
+    public void At_every_minimap_size_the_road_dots_touch_their_neighbours_so_roads_read_as_lines(MinimapSize size)
+    {
+        using var play = PlayScene.Campaign(3);
+        play.SkipIntro();
+        GameOptions.Of(play.Test.Engine).SetHud(false, true, size);
+        play.Frames(2);
+
+        var map = play.Test.Engine.Scenes.FindObjectOfType<Minimap>()!;
+        var dots = map.Dots.Where(d => d.Enabled).Select(d => CargoHaul.Engine.UI.RectTransform.Of(d.Object)).ToArray();
+        Assert.True(dots.Length > 20, $"the start of job 2 has roads around it ({dots.Length} dots)");
+        foreach (var dot in dots)
+        {
+            float nearest = dots.Where(o => o != dot).Min(o => Vector2.Distance(o.AnchoredPosition, dot.AnchoredPosition));
+            Assert.True(nearest <= dot.SizeDelta.X, $"a gap of {nearest - dot.SizeDelta.X:F1} after the dot at {dot.AnchoredPosition} on the {size} map");
+        }
+    }
+
     /// <summary>The top of the vehicle's parts as they stand now, in the world, from their drawn boxes.</summary>
     static float WorldTop(SceneObject vehicle)
     {
@@ -181,5 +203,42 @@ public class ObjectiveMarkerTests
         Assert.InRange(arrow.X, 0f, screen.X);
         // Below the goal card at the top of the HUD, and over the vehicle's roof on the screen.
         Assert.InRange(arrow.Y, card.Bottom, roof.Y);
+    }
+
+    [Theory]
+    [InlineData(3)]     // truck: a high chase camera
+    [InlineData(10)]    // the boss's car: a low one, which once looked along the arrow's flat face
+    public void The_arrow_turns_its_flat_face_to_the_chase_camera_when_the_goal_is_to_the_side(int level)
+    {
+        using var play = PlayScene.Campaign(level);
+        play.SkipIntro();
+        var driven = play.Driven;
+        var goal = Marker(play).Current!.Value.Position;
+        var to = goal - driven.Transform.Position;
+        // The goal square to the vehicle's side: seen from behind, the arrow lies across the view.
+        float yaw = MathF.Atan2(to.X, to.Z) + MathF.PI / 2f;
+        driven.SetActive(false);
+        driven.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        driven.SetActive(true);
+        play.Frames(90);
+
+        var arrow = Marker(play).Arrow.Transform;
+        var face = Vector3.Transform(Vector3.UnitY, arrow.Rotation);
+        var toCamera = Vector3.Normalize(play.GP.VehicleCamera.Transform.Position - arrow.Position);
+        Assert.True(MathF.Abs(Vector3.Dot(face, toCamera)) > 0.8f,
+            $"face {face} against the camera direction {toCamera}: the arrow is seen nearly edge-on");
+    }
+
+    [Fact]
+    public void On_the_circuit_the_minimap_draws_the_track_ahead()
+    {
+        using var play = PlayScene.Challenge(0);
+        play.Frames(2);
+        var map = play.Test.Engine.Scenes.FindObjectOfType<Minimap>()!;
+        float scale = map.Map.SizeDelta.X / 2f / Minimap.Range;
+        var drawn = map.Dots.Where(d => d.Enabled).Select(d => CargoHaul.Engine.UI.RectTransform.Of(d.Object).AnchoredPosition).ToList();
+        // The vehicle waits on the west straight facing along it: the straight runs up the map from the arrow.
+        Assert.Contains(drawn, p => MathF.Abs(p.X) < 3f * scale && p.Y < -60f * scale);
+        Assert.Contains(drawn, p => MathF.Abs(p.X) < 3f * scale && p.Y > 10f * scale);
     }
 }

@@ -31,8 +31,10 @@ public class VehicleRecoveryTests
         return (play, onWheels);
     }
 
-    [Fact]
-    public void Recover_puts_the_vehicle_upright_where_it_last_stood_on_its_wheels_holds_it_still_and_costs_a_little_fuel()
+    [Theory]
+    [InlineData(false)]  // the keyboard's T
+    [InlineData(true)]   // the pad's Back button
+    public void Recover_puts_the_vehicle_upright_where_it_last_stood_on_its_wheels_holds_it_still_and_costs_a_little_fuel(bool pad)
     {
         var (play, onWheels) = TruckOnItsRoof();
         using var _ = play;
@@ -40,7 +42,12 @@ public class VehicleRecoveryTests
         var vehicle = truck.GetComponent<VehicleController>()!;
         float fuel = play.GP.FuelImage.FillAmount;
 
-        play.Test.PressKey(Key.T);
+        if (pad)
+        {
+            play.Test.Input.HoldButton(GamepadButton.Select, play.Test.NextFrame, 1);
+            play.Test.Frames(2);
+        }
+        else play.Test.PressKey(Key.T);
         Assert.True(truck.Transform.Up.Y > 0.99f, $"upright (up {truck.Transform.Up})");
         var flat = new Vector2(truck.Transform.Position.X - onWheels.X, truck.Transform.Position.Z - onWheels.Z);
         Assert.True(flat.Length() < 0.3f, $"back where it stood ({flat.Length():F2} m away)");

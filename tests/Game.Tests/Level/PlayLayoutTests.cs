@@ -62,7 +62,7 @@ public class PlayLayoutTests
         play.Frames(1);
         var canvas = play.Find("Hud");
         var screen = new Rect(0, 0, play.Test.UI.CanvasSize.X, play.Test.UI.CanvasSize.Y);
-        var cards = new[] { "JobCard", "Fuel", "CameraButton", "OptionsButton", "PauseButton", "Speed", "AutoGear", "ForkSlider", "Keys", "Hint" }
+        var cards = new[] { "JobCard", "Fuel", "CameraButton", "OptionsButton", "PauseButton", "SpeedCard", "AutoGear", "ForkSlider", "Keys", "Hint" }
             .Select(n => (Name: n, Rect: RectTransform.Of(play.Find(n)).WorldRect)).ToList();
         foreach (var (name, rect) in cards) Assert.True(Inside(rect, screen), $"'{name}' {rect} is off the screen {screen}");
         for (int i = 0; i < cards.Count; i++)
@@ -70,6 +70,20 @@ public class PlayLayoutTests
                 Assert.False(Overlap(cards[i].Rect, cards[j].Rect), $"'{cards[i].Name}' overlaps '{cards[j].Name}'");
         Assert.All(canvas.SelfAndDescendants().Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<Text>()).OfType<Text>(),
             t => Assert.False(t.Layout(play.Test.UI.FontMetrics).IsTruncated, $"'{t.Object.Name}' cuts \"{t.Value}\""));
+    }
+
+    [Theory]
+    [InlineData(false, 2, true)]     // the fork-lift
+    [InlineData(false, 3, false)]    // a truck
+    [InlineData(true, 0, false)]     // a lap
+    public void The_keys_line_names_the_fork_keys_only_with_a_fork_to_work(bool challenge, int number, bool fork)
+    {
+        using var play = challenge ? PlayScene.Challenge(number) : PlayScene.Campaign(number);
+        play.SkipIntro();
+        play.Frames(2);
+        var line = play.Test.Engine.Scenes.FindObjectOfType<CargoHaul.Settings.KeyPrompt>()!.Text.Value;
+        Assert.Contains("W/S drive", line);
+        Assert.Equal(fork, line.Contains("R/F fork"));
     }
 
     static bool Inside(Rect r, Rect outer) =>

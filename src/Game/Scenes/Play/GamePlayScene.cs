@@ -72,7 +72,7 @@ public static class GamePlayScene
         FirstJobHints.Build(hud.Canvas, guidance.Marker.Object, gp, guidance.Marker);
         var keysLine = hud.Canvas.SelfAndDescendants().First(o => o.Name == "Keys").Child(0).GetComponent<Text>()!;
         keysLine.Overflow = TextOverflow.Shrink;
-        keysLine.Object.AddComponent(new KeyPrompt { Text = keysLine });
+        keysLine.Object.AddComponent(new KeyPrompt { Text = keysLine, ForkControls = hud.Slider });
         guidance.Marker.Object.AddComponent(new PlayOptionsFollower
         {
             Readout = hud.Canvas.GetComponent<DrivingReadout>()!, Marker = guidance.Marker, Minimap = guidance.Minimap, VehicleCamera = camera,

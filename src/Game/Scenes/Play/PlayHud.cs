@@ -1,5 +1,6 @@
 using System.Numerics;
 using CargoHaul.Core;
+using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
 using CargoHaul.Level;
@@ -39,6 +40,7 @@ public sealed class PlayHud
     static readonly Vector2 TopLeft = Vector2.Zero;
     static readonly Vector2 TopCentre = new(0.5f, 0f);
     static readonly Vector2 TopRight = new(1f, 0f);
+    static readonly Color ForkTrack = new(84, 90, 108);
     static readonly Vector2 BottomLeft = new(0f, 1f);
     static readonly Vector2 BottomRight = new(1f, 1f);
     const float Margin = 20f;
@@ -80,9 +82,10 @@ public sealed class PlayHud
         var options = HudButton(canvas, "OptionsButton", "Options", 1);
         var camera = HudButton(canvas, "CameraButton", "Camera", 2);
 
-        var speed = PlayUi.Label(canvas, "Speed", "0 km/h", new Vector2(-Margin, -104), new Vector2(260, 56), 44f, PlayUi.TextColor,
-            HorizontalAlignment.Right, BottomRight);
-        RectTransform.Of(speed.Object).Pivot = BottomRight;
+        // On a card like the rest: bare white figures were lost over kerbs, lines and the sky.
+        var speedCard = PlayUi.Card(canvas, "SpeedCard", BottomRight, new Vector2(-Margin, -104), new Vector2(260, 56));
+        var speed = PlayUi.Label(speedCard, "Speed", "0 km/h", Vector2.Zero, new Vector2(244, 56), 44f, PlayUi.TextColor,
+            HorizontalAlignment.Right);
 
         var autoGear = PlayUi.Card(canvas, "AutoGear", BottomRight, new Vector2(-Margin, -Margin), new Vector2(160, 72));
         var autoText = PlayUi.Label(autoGear, "Gear", "AUTO  D", Vector2.Zero, new Vector2(160, 72), 28f, PlayUi.TextColor,
@@ -100,6 +103,8 @@ public sealed class PlayHud
         PlayUi.Label(sliderCard, "Caption", "FORK", new Vector2(18, 0), new Vector2(80, 72), 24f, PlayUi.DimText);
         // A lever: right of the middle lifts, left lowers.
         var fork = Widgets.Slider(sliderCard, "Handle", new Vector2(104, 26), new Vector2(290, 20), -1f, 1f, 0f);
+        // The whole track shows, so the lever pushed fully down still reads as a lever and not as an empty bar.
+        fork.Object.GetComponent<Image>()!.Color = ForkTrack;
         sliderSlot.SetActive(false);
 
         var keys = PlayUi.Card(canvas, "Keys", BottomLeft, new Vector2(Margin, -Margin - 84), new Vector2(760, 34));
