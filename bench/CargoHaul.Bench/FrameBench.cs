@@ -10,8 +10,8 @@ namespace CargoHaul.Bench;
 /// The play scene's whole frame in a window (engine frame, then drawing with the game's UI to the buffer swap) while
 /// it moves as in play (see <see cref="DrawnScene"/>), for each step towards the frame budget: the old default
 /// (4× MSAA, no culling), culling, FXAA at high quality without and with drawing nearest first (the last default,
-/// before the first-run pick), no
-/// anti-aliasing, the medium and low shadow qualities, and render scales; then the yardstick (the same renderer
+/// before the first-run pick), no anti-aliasing, the medium and low qualities (low also without its simpler far
+/// meshes), and render scales; then the yardstick (the same renderer
 /// frozen on a frame, every mesh) at the graphics given on the command line, set beside the renderer at the same
 /// graphics. Steps that can share a window take turns in short blocks of frames, many rounds of them, so every step
 /// sees nearly the same stretch of the drive and drift in the machine's load hits them alike; the first frame of a
@@ -32,7 +32,7 @@ public static class FrameBench
     const string Yardstick = "yardstick: frozen, every mesh";
 
     /// <summary>One way of drawing; a yardstick step draws the frozen frame and runs no engine frames.</summary>
-    sealed record Step(string Name, GraphicsSettings Graphics, bool Culling, bool IsYardstick = false, bool FrontToBack = true);
+    sealed record Step(string Name, GraphicsSettings Graphics, bool Culling, bool IsYardstick = false, bool FrontToBack = true, bool SimplerFar = true);
 
     public static int Run(string[] args)
     {
@@ -64,6 +64,7 @@ public static class FrameBench
                 new Step("no AA, high", off, true),
                 new Step("FXAA, medium", high with { Quality = GraphicsQuality.Medium }, true),
                 new Step("FXAA, low", high with { Quality = GraphicsQuality.Low }, true),
+                new Step("no AA, low, every mesh full", off with { Quality = GraphicsQuality.Low }, true, SimplerFar: false),
                 new Step("no AA, low", off with { Quality = GraphicsQuality.Low }, true),
                 new Step("no AA, low, scale 0.75", off with { Quality = GraphicsQuality.Low, RenderScale = 0.75f }, true),
                 new Step("no AA, low, scale 0.5", off with { Quality = GraphicsQuality.Low, RenderScale = 0.5f }, true),
@@ -117,6 +118,7 @@ public static class FrameBench
                 window.Graphics = steps[s].Graphics;
                 window.Culling = steps[s].Culling;
                 window.FrontToBack = steps[s].FrontToBack;
+                window.SimplerFarMeshes = steps[s].SimplerFar;
                 if (steps[s].IsYardstick) window.FreezeYardstick(engine);
                 var block = steps[s].IsYardstick ? Frozen(window, engine) : Frames.Run(window, scene, FramesPerBlock);
                 times[s].AddRange(block.Skip(1));

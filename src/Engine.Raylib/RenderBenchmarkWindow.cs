@@ -65,6 +65,12 @@ public sealed class RenderBenchmarkWindow : IDisposable
         set => renderer.FrontToBack = value;
     }
 
+    public bool SimplerFarMeshes
+    {
+        get => renderer.SimplerFarMeshes;
+        set => renderer.SimplerFarMeshes = value;
+    }
+
     public void DrawWithRenderer(GameEngine engine)
     {
         BeginDrawing();

@@ -20,11 +20,14 @@ public sealed partial class SceneRenderer : IDisposable
     static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
     static readonly EngineColor NoCameraBackground = new(30, 30, 40);
     static readonly MeshShape[] Shapes = Enum.GetValues<MeshShape>();
+    const int SimplerCylinderSegments = 10, SimplerSphereRings = 6, SimplerSphereSegments = 10;
 
     readonly RenderQueue queue = new();
     // A scene without settings keeps its camera's plain background and has no fog.
     readonly RenderSettings defaultSettings = new() { Sky = false, FogDensity = 0f };
     readonly Mesh[] meshes;
+    // Fewer facets for round shapes far away (see QualityLevel.SimplerBelowPixels); only the lit pass uses them.
+    readonly Mesh[] simplerMeshes = new Mesh[Shapes.Length];
     readonly Mesh shadowPlane;
     readonly SkyBackdrop sky = new();
     // The lit shader reading four shadow-map texels, and the same reading one; the quality picks one per frame.
@@ -51,6 +54,8 @@ public sealed partial class SceneRenderer : IDisposable
     {
         if (overlays is not null) Overlays.AddRange(overlays);
         meshes = GpuMesh.UploadAllShapes();
+        simplerMeshes[(int)MeshShape.Cylinder] = GpuMesh.Upload(MeshGenerator.Cylinder(SimplerCylinderSegments));
+        simplerMeshes[(int)MeshShape.Sphere] = GpuMesh.Upload(MeshGenerator.Sphere(SimplerSphereRings, SimplerSphereSegments));
         // Its own copy of the plane, so the shadow shader's instance attributes never share a vertex array with the lit shader's.
         shadowPlane = GpuMesh.Upload(MeshGenerator.Plane());
 
@@ -172,6 +177,7 @@ public sealed partial class SceneRenderer : IDisposable
             {
                 int slot = (int)shape * 2 + unlit;
                 drawn += DrawPacked(meshes[(int)shape], shading.Material, packed[slot], visible[slot]);
+                if (simplerCount[slot] > 0) drawn += DrawPacked(simplerMeshes[(int)shape], shading.Material, simpler[slot], simplerCount[slot]);
             }
         Phases?.Mark(RenderPhases.Phase.Meshes);
         if (settings.Sky) sky.Draw(camera, settings, aspect);
@@ -297,6 +303,8 @@ public sealed partial class SceneRenderer : IDisposable
         // Both lit materials hold the one surface atlas: the second lets go of it before the first unloads it.
         lit[1].Material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
         foreach (var mesh in meshes) UnloadMesh(mesh);
+        UnloadMesh(simplerMeshes[(int)MeshShape.Cylinder]);
+        UnloadMesh(simplerMeshes[(int)MeshShape.Sphere]);
         UnloadMesh(shadowPlane);
         foreach (var shading in lit) UnloadMaterial(shading.Material);
         UnloadMaterial(shadowMaterial);

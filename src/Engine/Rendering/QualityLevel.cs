@@ -8,15 +8,16 @@ namespace CargoHaul.Engine.Rendering;
 /// the map is drawn again (every frame, or every other frame: the lit pass keeps reading the last map with the
 /// light's matrices it was drawn with, so still things' shadows stay where they are and only moving ones lag a
 /// frame). On small detail: how many pixels across a mesh must cover to be drawn at all (a lamp's bulb, a wheel nut
-/// or a window frame far down the road are left out sooner at the lower levels).
+/// or a window frame far down the road are left out sooner at the lower levels), and below how many pixels across
+/// a round mesh (sphere, cylinder: trees, lamps, wheels, barrels) is drawn with fewer facets (0: never).
 /// </summary>
-public readonly record struct QualityLevel(int MaxShadowResolution, int ShadowTaps, int RedrawEveryFrames, float SmallestPixels)
+public readonly record struct QualityLevel(int MaxShadowResolution, int ShadowTaps, int RedrawEveryFrames, float SmallestPixels, float SimplerBelowPixels)
 {
     public static QualityLevel Of(GraphicsQuality quality) => quality switch
     {
-        GraphicsQuality.Low => new QualityLevel(1024, 1, 2, 4f),
-        GraphicsQuality.Medium => new QualityLevel(1024, 4, 1, 2.5f),
-        _ => new QualityLevel(RenderSettings.MaxShadowResolution, 4, 1, ViewCulling.MinimumPixels),
+        GraphicsQuality.Low => new QualityLevel(1024, 1, 2, 4f, 64f),
+        GraphicsQuality.Medium => new QualityLevel(1024, 4, 1, 2.5f, 32f),
+        _ => new QualityLevel(RenderSettings.MaxShadowResolution, 4, 1, ViewCulling.MinimumPixels, 0f),
     };
 
     /// <summary>How far the camera may move, as a share of the shadowed distance, before a kept map is drawn again at once.</summary>

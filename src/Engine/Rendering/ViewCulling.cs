@@ -67,6 +67,19 @@ public readonly struct ViewCulling : IInstanceTest
         return distance <= radius || radius * pixelsPerRadiusAtUnitDistance >= smallestPixels * distance;
     }
 
+    /// <summary>About how many pixels across the instance covers (its bounding sphere's width); infinite when the eye is inside it or the view is orthographic.</summary>
+    public float PixelsAcross(in Matrix4x4 meshToWorld)
+    {
+        if (!perspective) return float.PositiveInfinity;
+        float scale2 = MathF.Max(
+            MathF.Max(new Vector3(meshToWorld.M11, meshToWorld.M12, meshToWorld.M13).LengthSquared(),
+                      new Vector3(meshToWorld.M21, meshToWorld.M22, meshToWorld.M23).LengthSquared()),
+            new Vector3(meshToWorld.M31, meshToWorld.M32, meshToWorld.M33).LengthSquared());
+        float radius = MathF.Sqrt(scale2) * UnitMeshRadius;
+        float distance = Vector3.Distance(eye, meshToWorld.Translation);
+        return distance <= radius ? float.PositiveInfinity : radius * pixelsPerRadiusAtUnitDistance / distance;
+    }
+
     static bool Outside(in Vector4 plane, Vector3 p, float radius) =>
         plane.X * p.X + plane.Y * p.Y + plane.Z * p.Z + plane.W < -radius;
 
