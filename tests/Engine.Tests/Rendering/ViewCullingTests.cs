@@ -39,6 +39,30 @@ public class ViewCullingTests
         Assert.Equal(kept, culling.Keep(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(0, 0, 50f)));
     }
 
+    // The same picture: a 1 m mesh's bounding sphere (radius 0.87 m) spans about 0.87 × 1870 / distance pixels
+    // (1870 = 1080 / tan 30°).
+    [Theory]
+    [InlineData(1f, 50f, 32.4f)]
+    [InlineData(1f, 100f, 16.2f)]
+    [InlineData(4f, 100f, 64.8f)]
+    public void Pixels_across_shrink_with_distance_and_grow_with_size(float size, float distance, float expected)
+    {
+        using var scene = new RenderTestScene();
+        var camera = scene.Create("Camera").AddComponent(new Camera { FieldOfView = 60f, FarClip = 1000f });
+        var culling = new ViewCulling(camera, 1920f / 1080f, 1080f);
+        float pixels = culling.PixelsAcross(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(0, 0, distance));
+        Assert.InRange(pixels, expected * 0.97f, expected * 1.03f);
+    }
+
+    [Fact]
+    public void An_eye_inside_the_mesh_sees_it_as_covering_everything()
+    {
+        using var scene = new RenderTestScene();
+        var camera = scene.Create("Camera").AddComponent(new Camera { FieldOfView = 60f });
+        var culling = new ViewCulling(camera, 16f / 9f, 720f);
+        Assert.Equal(float.PositiveInfinity, culling.PixelsAcross(Matrix4x4.CreateScale(10f)));
+    }
+
     [Fact]
     public void Culling_a_batch_keeps_the_visible_instances_in_order_with_their_colours_and_shadows_too()
     {
