@@ -11,8 +11,8 @@ namespace CargoHaul.Guidance;
 /// <summary>
 /// Shows the way to the current goal: an arrow floating just over the driven vehicle (clear of its roof, or of a
 /// fork-lift's mast with the fork at the top, so the vehicle never hides it, and close enough to read as the
-/// vehicle's own in the follow view) that turns to the goal and tips down once it is close, and the goal's name and
-/// distance on the HUD. Both go while the HUD is hidden (a cutscene) and once the job is decided.
+/// vehicle's own in the follow view) that turns along the roads to the goal (<see cref="RouteGuide"/>) and tips down
+/// once the goal is close, and the goal's name and distance along the way on the HUD. Both go while the HUD is hidden (a cutscene) and once the job is decided.
 /// </summary>
 public sealed class ObjectiveMarker : Behaviour
 {
@@ -50,6 +50,9 @@ public sealed class ObjectiveMarker : Behaviour
     /// <summary>The vehicle being driven this frame.</summary>
     public SceneObject? Driven { get; private set; }
 
+    /// <summary>The way to the current goal along the roads, which the arrow, the distance and the minimap follow.</summary>
+    public RouteGuide Route { get; } = new();
+
     protected override void OnStarted()
     {
         finder = new ObjectiveFinder(GP.LevelManager, GP.VehicleChallenges);
@@ -60,6 +63,7 @@ public sealed class ObjectiveMarker : Behaviour
     {
         Driven = Engine.Scenes.FindWithTag(Tags.Player);
         Current = finder?.Find(Driven);
+        if (Current is { } found && Driven is not null) Route.Update(Driven.Transform.Position, found);
         bool visible = Shown && Current is not null && Driven is not null && Hud.ActiveInHierarchy && !GP.IsDecided;
         if (Arrow.ActiveSelf != visible) Arrow.SetActive(visible);
         if (Card.ActiveSelf != visible) Card.SetActive(visible);
@@ -68,13 +72,14 @@ public sealed class ObjectiveMarker : Behaviour
         var goal = Current!.Value;
         var origin = Driven!.Transform.Position;
         float top = TopOf(Driven);
-        var to = goal.Position - origin;
-        float flat = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
-        var rotation = Facing(to, flat, GP.VehicleCamera.Transform.Position - (origin + new Vector3(0, top + 1f, 0)));
+        // Along the roads the arrow points at the way's next point, level; only the goal itself is tipped down to.
+        var to = Route.Direct ? goal.Position - origin : Route.NextPoint - origin;
+        float tipFrom = Route.Direct ? MathF.Sqrt(to.X * to.X + to.Z * to.Z) : float.MaxValue;
+        var rotation = Facing(to, tipFrom, GP.VehicleCamera.Transform.Position - (origin + new Vector3(0, top + 1f, 0)));
         Arrow.Transform.Rotation = rotation;
         Arrow.Transform.Position = origin + new Vector3(0, top + ArrowGap + ReachBelowCentre(rotation), 0);
 
-        int metres = (int)MathF.Round(flat);
+        int metres = (int)MathF.Round(Route.Distance);
         if (metres != shownMetres)
         {
             shownMetres = metres;
@@ -113,10 +118,10 @@ public sealed class ObjectiveMarker : Behaviour
     /// Points along the ground towards the goal (tipping down once close, so it still says where when on top of
     /// it) and rolls its flat face towards the camera, so the chase view never sees it edge-on.
     /// </summary>
-    static Quaternion Facing(Vector3 toGoal, float flat, Vector3 toCamera)
+    static Quaternion Facing(Vector3 toGoal, float tipFrom, Vector3 toCamera)
     {
         float yaw = MathF.Atan2(toGoal.X, toGoal.Z);
-        float pitch = flat < NearDistance ? (1f - flat / NearDistance) * 1.2f : 0f;
+        float pitch = tipFrom < NearDistance ? (1f - tipFrom / NearDistance) * 1.2f : 0f;
         var turn = Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
         var forward = Vector3.Transform(Vector3.UnitZ, turn);
         var up = toCamera - Vector3.Dot(toCamera, forward) * forward;

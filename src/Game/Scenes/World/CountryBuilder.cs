@@ -94,7 +94,8 @@ public static class CountryBuilder
     static void Signposts(SceneObject country)
     {
         Sign(country, "DOCKS  >", Roads.Junctions["DepotJunction"] + new Vector3(-14, 0, -9), 0, 6f);
-        Sign(country, "< TOWN    YARD ^", Roads.Junctions["YardJunction"] + new Vector3(14, 0, -9), 0, 8f);
+        // Well east of the gate road and back from the verge: straight across from the gate it was driven into.
+        Sign(country, "< TOWN    YARD ^", Roads.Junctions["YardJunction"] + new Vector3(28, 0, -13), 0, 8f);
         Sign(country, "FUEL DEPOT ^", Roads.Junctions["DepotJunction"] + new Vector3(-10, 0, 9), 90, 7f);
         Sign(country, "FAR ROAD v", Roads.Junctions["FarRoadJunction"] + new Vector3(11, 0, 9), 270, 6f);
         Sign(country, "YARD <", Roads.Junctions["RidgeCorner"] + new Vector3(8, 0, -9), 90, 5f);
