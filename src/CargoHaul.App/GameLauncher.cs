@@ -1,9 +1,13 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime;
 using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Raylib;
 using CargoHaul.Engine.Storage;
 using CargoHaul.Platform;
 using CargoHaul.Scenes;
+using CargoHaul.Scenes.Play;
 
 namespace CargoHaul.App;
 
@@ -11,6 +15,7 @@ namespace CargoHaul.App;
 public static class GameLauncher
 {
     public const string LogFileName = "cargohaul.log";
+    public const string JitProfileFileName = "startup.jitprofile";
     public const int StartFailedExitCode = 1;
 
     public static int Run(AppOptions options)
@@ -36,6 +41,7 @@ public static class GameLauncher
         log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         using var fileSink = new FileLogSink(Path.Combine(dataDir, LogFileName));
         log.AddSink(fileSink);
+        StartJitProfile(dataDir);   // the log file has made the folder
         try
         {
             return Run(options, dataDir, log);
@@ -47,6 +53,16 @@ public static class GameLauncher
             Console.Error.WriteLine($"The game stopped because of an unexpected error; the details are in {Path.Combine(dataDir, LogFileName)}.");
             return StartFailedExitCode;
         }
+    }
+
+    /// <summary>
+    /// The runtime notes which methods a start compiles and, on the next start, compiles them on other cores ahead
+    /// of their first call, so the first scene waits less for the compiler. The note lives with the player's data.
+    /// </summary>
+    static void StartJitProfile(string dataDir)
+    {
+        ProfileOptimization.SetProfileRoot(dataDir);
+        ProfileOptimization.StartProfile(JitProfileFileName);
     }
 
     static int Run(AppOptions options, string dataDir, Log log)
@@ -77,6 +93,8 @@ public static class GameLauncher
         if (options.Autoplay is { } plan) return AutoplayLauncher.Run(engine, options, plan, log);
 
         log.Info($"CargoHaul starting in scene '{start}', data in {dataDir}.");
+        PlayBuildPhases.Recording = new PlayBuildPhases(Stopwatch.GetTimestamp, Stopwatch.Frequency);
+        long loadStart = Stopwatch.GetTimestamp();
         try
         {
             engine.Scenes.LoadNow(start);
@@ -88,8 +106,9 @@ public static class GameLauncher
             Console.Error.WriteLine($"The scene '{start}' could not be built ({e.Message}); see {Path.Combine(dataDir, LogFileName)}.");
             return StartFailedExitCode;
         }
+        long loaded = Stopwatch.GetTimestamp();
 
-        if (options.Headless) return RunHeadless(engine, options.Frames, log);
+        if (options.Headless) return RunHeadless(engine, options.Frames, log, loadStart, loaded);
         var settingsPath = SettingsFile.PathIn(dataDir);
         var remembered = engine.Settings is { } settings ? WindowSettings.From(settings, log) : new WindowSettings();
         // Only a window the player sized is remembered.
@@ -136,15 +155,32 @@ public static class GameLauncher
     }
 
     /// <summary>The headless loop with the window host's guard: a failing frame is skipped, a run of them ends the game.</summary>
-    static int RunHeadless(GameEngine engine, int? frames, Log log)
+    static int RunHeadless(GameEngine engine, int? frames, Log log, long loadStart, long loaded)
     {
         var guard = new FrameGuard(log);
+        engine.Profiler ??= new FrameProfiler(Stopwatch.GetTimestamp, Stopwatch.Frequency);
         Action frame = () => engine.RunFrame(HeadlessHost.DefaultFrameTime);
         for (int ran = 0; (frames is null || ran < frames) && !engine.QuitRequested; ran++)
         {
             guard.Run(frame);
             if (guard.Fatal is not null) return StartFailedExitCode;
+            if (ran == 0) LogFirstSceneTime(engine, log, loadStart, loaded);
         }
         return 0;
+    }
+
+    /// <summary>The first scene's cost in a fresh process, compilation included, for the scene-load bench.</summary>
+    static void LogFirstSceneTime(GameEngine engine, Log log, long loadStart, long loaded)
+    {
+        var parts = new List<(string Phase, double Milliseconds)>(PlayBuildPhases.Recording?.Laps ?? []);
+        double building = Stopwatch.GetElapsedTime(loadStart, loaded).TotalMilliseconds;
+        if (parts.Count > 0) parts.Add(("going live", building - parts.Sum(p => p.Milliseconds)));
+        double starts = engine.Profiler!.Last(FramePhase.Starts) / 1000, physics = engine.Profiler.Last(FramePhase.Physics) / 1000;
+        parts.Add(("first frame's starts", starts));
+        parts.Add(("first frame's physics", physics));
+        parts.Add(("rest of the first frame", Stopwatch.GetElapsedTime(loaded).TotalMilliseconds - starts - physics));
+        string Ms(double ms) => ms.ToString("F1", CultureInfo.InvariantCulture);
+        log.Info($"First scene '{engine.Scenes.Active.Name}' built and its first frame run in {Ms(Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds)} ms " +
+                 $"({string.Join(", ", parts.Select(p => $"{p.Phase} {Ms(p.Milliseconds)}"))}).");
     }
 }

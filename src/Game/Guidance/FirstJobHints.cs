@@ -10,7 +10,7 @@ using CargoHaul.Settings;
 namespace CargoHaul.Guidance;
 
 /// <summary>
-/// Short hints in the first job (the fork-lift's), one at a time at the moment it helps, naming the keys as bound
+/// Short hints in the first job, on the fork-lift only, one at a time at the moment it helps, naming the keys as bound
 /// now: drive to the crate, bring the fork to the crate's height, take the crate to the drop zone. A hint goes
 /// as soon as the player does what it asks and never comes back (the options remember it, not the progress); a
 /// card that takes no clicks and no keys, so it never stands in the way. Off in the settings, none show.
@@ -40,7 +40,7 @@ public sealed class FirstJobHints : Behaviour
     protected override void OnStep()
     {
         var options = GameOptions.Of(Engine);
-        if (Engine.GetSystem<InputSystem>() is not { } input || !InFirstJob || !options.Hints || !Running)
+        if (Engine.GetSystem<InputSystem>() is not { } input || !InFirstJob || !OnForkLift || !options.Hints || !Running)
         {
             Show(null, input: null);
             return;
@@ -70,6 +70,9 @@ public sealed class FirstJobHints : Behaviour
     };
 
     static bool InFirstJob => GameConstantLocal.Mode == GameConstantLocal.CampaignMode && GameConstantLocal.Level == Level;
+
+    /// <summary>The hints speak of the fork and the crate: a vehicle without a fork gets none.</summary>
+    bool OnForkLift => Marker.Driven is { } driven && ReferenceEquals(driven, GP.Vehicle.Child(PlayVehicles.ForkLiftChild));
 
     bool Running => Hud.ActiveInHierarchy && !GP.IsDecided && Engine.Time.TimeScale > 0f;
 

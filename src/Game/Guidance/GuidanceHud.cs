@@ -62,7 +62,7 @@ public static class GuidanceHud
         {
             Marker = marker, Hud = hudCanvas, Map = RectTransform.Of(map), Dots = dots, RouteDots = routeDots, Goal = RectTransform.Of(goal),
         });
-        var recovery = arrow.AddComponent(new VehicleRecovery { GP = gp, Hud = hudCanvas, Marker = marker });
+        var recovery = VehicleRecovery.Build(hudCanvas, arrow, gp, marker);
         return new Parts(marker, minimap, recovery);
     }
 

@@ -15,6 +15,9 @@ namespace CargoHaul.Guidance;
 /// </summary>
 public sealed class HelpPanel : Behaviour
 {
+    /// <summary>Above the play scene's panels (pause, options, results) and its conversation box.</summary>
+    public const int SortOrder = 30;
+
     public GamePlay GP = null!;
     public ObjectiveMarker Marker = null!;
     public SceneObject Card = null!;
@@ -61,8 +64,12 @@ public sealed class HelpPanel : Behaviour
     /// <summary>The card goes on the HUD; the behaviour on <paramref name="holder"/>, which stays active to hear F1 while the card is hidden.</summary>
     public static HelpPanel Build(SceneObject hudCanvas, SceneObject holder, GamePlay gp, ObjectiveMarker marker)
     {
+        // A layer of its own over the pause and result panels: F1 is pressed to read it, so nothing may cover it.
+        var layer = hudCanvas.CreateChild("HelpLayer");
+        layer.AddComponent(new RectTransform().Stretch());
+        layer.AddComponent(new Canvas { SortOrder = SortOrder, Navigable = false });
         // Under the job card, clear of the key line along the bottom.
-        var card = PlayUi.Card(hudCanvas, "Help", Vector2.Zero, new Vector2(20, 124), new Vector2(460, 440));
+        var card = PlayUi.Card(layer, "Help", Vector2.Zero, new Vector2(20, 124), new Vector2(460, 440));
         card.GetComponent<Image>()!.RaycastTarget = false;
         PlayUi.Label(card, "Title", "Help", new Vector2(18, 8), new Vector2(420, 34), 26f, PlayUi.TitleColor);
         var goal = PlayUi.Label(card, "Goal", "", new Vector2(18, 44), new Vector2(424, 72), 18f, PlayUi.TextColor);

@@ -12,7 +12,8 @@ namespace CargoHaul.Guidance;
 /// Shows the way to the current goal: an arrow floating just over the driven vehicle (clear of its roof, or of a
 /// fork-lift's mast with the fork at the top, so the vehicle never hides it, and close enough to read as the
 /// vehicle's own in the follow view) that turns along the roads to the goal (<see cref="RouteGuide"/>) and tips down
-/// once the goal is close, and the goal's name and distance along the way on the HUD. Both go while the HUD is hidden (a cutscene) and once the job is decided.
+/// once the goal is close, and the goal's name and distance along the way on the HUD. Both go while the HUD is
+/// hidden (a cutscene) and once the job is decided.
 /// </summary>
 public sealed class ObjectiveMarker : Behaviour
 {
@@ -47,6 +48,9 @@ public sealed class ObjectiveMarker : Behaviour
     /// <summary>The goal found this frame (null when there is none).</summary>
     public Objective? Current { get; private set; }
 
+    /// <summary>Where the arrow points this frame: the next point of the road way, or the goal once it is in plain view.</summary>
+    public Vector3 AimedAt { get; private set; }
+
     /// <summary>The vehicle being driven this frame.</summary>
     public SceneObject? Driven { get; private set; }
 
@@ -73,7 +77,8 @@ public sealed class ObjectiveMarker : Behaviour
         var origin = Driven!.Transform.Position;
         float top = TopOf(Driven);
         // Along the roads the arrow points at the way's next point, level; only the goal itself is tipped down to.
-        var to = Route.Direct ? goal.Position - origin : Route.NextPoint - origin;
+        AimedAt = Route.Direct ? goal.Position : Route.NextPoint;
+        var to = AimedAt - origin;
         float tipFrom = Route.Direct ? MathF.Sqrt(to.X * to.X + to.Z * to.Z) : float.MaxValue;
         var rotation = Facing(to, tipFrom, GP.VehicleCamera.Transform.Position - (origin + new Vector3(0, top + 1f, 0)));
         Arrow.Transform.Rotation = rotation;
@@ -115,18 +120,30 @@ public sealed class ObjectiveMarker : Behaviour
     }
 
     /// <summary>
-    /// Points along the ground towards the goal (tipping down once close, so it still says where when on top of
-    /// it) and rolls its flat face towards the camera, so the chase view never sees it edge-on.
+    /// Points towards the goal with its flat face full on to the camera, read like a compass: up the screen is
+    /// straight on, across it is a turn of a right angle, down is back (a road sign's way, and the perspective
+    /// way would swing a slight turn ahead far over). Lying along the ground it was seen nearly edge-on from the
+    /// chase camera behind it. Close to the goal it tips its nose into the picture, down towards the goal.
     /// </summary>
     static Quaternion Facing(Vector3 toGoal, float tipFrom, Vector3 toCamera)
     {
         float yaw = MathF.Atan2(toGoal.X, toGoal.Z);
         float pitch = tipFrom < NearDistance ? (1f - tipFrom / NearDistance) * 1.2f : 0f;
         var turn = Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
-        var forward = Vector3.Transform(Vector3.UnitZ, turn);
-        var up = toCamera - Vector3.Dot(toCamera, forward) * forward;
-        if (up.LengthSquared() < 1e-4f || up.Y <= 0f) return turn;
-        up = Vector3.Normalize(up);
+        var viewFlat = new Vector3(-toCamera.X, 0f, -toCamera.Z);
+        if (viewFlat.LengthSquared() < 1e-4f || toCamera.Y <= 0f) return turn;
+        viewFlat = Vector3.Normalize(viewFlat);
+        var rightFlat = new Vector3(-viewFlat.Z, 0f, viewFlat.X);   // the screen's right, as a camera's Transform.Right
+        var up = Vector3.Normalize(toCamera);
+        var screenUp = Vector3.Normalize(Vector3.UnitY - up.Y * up);
+        var goalFlat = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+        var forward = Vector3.Dot(goalFlat, rightFlat) * rightFlat + Vector3.Dot(goalFlat, viewFlat) * screenUp;
+        forward = forward.LengthSquared() < 1e-4f ? screenUp : Vector3.Normalize(forward);
+        if (pitch > 0f)
+        {
+            forward = Vector3.Normalize(forward * MathF.Cos(pitch) - up * MathF.Sin(pitch));
+            up = Vector3.Normalize(up - Vector3.Dot(up, forward) * forward);
+        }
         var right = Vector3.Cross(up, forward);
         var basis = new Matrix4x4(right.X, right.Y, right.Z, 0, up.X, up.Y, up.Z, 0, forward.X, forward.Y, forward.Z, 0, 0, 0, 0, 1);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));

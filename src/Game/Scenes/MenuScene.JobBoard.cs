@@ -48,7 +48,9 @@ public static partial class MenuScene
     static void BuildJobCard(SceneObject board, Vector2 position, int k, MainMenu menu)
     {
         var job = JobBoardTexts.Jobs[k];
-        var card = Widgets.Button(board, $"Job {k + 1}", "", position, JobCard, menu.JobOperation(k + 1), MenuStyle.TopCentre);
+        var choose = menu.JobOperation(k + 1);
+        Button card = null!;
+        card = Widgets.Button(board, $"Job {k + 1}", "", position, JobCard, () => ChooseJob(card, choose, menu), MenuStyle.TopCentre);
         card.GetComponent<Image>()!.Color = Paper;
         var highlight = MenuStyle.Fill(card.Object, "Highlight", Highlight);
         highlight.GetComponent<Image>()!.RaycastTarget = false;
@@ -62,6 +64,18 @@ public static partial class MenuScene
         menu.Description[k] = CardText(card.Object, "Description", job.Description, new Vector2(10, 58), new Vector2(JobCard.X - 20, 50), 14.5f);
         menu.Description[k].VerticalAlignment = VerticalAlignment.Top;
         menu.Money[k] = CardText(card.Object, "Pay", JobBoardTexts.PayText(job.Pay), new Vector2(10, 108), new Vector2(JobCard.X - 20, 28), 22f);
+    }
+
+    /// <summary>
+    /// A card pressed with Enter (or the pad) chooses its job and hands the focus on to "Start job", the press a
+    /// keyboard player makes next; a click leaves the focus alone, and a locked job keeps its own panel's.
+    /// </summary>
+    static void ChooseJob(Button card, Action choose, MainMenu menu)
+    {
+        bool byKeys = card.IsFocused;
+        choose();
+        if (byKeys && menu.SellectButton.ActiveSelf && !menu.playTaskOneTimePanel.ActiveSelf && menu.SellectButton.GetComponent<Button>() is { } start)
+            card.Engine.GetSystem<UISystem>()?.Focus(start);
     }
 
     /// <summary>

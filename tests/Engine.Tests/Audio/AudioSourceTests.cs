@@ -153,6 +153,23 @@ public class AudioSourceTests
         var hum = clips[0].Samples;
         int largestStep = hum.Zip(hum.Skip(1), (a, b) => Math.Abs(a - b)).Max();
         Assert.InRange(Math.Abs(hum[0] - hum[^1]), 0, largestStep);
-        Assert.Equal(ClipSynth.TypingTick().Samples, ClipSynth.TypingTick().Samples);
+        // Made once per process: a clip per load would pile up in the sound device with every retry.
+        Assert.Same(ClipSynth.TypingTick(), ClipSynth.TypingTick());
+        Assert.Same(ClipSynth.EngineHum(), ClipSynth.EngineHum());
+    }
+
+    [Theory]
+    [InlineData(440f, 0.2f, 660f, 0.2f)]    // another pitch
+    [InlineData(440f, 0.2f, 440f, 0.4f)]    // another length
+    [InlineData(660f, 0.1f, 440f, 0.15f)]   // both
+    public void A_shared_beep_is_only_ever_handed_out_for_its_own_pitch_and_length(float f1, float s1, float f2, float s2)
+    {
+        var first = ClipSynth.Beep(f1, s1);
+        var second = ClipSynth.Beep(f2, s2);
+        Assert.Same(first, ClipSynth.Beep(f1, s1));
+        Assert.NotSame(first, second);
+        Assert.Equal((int)(s1 * ClipSynth.SampleRate), first.Samples.Length);
+        Assert.Equal((int)(s2 * ClipSynth.SampleRate), second.Samples.Length);
+        if (s1 == s2) Assert.NotEqual(first.Samples, second.Samples);
     }
 }

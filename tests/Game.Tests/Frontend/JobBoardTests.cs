@@ -149,4 +149,34 @@ public sealed class JobBoardTests
         f.Game.PressKey(Key.Enter);
         Assert.Equal(7, GameConstantLocal.Level);
     }
+
+    [Theory]
+    [InlineData(1, "Select", true)]    // job 2 open: Enter on its card, Enter again starts it
+    [InlineData(0, "OK", false)]       // job 2 locked: its panel takes the focus, nothing starts
+    public void Enter_on_a_card_chooses_its_job_and_moves_on_to_start_job_when_it_is_open(int completed, string focusAfter, bool starts)
+    {
+        using var f = new MenuFixture(Completed(completed), ads: false);
+        f.Menu.Play();
+        f.Menu.CompaignMode();
+        f.Game.Frames();
+        f.Game.PressKey(Key.Right);
+        Assert.Equal("Job 2", f.Game.UI.Focused!.Object.Name);
+        f.Game.PressKey(Key.Enter);
+        Assert.Equal(3, GameConstantLocal.Level);
+        Assert.True(f.Menu.SelectImage[1].ActiveSelf);
+        Assert.Equal(focusAfter, f.Game.UI.Focused?.Object.Name);
+        f.Game.PressKey(Key.Enter);
+        Assert.Equal(starts, f.Menu.LoadingScreen.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_click_on_a_card_chooses_it_without_taking_the_keyboard_focus_to_start_job()
+    {
+        using var f = new MenuFixture(Completed(1), ads: false);
+        f.Menu.CompaignMode();
+        f.Game.Frames();
+        f.Click("Job 2");
+        Assert.Equal(3, GameConstantLocal.Level);
+        Assert.NotEqual("Select", f.Game.UI.Focused?.Object.Name);
+    }
 }

@@ -9,6 +9,7 @@ using CargoHaul.Guidance;
 using CargoHaul.Level;
 using CargoHaul.Scenes;
 using CargoHaul.Scenes.Play;
+using CargoHaul.Scenes.World;
 using CargoHaul.Settings;
 
 namespace CargoHaul.Game.Tests.Guidance;
@@ -204,6 +205,48 @@ public class ObjectiveMarkerTests
         // Below the goal card at the top of the HUD, and over the vehicle's roof on the screen.
         Assert.InRange(arrow.Y, card.Bottom, roof.Y);
     }
+
+    /// <summary>
+    /// "Deliver Cargos": the truck stands in the yard facing the main gate and the docks lie far to the east.
+    /// The arrow takes the roads: out of the main gate, then east along Harbour Road, then the goal itself.
+    /// </summary>
+    [Theory]
+    [InlineData(null, "YardGate")]                 // at the start: the main gate straight on, not the east fence
+    [InlineData("YardGate", "YardJunction")]       // in the gate: on to Harbour Road
+    [InlineData("YardJunction", "FarRoadJunction")] // on Harbour Road: east, not back into the yard
+    [InlineData("DocksGate", null)]                // at the docks: the goal itself
+    public void Far_from_the_goal_the_arrow_points_along_the_roads_to_it(string? standAt, string? aimAt)
+    {
+        using var play = PlayScene.Campaign(3);
+        play.SkipIntro();
+        var truck = play.Driven;
+        if (standAt is not null) Bring(play, truck, truck.Transform.Position, Roads.Junctions[standAt] + new Vector3(2, 0, 0));
+        play.Seconds(1.5f);   // the follow camera settles behind
+        var marker = Marker(play);
+        var goal = marker.Current!.Value.Position;
+        var expected = aimAt is null ? goal : Roads.Junctions[aimAt];
+        Assert.True(Flat(marker.AimedAt - expected).Length() < 0.5f, $"aims at {marker.AimedAt}, wanted {aimAt ?? "the goal"} {expected}");
+
+        // In the picture it reads like a compass (up the screen is straight on, across is a right angle's turn)
+        // and lies full on to the camera, as long along its shaft as across: flat along the ground, seen from
+        // behind, it was a thin smear.
+        var screen = new Vector2(1280, 720);
+        var view = play.GP.VehicleCamera;
+        var camera = view.GetComponent<CargoHaul.Engine.Rendering.Camera>()!;
+        var at = marker.Arrow.Transform.Position;
+        Vector2 Px(Vector3 p) => camera.WorldToPixel(p, screen);
+        var shaft = Px(at + marker.Arrow.Transform.Forward) - Px(at);
+        var across = Px(at + marker.Arrow.Transform.Right) - Px(at);
+        var ahead = Vector3.Normalize(Flat(view.Transform.Forward));
+        var way = Vector3.Normalize(Flat(expected - truck.Transform.Position));
+        float turn = MathF.Atan2(Vector3.Dot(way, Vector3.Normalize(Flat(view.Transform.Right))), Vector3.Dot(way, ahead));
+        float drawn = MathF.Atan2(shaft.X, -shaft.Y);
+        float off = MathF.Abs(MathF.IEEERemainder(drawn - turn, 2 * MathF.PI)) * 180f / MathF.PI;
+        Assert.True(off < 12f, $"the way turns {turn * 180 / MathF.PI:F0} degrees from the view, the arrow on screen {drawn * 180 / MathF.PI:F0}");
+        Assert.True(shaft.Length() > 0.8f * across.Length(), $"the shaft is {shaft.Length():F0} px long and {across.Length():F0} px across");
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
     [Theory]
     [InlineData(3)]     // truck: a high chase camera

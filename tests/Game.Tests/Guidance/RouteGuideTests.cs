@@ -12,8 +12,8 @@ public class RouteGuideTests
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    /// <summary>Where the arrow points, flat on the ground.</summary>
-    static Vector3 ArrowHeading(PlayScene play) => Vector3.Normalize(Flat(Marker(play).Arrow.Transform.Forward));
+    /// <summary>The way the arrow aims from the vehicle, flat on the ground (it is drawn compass-wise on to the camera).</summary>
+    static Vector3 ArrowHeading(PlayScene play) => Vector3.Normalize(Flat(Marker(play).AimedAt - play.Driven.Transform.Position));
 
     static float DegreesBetween(Vector3 a, Vector3 b) =>
         MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(Flat(a)), Vector3.Normalize(Flat(b))), -1f, 1f)) * 180f / MathF.PI;

@@ -72,4 +72,82 @@ public class VehicleRecoveryTests
         Assert.True(play.Driven.Transform.Up.Y < 0f);
         Assert.Equal(0, play.Test.Engine.Scenes.FindObjectOfType<VehicleRecovery>()!.Recoveries);
     }
+
+    /// <summary>The fork-lift driven straight at the warehouse wall until it stands pressed against it, on its wheels.</summary>
+    static (PlayScene Play, Vector3 Stuck) ForkLiftAgainstTheWall()
+    {
+        var play = PlayScene.Campaign(2);
+        play.SkipIntro();
+        var lift = play.Driven;
+        var start = lift.Transform.Position;
+        play.Test.Input.HoldKey(Key.W, play.Test.NextFrame, 480);
+        play.Test.Seconds(8f);
+        var vehicle = lift.GetComponent<VehicleController>()!;
+        Assert.True(MathF.Abs(vehicle.ForwardSpeed) < 0.2f && vehicle.GroundedWheels >= 3, "pressed against the wall, on its wheels");
+        Assert.True(Vector3.Distance(start, lift.Transform.Position) > 15f, "it drove there first");
+        return (play, lift.Transform.Position);
+    }
+
+    static VehicleRecovery Recovery(PlayScene play) => play.Test.Engine.Scenes.FindObjectOfType<VehicleRecovery>()!;
+
+    [Fact]
+    public void Recover_against_a_wall_puts_the_vehicle_back_clear_of_it_and_says_so_and_a_second_press_goes_further_back()
+    {
+        var (play, stuck) = ForkLiftAgainstTheWall();
+        using var _ = play;
+        var lift = play.Driven;
+        var recovery = Recovery(play);
+
+        play.Test.PressKey(Key.T);
+        float back = Vector3.Distance(stuck, lift.Transform.Position);
+        Assert.InRange(back, VehicleRecovery.Clearance, VehicleRecovery.Clearance + RecoveryTrail.Spacing + 0.5f);
+        Assert.True(lift.Transform.Up.Y > 0.99f);
+        Assert.True(Vector3.Dot(lift.Transform.Forward, Vector3.Normalize(stuck - lift.Transform.Position)) > 0.9f,
+            "facing the way it drove there");
+        Assert.True(recovery.Notice.ActiveInHierarchy);
+        Assert.Equal(VehicleRecovery.RecoveredText, recovery.NoticeText.Value);
+
+        // Still in trouble there: the next press does not put it back on the same spot.
+        var first = lift.Transform.Position;
+        play.Test.Seconds(1.2f);
+        play.Test.PressKey(Key.T);
+        Assert.Equal(2, recovery.Recoveries);
+        Assert.True(Vector3.Distance(first, lift.Transform.Position) >= VehicleRecovery.Clearance, "further back along the way it came");
+        Assert.True(Vector3.Distance(stuck, lift.Transform.Position) > back + VehicleRecovery.Clearance - 0.5f);
+
+        play.Test.Seconds(VehicleRecovery.NoticeSeconds + 0.2f);
+        Assert.False(recovery.Notice.ActiveInHierarchy, "the notice goes by itself");
+    }
+
+    public static TheoryData<string> Refusals() => new() { "driving", "held by the job" };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void Recover_that_would_not_help_leaves_the_vehicle_and_says_why(string when)
+    {
+        using var play = PlayScene.Campaign(3);
+        play.SkipIntro();
+        var truck = play.Driven;
+        string expected;
+        if (when == "driving")
+        {
+            play.Test.Input.HoldKey(Key.W, play.Test.NextFrame, 150);
+            play.Test.Seconds(2.4f);
+            Assert.True(truck.GetComponent<VehicleController>()!.ForwardSpeed > VehicleRecovery.FreeSpeed);
+            expected = "Still driving: T recovers";
+        }
+        else
+        {
+            play.GP.Drv_button!.HandbrakeInput = 1f;
+            play.Test.Seconds(0.5f);
+            expected = VehicleRecovery.HeldText;
+        }
+        var before = truck.Transform.Position;
+        play.Test.PressKey(Key.T);
+        var recovery = Recovery(play);
+        Assert.Equal(0, recovery.Recoveries);
+        Assert.True(Vector3.Distance(before, truck.Transform.Position) < 1f, "left where it was");
+        Assert.True(recovery.Notice.ActiveInHierarchy);
+        Assert.StartsWith(expected, recovery.NoticeText.Value);
+    }
 }

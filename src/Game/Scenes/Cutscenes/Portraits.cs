@@ -1,9 +1,13 @@
+using CargoHaul.Core;
 using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.UI;
 
 namespace CargoHaul.Scenes.Cutscenes;
 
-/// <summary>The story's two portraits, loaded once per scene; a missing picture leaves a plain tile and a log line.</summary>
+/// <summary>
+/// The story's two portraits, read once per process (they ship with the game, and every play scene shows the same
+/// two); a missing picture leaves a plain tile and a log line.
+/// </summary>
 public sealed record Portraits(Sprite? Boss, Sprite? Player)
 {
     public const string BossPath = "assets/portraits/boss.png";
@@ -14,7 +18,11 @@ public sealed record Portraits(Sprite? Boss, Sprite? Player)
         ["assets/portraits/bosses/boss-1.png", "assets/portraits/bosses/boss-2.png",
          "assets/portraits/bosses/boss-3.png", "assets/portraits/bosses/boss-4.png"];
 
-    public static Portraits Load(Log log) => new(LoadOne(BossPath, log), LoadOne(PlayerPath, log));
+    static Portraits? loaded;
+
+    static Portraits() => GameContext.OnReset(() => loaded = null);
+
+    public static Portraits Load(Log log) => loaded ??= new(LoadOne(BossPath, log), LoadOne(PlayerPath, log));
 
     public static Sprite? LoadOne(string relativePath, Log log) =>
         Sprite.Load(Path.Combine(AppContext.BaseDirectory, relativePath), log);

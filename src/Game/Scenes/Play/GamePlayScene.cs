@@ -28,8 +28,10 @@ public static class GamePlayScene
 
     public static void Build(Scene scene)
     {
+        PlayBuildPhases.Begin();
         var world = SharedWorld.Build(scene);
         var course = ChallengeCourse.Build(world);
+        PlayBuildPhases.Lap("world geometry");
 
         var controls = scene.CreateObject("DrivingControls");
         var drivingButtons = controls.AddComponent(new DrivingButtons());
@@ -42,11 +44,13 @@ public static class GamePlayScene
         var vehicles = scene.CreateObject("Vehicle");
         PlayVehicles.BuildCampaign(vehicles, world.YardStart, world.YardHeading, playerInput);
         var camera = VehicleCamera(scene, vehicles.Child(PlayVehicles.ForkLiftChild));
+        PlayBuildPhases.Lap("campaign vehicles");
 
         var hud = PlayHud.Build(scene);
         PlayCargo.Build(vehicles, hud, gp);
         var panels = PlayPanels.Build(scene, hud, gp, videoReward);
         var fade = Fade(scene);
+        PlayBuildPhases.Lap("HUD and panels");
 
         var challengeVehicles = scene.CreateObject("VehicleChallenges");
         PlayVehicles.BuildChallenge(challengeVehicles, world.CircuitStart, world.CircuitHeading, playerInput, () => new ChallengeEconomy
@@ -61,6 +65,7 @@ public static class GamePlayScene
             DamageText = panels.Challenge.DamageText,
             CashRewardText = panels.Challenge.CashRewardText,
         });
+        PlayBuildPhases.Lap("challenge vehicles");
 
         hud.Canvas.AddComponent(new DrivingReadout { Speed = hud.Speed, AutoGear = hud.AutoGearText, ManualGear = hud.ManualGearText });
         WireHudButtons(hud, gp, drivingButtons);
@@ -77,6 +82,8 @@ public static class GamePlayScene
         {
             Readout = hud.Canvas.GetComponent<DrivingReadout>()!, Marker = guidance.Marker, Minimap = guidance.Minimap, VehicleCamera = camera,
         });
+
+        PlayBuildPhases.Lap("guidance and driving UI");
 
         var levelManager = scene.CreateObject("LevelManager");
         var cutscenes = scene.CreateObject("Cutscenes");
@@ -122,8 +129,11 @@ public static class GamePlayScene
         videoReward.RevivePanel = panels.RewardedVideoPanel;
 
         // Jobs and cutscenes are wired to the controller, so they come once it knows its scene.
+        PlayBuildPhases.Lap("controller wiring and sounds");
         JobContent.Build(levelManager, world, gp);
+        PlayBuildPhases.Lap("jobs' stage objects");
         CutsceneContent.Build(cutscenes, gp, hud.Canvas, convoUi, playerInput);
+        PlayBuildPhases.Lap("cutscenes");
     }
 
     static void WireHudButtons(PlayHud hud, GamePlay gp, DrivingButtons buttons)

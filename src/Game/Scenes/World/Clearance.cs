@@ -5,7 +5,7 @@ namespace CargoHaul.Scenes.World;
 /// <summary>Where scenery may stand: off every road (with a margin) and outside the built sites.</summary>
 public static class Clearance
 {
-    /// <summary>Sites as (min X, min Z, max X, max Z): yard, docks and water, depot, school, boss's garden, town plaza, circuit, farm, roadside station.</summary>
+    /// <summary>Sites as (min X, min Z, max X, max Z): yard, docks and water, depot, school, boss's garden, town plaza, circuit, farm, roadside station, the signposts' ground.</summary>
     public static readonly (float X0, float Z0, float X1, float Z1)[] Sites =
     [
         (YardBuilder.West - 4, YardBuilder.South - 4, YardBuilder.East + 4, YardBuilder.North + 4),
@@ -18,6 +18,7 @@ public static class Clearance
         (-160, 250, 180, 505),
         (10, -660, 130, -580),
         (92, -220, 116, -170),
+        .. Signposts.Footprints(),
     ];
 
     public static bool InSite(Vector3 p, float margin = 0f)

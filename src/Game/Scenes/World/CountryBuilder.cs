@@ -87,18 +87,12 @@ public static class CountryBuilder
         foreach (var (x, z) in new[] { (-60f, -640f), (-60f, -560f), (160f, -610f), (160f, -540f) })
             Area(country, "FieldStrip", new Vector3(x, 0, z), new Vector2(90, 60), (int)x % 2 == 0 ? WorldPalette.Field : WorldPalette.Dirt, 0.012f);
         Fence(country, farm.Offset(-22, -22), farm.Offset(-22, 22), WorldPalette.Wood, height: 1.2f);
-        Sign(country, "FAR END FARM", Places.FarRoadEnd.Offset(-18, 9), 0, 7f);
+        Sign(country, "FAR END FARM", Places.FarRoadEnd.Offset(-18, 12), 0, 7f);
     }
 
     /// <summary>Signposts where roads meet, pointing the way to the places.</summary>
     static void Signposts(SceneObject country)
     {
-        Sign(country, "DOCKS  >", Roads.Junctions["DepotJunction"] + new Vector3(-14, 0, -9), 0, 6f);
-        // Well east of the gate road and back from the verge: straight across from the gate it was driven into.
-        Sign(country, "< TOWN    YARD ^", Roads.Junctions["YardJunction"] + new Vector3(28, 0, -13), 0, 8f);
-        Sign(country, "FUEL DEPOT ^", Roads.Junctions["DepotJunction"] + new Vector3(-10, 0, 9), 90, 7f);
-        Sign(country, "FAR ROAD v", Roads.Junctions["FarRoadJunction"] + new Vector3(11, 0, 9), 270, 6f);
-        Sign(country, "YARD <", Roads.Junctions["RidgeCorner"] + new Vector3(8, 0, -9), 90, 5f);
-        Sign(country, "SCHOOL ^", Roads.Junctions["TownWest"] + new Vector3(10, 0, -9), 0, 5f);
+        foreach (var post in World.Signposts.All) Sign(country, post.Text, post.Ground, post.Yaw, post.Width);
     }
 }

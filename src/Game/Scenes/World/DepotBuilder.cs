@@ -20,7 +20,7 @@ public static class DepotBuilder
         // East of the checkpoint, so no post stands on a way in to it from the lane, the south gap or the field.
         Canopy(depot, Places.Depot.Offset(18, 16), Places.Depot.Heading, pumps: 3);
         Building(depot, "DepotOffice", new Vector3(272, 0, 180), 180, new Vector3(10, 4f, 7), new Color(230, 226, 214), new Color(200, 60, 40), pitched: false);
-        Sign(depot, "FUEL DEPOT", Places.DepotGate.Offset(-6, 9), 180, 7f);
+        Sign(depot, "FUEL DEPOT", Places.DepotGate.Offset(-9, 12), 180, 7f);
         Fence(depot, new Vector3(West, 0, North), new Vector3(East, 0, North), WorldPalette.FenceWhite, height: 2f);
         float road = Places.Depot.Position.Z;
         Fence(depot, new Vector3(East, 0, South), new Vector3(East, 0, road - 9), WorldPalette.FenceWhite, height: 2f);
@@ -32,7 +32,7 @@ public static class DepotBuilder
         Area(roadside, "StationConcrete", station.Offset(0, 16), new Vector2(18, 30), WorldPalette.Concrete, 0.015f, station.Heading);
         Canopy(roadside, station.Offset(0, 16), station.Heading, pumps: 2);
         Building(roadside, "StationShop", station.Offset(8, 27), station.Heading - 90, new Vector3(8, 3.6f, 6), new Color(236, 236, 226), new Color(200, 60, 40), pitched: false);
-        Sign(roadside, "FUEL", station.Offset(-14, 8), station.Heading + 180, 3.5f);
+        Sign(roadside, "FUEL", station.Offset(-14, 10), station.Heading + 180, 3.5f);
     }
 
     static void Tank(SceneObject depot, Vector3 ground, float diameter)

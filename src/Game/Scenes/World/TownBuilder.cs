@@ -39,7 +39,6 @@ public static class TownBuilder
 
         School(town);
         BossHouse(town);
-        Sign(town, "TOWN CENTRE", Roads.Junctions["TownEast"] + new Vector3(12, 0, -10), 90, 7f);
     }
 
     static void Street(SceneObject town, Vector3 a, Vector3 b, float width, ref int seed)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CargoHaul.Engine.Physics;
+using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
 using CargoHaul.Game.Tests.Level;
@@ -62,4 +63,27 @@ public class SignTests
     [InlineData("VAN <HIRE>", "VAN <HIRE>")]   // only arrows standing alone turn
     public void The_back_of_a_sign_turns_its_arrows_round_and_leaves_words_alone(string front, string back) =>
         Assert.Equal(back, SignWords.SeenFromBehind(front));
+
+    /// <summary>Away from the corners a sign only has to stand off the road.</summary>
+    const float SignClearance = 1.5f;
+
+    [Fact]
+    public void Signposts_stand_back_from_the_kerbs_of_their_corner_and_no_sign_stands_on_a_road()
+    {
+        using var play = PlayScene.Campaign(2);
+        var signs = play.Test.Engine.Scenes.FindObjectsOfType<MeshComposite>().Select(m => m.Object).Where(o => o.Name.StartsWith("Sign ")).ToArray();
+        var signposts = Signposts.All.Select(p => "Sign " + p.Text).ToArray();
+        Assert.Empty(signposts.Except(signs.Select(s => s.Name)));
+        var tooNear = new List<string>();
+        foreach (var sign in signs)
+        {
+            float needed = signposts.Contains(sign.Name) ? Signposts.KerbClearance : SignClearance;
+            foreach (var post in sign.GetComponents<CapsuleCollider>())
+            {
+                float gap = Clearance.FromRoads(post.Transform.TransformPoint(post.Center));
+                if (gap < needed) tooNear.Add($"{sign.Name}: a post {gap:F1} m from the kerb (wants {needed} m) at {post.Transform.TransformPoint(post.Center)}");
+            }
+        }
+        Assert.Empty(tooNear);
+    }
 }
