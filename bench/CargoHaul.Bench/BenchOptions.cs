@@ -2,7 +2,7 @@ using CargoHaul.Engine.Storage;
 
 namespace CargoHaul.Bench;
 
-/// <summary>The window options the drawing benches share: --width, --height, --antialiasing, --render-scale.</summary>
+/// <summary>The window options the drawing benches share: --width, --height, --antialiasing, --render-scale, --quality.</summary>
 public sealed record BenchOptions(int Width, int Height, GraphicsSettings Graphics)
 {
     /// <summary>Reads the shared options and hands back the other arguments; null (with a message) on a bad value.</summary>
@@ -23,7 +23,8 @@ public sealed record BenchOptions(int Width, int Height, GraphicsSettings Graphi
                     graphics = graphics with { RenderScale = s };
                     i++;
                     break;
-                case "--width" or "--height" or "--antialiasing" or "--render-scale":
+                case "--quality" when GraphicsSettings.ParseQuality(value) is { } quality: graphics = graphics with { Quality = quality }; i++; break;
+                case "--width" or "--height" or "--antialiasing" or "--render-scale" or "--quality":
                     Console.Error.WriteLine($"{args[i]}: '{value}' is not a usable value.");
                     return null;
                 default: rest.Add(args[i]); break;

@@ -7,6 +7,7 @@ var modes = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIg
     ["sceneload"] = SceneLoadBench.Run,
     ["render"] = RenderBench.Run,
     ["frame"] = FrameBench.Run,
+    ["phases"] = PhasesBench.Run,
     ["startup"] = StartupBench.Run,
     ["ui"] = UiBench.Run,
     ["physics"] = PhysicsBench.Run,

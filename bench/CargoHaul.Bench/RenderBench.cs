@@ -14,9 +14,12 @@ namespace CargoHaul.Bench;
 /// any program can do to draw them with this shading. The boxes fill the same square of ground seen from the same
 /// place at every count (more boxes are smaller), so the pixels covered stay about the same and the sweep shows the
 /// cost per mesh. The paths are measured in alternating rounds so drift (other load) hits them alike. For comparison
-/// only, a third path draws the same meshes one DrawMesh each (no instancing), with the same shaders and passes.
+/// only, a third path draws the same meshes one DrawMesh each (no instancing), with the same shaders and passes: plain
+/// raylib drawing the same meshes with the same shadow pass, which the world's frame is held to (within 1.3×) when
+/// the renderer draws as it does (straight to the window: --antialiasing off, render scale 1, quality high).
 /// Run under a display: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/CargoHaul.Bench -- render
-/// Options: counts (default 1 10 100 500 1000 2000 4000 8000), or --scene NAME for one of the game's scenes;
+/// Options: counts (default 1 10 100 500 1000 2000 4000 8000), or --scene NAME for one of the game's scenes, or
+/// --level N / --challenge V for the play scene with the whole world;
 /// --width W --height H (default 1920×1080), --antialiasing off|fxaa|msaa4x, --render-scale S, --no-shadows.
 /// </summary>
 public static class RenderBench
@@ -24,6 +27,7 @@ public static class RenderBench
     const int FramesPerRound = 30;
     const int Rounds = 5;
     const double TargetRatio = 1.2;
+    const double TargetPerMeshRatio = 1.3;
     const float FieldSize = 40f;
 
     public static int Run(string[] args)
@@ -44,8 +48,10 @@ public static class RenderBench
 
         Console.WriteLine($"Render benchmark, {window.GraphicsDescription}, sun shadows {(what.Shadows ? "on" : "off")}; " +
                           $"median frame time (clear to swap) over {Rounds}×{FramesPerRound} frames per path.");
-        Console.WriteLine($"Target: the renderer within {TargetRatio}× the yardstick at every count. The per-mesh column is for comparison.");
-        Console.WriteLine($"{"scene",12} {"renderer ms",12} {"yardstick ms",13} {"ratio",6} {"per-mesh ms",12} {"drawn/culled",13} {"renderer B/frame",17}  verdict");
+        bool perMeshComparable = options.Graphics == new GraphicsSettings(Antialiasing.Off, 1f, GraphicsQuality.High);
+        Console.WriteLine($"Targets: the renderer within {TargetRatio}× the yardstick at every count; 0 B allocated per frame; " +
+                          (perMeshComparable ? $"the renderer within {TargetPerMeshRatio}× the per-mesh raylib path." : "the per-mesh path draws straight to the window at high quality, so its ratio is held to a target only with --antialiasing off --quality high."));
+        Console.WriteLine($"{"scene",12} {"renderer ms",12} {"yardstick ms",13} {"ratio",6} {"per-mesh ms",12} {"ratio",6} {"drawn/culled",13} {"B/frame",8}  verdict");
         bool allMet = true;
         var scenes = what.Scene is { } name
             ? new[] { (name, (Func<GameEngine>)(() => GameScene(name))) }
@@ -73,22 +79,22 @@ public static class RenderBench
             for (int i = 0; i < FramesPerRound; i++) window.DrawWithRenderer(engine);
             long bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / FramesPerRound;
             double oursMs = Median(ours), yardMs = Median(yardstick), ratio = oursMs / yardMs;
-            bool met = ratio <= TargetRatio;
+            double perMeshMs = Median(perMesh), perMeshRatio = oursMs / perMeshMs;
+            bool met = ratio <= TargetRatio && bytesPerFrame == 0 && (!perMeshComparable || perMeshRatio <= TargetPerMeshRatio);
             allMet &= met;
-            Console.WriteLine($"{label,12} {oursMs,12:F2} {yardMs,13:F2} {ratio,6:F2} {Median(perMesh),12:F2} {$"{lastDrawn}/{lastCulled}",13} {bytesPerFrame,17}  " +
+            Console.WriteLine($"{label,12} {oursMs,12:F2} {yardMs,13:F2} {ratio,6:F2} {perMeshMs,12:F2} {perMeshRatio,6:F2} {$"{lastDrawn}/{lastCulled}",13} {bytesPerFrame,8}  " +
                               $"{Verdict.Of(met)}{(warmed.Settled ? "" : " (warm-up did not settle)")}");
         }
-        Console.WriteLine(allMet ? $"Every ratio is within {TargetRatio}: target met." : $"Some ratio is above {TargetRatio}: target NOT met.");
+        Console.WriteLine(allMet ? "Every row meets its targets: met." : "Some row misses a target: NOT met.");
         return 0;
     }
 
     /// <summary>One of the game's scenes, loaded through the game's set-up and run a second so it has settled.</summary>
     static GameEngine GameScene(string name)
     {
-        var engine = CargoHaul.GameSetup.CreateEngine();
-        engine.Scenes.LoadNow(name);
-        for (int i = 0; i < 60; i++) engine.RunFrame(HeadlessHost.DefaultFrameTime);
-        return engine;
+        var scene = DrawnScene.Parse(name.Split(' ').Prepend(name.StartsWith("--") ? "" : "--scene").Where(a => a != "").ToList())!();
+        for (int i = 0; i < 60; i++) scene.Engine.RunFrame(HeadlessHost.DefaultFrameTime);
+        return scene.Engine;
     }
 
     static List<double> Measure(Action drawFrame, List<double> milliseconds)

@@ -27,4 +27,5 @@ public sealed record AppOptions
     /// <summary>Graphics asked for on the command line; null keeps the settings file's.</summary>
     public Antialiasing? Antialiasing { get; init; }
     public float? RenderScale { get; init; }
+    public GraphicsQuality? Quality { get; init; }
 }

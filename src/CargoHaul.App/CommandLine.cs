@@ -51,6 +51,17 @@ public static class CommandLine
                 return null;
             },
         };
+        var quality = new Option<GraphicsQuality?>("--quality")
+        {
+            Description = $"Shadow quality: {QualityWords} (default: the settings file's, else {GraphicsSettings.Name(GraphicsQuality.High)}).",
+            CustomParser = r =>
+            {
+                var token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+                if (GraphicsSettings.ParseQuality(token) is { } level) return level;
+                r.AddError($"--quality takes one of {QualityWords}; '{token}' is not one.");
+                return null;
+            },
+        };
         var renderScale = new Option<float?>("--render-scale")
         {
             Description = $"Draw the 3D scene at this fraction of the window's size, {GraphicsSettings.MinRenderScale} to {GraphicsSettings.MaxRenderScale} (default 1).",
@@ -100,7 +111,7 @@ public static class CommandLine
         var root = new RootCommand("CargoHaul: haul cargo with trucks and a fork-lift.")
         {
             scene, headless, frames, screenshot, dataDir, width, height, fullscreen, level, challenge, noAds,
-            antialiasing, renderScale, autoplay, keys,
+            antialiasing, renderScale, quality, autoplay, keys,
         };
         root.Validators.Add(r =>
         {
@@ -126,6 +137,7 @@ public static class CommandLine
             AutoplayKeys = result.GetValue(keys),
             Antialiasing = result.GetValue(antialiasing),
             RenderScale = result.GetValue(renderScale),
+            Quality = result.GetValue(quality),
         }));
 
         // No response files: an argument starting with "@" is a value like any other, never a file to expand.
@@ -139,6 +151,7 @@ public static class CommandLine
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
+    static readonly string QualityWords = string.Join(", ", Enum.GetValues<GraphicsQuality>().Select(GraphicsSettings.Name));
     static readonly string AntialiasingWords = string.Join(", ", Enum.GetValues<Antialiasing>().Select(GraphicsSettings.Name));
 
     static readonly string WindowSize = $"a size in pixels from {WindowSettings.MinSize} to {WindowSettings.MaxSize}";

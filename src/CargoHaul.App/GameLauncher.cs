@@ -118,6 +118,8 @@ public static class GameLauncher
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Graphics = Graphics(engine, options, log),
+            // Graphics given on the command line are a choice for this run: nothing to measure.
+            PickGraphicsIn = options.Antialiasing is null && options.RenderScale is null && options.Quality is null ? GamePlayScene.Name : null,
         });
         int code = host.Run();
         if (host.ClosedWith is { } closed && !fromCommandLine && closed != remembered) closed.Save(settingsPath, log);
@@ -151,6 +153,7 @@ public static class GameLauncher
         {
             Antialiasing = options.Antialiasing ?? saved.Antialiasing,
             RenderScale = options.RenderScale ?? saved.RenderScale,
+            Quality = options.Quality ?? saved.Quality,
         };
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Rendering;
+using CargoHaul.Engine.Storage;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineCamera = CargoHaul.Engine.Rendering.Camera;
@@ -58,7 +59,7 @@ internal sealed class BareSceneDrawer : IDisposable
             return;
         }
 
-        if (shadowPass.Begin(camera, settings, sun))
+        if (shadowPass.Begin(camera, settings, sun, QualityLevel.Of(GraphicsQuality.High)) == ShadowPass.Outcome.Draw)
         {
             float radius = ShadowFrustum.Radius(MathF.Max(settings.ShadowDistance, 1f));
             foreach (var d in draws)

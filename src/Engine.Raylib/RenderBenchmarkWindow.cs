@@ -59,12 +59,46 @@ public sealed class RenderBenchmarkWindow : IDisposable
         set => renderer.Culling = value;
     }
 
+    public bool FrontToBack
+    {
+        get => renderer.FrontToBack;
+        set => renderer.FrontToBack = value;
+    }
+
+    public bool SimplerFarMeshes
+    {
+        get => renderer.SimplerFarMeshes;
+        set => renderer.SimplerFarMeshes = value;
+    }
+
     public void DrawWithRenderer(GameEngine engine)
     {
         BeginDrawing();
         renderer.Draw(engine);
         EndDrawing();
     }
+
+    /// <summary>One frame with each phase finished and timed into <paramref name="phases"/> (slower than an untimed frame).</summary>
+    public void DrawWithPhases(GameEngine engine, RenderPhases phases)
+    {
+        phases.Start();
+        renderer.Phases = phases;
+        BeginDrawing();
+        renderer.Draw(engine);
+        EndDrawing();
+        phases.Mark(RenderPhases.Phase.Swap);
+        renderer.Phases = null;
+    }
+
+    /// <summary>Draws the engine's UI over the scene as the game's window does (its fonts, its size); once per window.</summary>
+    public void AttachUi(GameEngine engine)
+    {
+        if (ui is not null) throw new InvalidOperationException("This window already draws a UI.");
+        ui = new RaylibDevices(engine);
+        renderer.Overlays.Add(ui);
+    }
+
+    RaylibDevices? ui;
 
     /// <summary>Starts drawing the yardstick: the scene's meshes as they are now, every one, drawn again each frame.</summary>
     public void FreezeYardstick(GameEngine engine) => renderer.DrawAndFreeze(engine);
@@ -76,6 +110,7 @@ public sealed class RenderBenchmarkWindow : IDisposable
 
     public void Dispose()
     {
+        ui?.Dispose();
         renderer.Dispose();
         bare.Dispose();
         CloseWindow();

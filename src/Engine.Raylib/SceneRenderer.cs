@@ -20,21 +20,24 @@ public sealed partial class SceneRenderer : IDisposable
     static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
     static readonly EngineColor NoCameraBackground = new(30, 30, 40);
     static readonly MeshShape[] Shapes = Enum.GetValues<MeshShape>();
+    const int SimplerCylinderSegments = 10, SimplerSphereRings = 6, SimplerSphereSegments = 10;
 
     readonly RenderQueue queue = new();
     // A scene without settings keeps its camera's plain background and has no fog.
     readonly RenderSettings defaultSettings = new() { Sky = false, FogDensity = 0f };
     readonly Mesh[] meshes;
+    // Fewer facets for round shapes far away (see QualityLevel.SimplerBelowPixels); only the lit pass uses them.
+    readonly Mesh[] simplerMeshes = new Mesh[Shapes.Length];
     readonly Mesh shadowPlane;
     readonly SkyBackdrop sky = new();
-    readonly ShaderUniforms litUniforms;
+    // The lit shader reading four shadow-map texels, and the same reading one; the quality picks one per frame.
+    readonly LitShading[] lit = new LitShading[2];
     readonly ShaderUniforms shadowUniforms;
     readonly ShadowPass shadowPass = new();
     // Made on a worker thread so start-up does not wait for it; surfaces show flat colour until it is uploaded.
     readonly Task<SurfaceAtlas> atlasJob = Task.Run(SurfaceAtlas.Generate);
     readonly Log? log;
     bool atlasHandled;
-    Material litMaterial;
     Material shadowMaterial;
     Material casterMaterial;
     Matrix4x4[] packedShadows = new Matrix4x4[64];
@@ -51,19 +54,35 @@ public sealed partial class SceneRenderer : IDisposable
     {
         if (overlays is not null) Overlays.AddRange(overlays);
         meshes = GpuMesh.UploadAllShapes();
+        simplerMeshes[(int)MeshShape.Cylinder] = GpuMesh.Upload(MeshGenerator.Cylinder(SimplerCylinderSegments));
+        simplerMeshes[(int)MeshShape.Sphere] = GpuMesh.Upload(MeshGenerator.Sphere(SimplerSphereRings, SimplerSphereSegments));
         // Its own copy of the plane, so the shadow shader's instance attributes never share a vertex array with the lit shader's.
         shadowPlane = GpuMesh.Upload(MeshGenerator.Plane());
 
-        litMaterial = InstancedMaterial(Shaders.LitVertex, Shaders.LitFragment, "lit", log);
+        lit[0] = new LitShading(InstancedMaterial(Shaders.LitVertex, Shaders.LitFragment, "lit", log));
+        lit[1] = new LitShading(InstancedMaterial(Shaders.LitVertex, Shaders.LitFragmentOneTap, "lit", log));
         shadowMaterial = InstancedMaterial(Shaders.ShadowVertex, Shaders.ShadowFragment, "shadow", log);
         casterMaterial = InstancedMaterial(Shaders.CasterVertex, Shaders.CasterFragment, "shadow-map", log);
-        litUniforms = new ShaderUniforms(litMaterial.Shader);
         shadowUniforms = new ShaderUniforms(shadowMaterial.Shader);
         for (int i = 0; i < packed.Length; i++) packed[i] = new Matrix4x4[64];
         for (int i = 0; i < casters.Length; i++) casters[i] = new Matrix4x4[64];
 
         this.log = log;
-        BindTextureSlots(litMaterial);
+        foreach (var shading in lit) BindTextureSlots(shading.Material);
+    }
+
+    /// <summary>A lit material and its uniforms.</summary>
+    sealed class LitShading(Material material)
+    {
+        public Material Material = material;
+        public readonly ShaderUniforms Uniforms = new(material.Shader);
+    }
+
+    LitShading CurrentLit => lit[QualityLevel.Of(Graphics.Quality).ShadowTaps == 1 ? 1 : 0];
+
+    unsafe void SetShadowMap(Texture2D texture)
+    {
+        foreach (var shading in lit) shading.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = texture;
     }
 
     /// <summary>The surface atlas goes in the albedo slot and the shadow map in the next; raylib binds both per draw.</summary>
@@ -90,8 +109,11 @@ public sealed partial class SceneRenderer : IDisposable
             log?.Error("The surface texture could not be uploaded; surfaces are drawn in flat colour.");
             return;
         }
-        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        litUniforms.SurfacesReady = true;
+        foreach (var shading in lit)
+        {
+            shading.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            shading.Uniforms.SurfacesReady = true;
+        }
     }
 
     /// <summary>Screen-space drawing after the 3D scene, in this order (the UI goes here).</summary>
@@ -105,6 +127,9 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Instances drawn into the shadow map in the last frame.</summary>
     public int LastCasterCount { get; private set; }
 
+    /// <summary>When set, each phase of the frame is finished and timed into it (benches only: the waits cost time).</summary>
+    public RenderPhases? Phases { get; set; }
+
     public void Draw(GameEngine engine)
     {
         if (!Frozen) queue.Collect(engine.Scenes);
@@ -116,12 +141,15 @@ public sealed partial class SceneRenderer : IDisposable
             UploadSurfacesWhenMade();
             // The shadow map has its own target, so it is drawn before the scene's picture is begun.
             PackAndCastShadows(camera, settings);
+            Phases?.Mark(RenderPhases.Phase.ShadowMap);
             bool intoTarget = target.Begin(Graphics);
             if (!Frozen) CullPacked(camera, Aspect, target.Height);
             DrawScene(camera, settings);
             if (intoTarget) target.Present(Graphics.Antialiasing == Antialiasing.Fxaa);
+            Phases?.Mark(RenderPhases.Phase.Present);
         }
         foreach (var overlay in Overlays) overlay.DrawOverlay(engine);
+        Phases?.Mark(RenderPhases.Phase.Overlays);
     }
 
     static float Aspect => GetRenderWidth() / MathF.Max(GetRenderHeight(), 1f);
@@ -140,16 +168,20 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
         var eye = camera.Transform.Position;
-        litUniforms.Apply(queue.Light, settings, eye, DefaultSunDirection);
-        litUniforms.ApplyShadows(shadowPass);
+        var shading = CurrentLit;
+        shading.Uniforms.Apply(queue.Light, settings, eye, DefaultSunDirection);
+        shading.Uniforms.ApplyShadows(shadowPass);
         int drawn = 0;
         foreach (var shape in Shapes)
             for (int unlit = 0; unlit < 2; unlit++)
             {
                 int slot = (int)shape * 2 + unlit;
-                drawn += DrawPacked(meshes[(int)shape], litMaterial, packed[slot], visible[slot]);
+                drawn += DrawPacked(meshes[(int)shape], shading.Material, packed[slot], visible[slot]);
+                if (simplerCount[slot] > 0) drawn += DrawPacked(simplerMeshes[(int)shape], shading.Material, simpler[slot], simplerCount[slot]);
             }
+        Phases?.Mark(RenderPhases.Phase.Meshes);
         if (settings.Sky) sky.Draw(camera, settings, aspect);
+        Phases?.Mark(RenderPhases.Phase.Sky);
 
         if (!Frozen) packedShadowCount = PackShadows(queue.Shadows);
         if (packedShadowCount > 0)
@@ -160,6 +192,7 @@ public sealed partial class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         EndMode3D();
+        Phases?.Mark(RenderPhases.Phase.BlobShadows);
         LastInstanceCount = drawn;
     }
 
@@ -175,9 +208,10 @@ public sealed partial class SceneRenderer : IDisposable
                 for (int unlit = 0; unlit < 2; unlit++)
                     Pack(queue.Batch(shape, unlit == 1), ref packed[(int)shape * 2 + unlit], unlit == 1);
 
-        if (!shadowPass.Begin(camera, settings, queue.Light?.Direction ?? DefaultSunDirection))
+        var outcome = shadowPass.Begin(camera, settings, queue.Light?.Direction ?? DefaultSunDirection, QualityLevel.Of(Graphics.Quality));
+        if (outcome != ShadowPass.Outcome.Draw)
         {
-            litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+            SetShadowMap(outcome == ShadowPass.Outcome.Keep ? shadowPass.DepthTexture : default);
             return;
         }
         foreach (var shape in Shapes)
@@ -187,7 +221,7 @@ public sealed partial class SceneRenderer : IDisposable
                 DrawPacked(meshes[(int)shape], casterMaterial, casters[(int)shape], n);
             }
         shadowPass.End();
-        litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowPass.DepthTexture;
+        SetShadowMap(shadowPass.DepthTexture);
     }
 
     /// <summary>The packed instances of a lit batch that cast into this frame's shadow map (see <see cref="ShadowCasters"/>).</summary>
@@ -265,10 +299,14 @@ public sealed partial class SceneRenderer : IDisposable
     public unsafe void Dispose()
     {
         // The shadow pass owns the shadow map; unloading the lit material frees the surface atlas with it.
-        litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        SetShadowMap(default);
+        // Both lit materials hold the one surface atlas: the second lets go of it before the first unloads it.
+        lit[1].Material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
         foreach (var mesh in meshes) UnloadMesh(mesh);
+        UnloadMesh(simplerMeshes[(int)MeshShape.Cylinder]);
+        UnloadMesh(simplerMeshes[(int)MeshShape.Sphere]);
         UnloadMesh(shadowPlane);
-        UnloadMaterial(litMaterial);
+        foreach (var shading in lit) UnloadMaterial(shading.Material);
         UnloadMaterial(shadowMaterial);
         UnloadMaterial(casterMaterial);
         shadowPass.Dispose();

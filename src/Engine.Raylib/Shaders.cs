@@ -75,7 +75,27 @@ internal static class Shaders
         }
         """;
 
-    public static readonly string LitFragment = $$"""
+    // Bilinear percentage-closer filtering: the four texels round the point, each lit or not, weighted by nearness.
+    const string FourTapLookup = """
+        float s00 = depth > texelFetch(shadowMap, clamp(i, ivec2(0), top), 0).r ? 0.0 : 1.0;
+            float s10 = depth > texelFetch(shadowMap, clamp(i + ivec2(1, 0), ivec2(0), top), 0).r ? 0.0 : 1.0;
+            float s01 = depth > texelFetch(shadowMap, clamp(i + ivec2(0, 1), ivec2(0), top), 0).r ? 0.0 : 1.0;
+            float s11 = depth > texelFetch(shadowMap, clamp(i + ivec2(1, 1), ivec2(0), top), 0).r ? 0.0 : 1.0;
+            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+        """;
+
+    // The nearest texel only.
+    const string OneTapLookup = """
+        float lit = depth > texelFetch(shadowMap, clamp(ivec2(floor(texel + 0.5)), ivec2(0), top), 0).r ? 0.0 : 1.0;
+        """;
+
+    /// <summary>The lit fragment shader reading four shadow-map texels, filtered (the bilinear percentage-closer look).</summary>
+    public static readonly string LitFragment = LitFragmentSource(shadowTaps: 4);
+
+    /// <summary>The same reading one shadow-map texel: hard-edged shadows for about a quarter of the lookups' cost.</summary>
+    public static readonly string LitFragmentOneTap = LitFragmentSource(shadowTaps: 1);
+
+    static string LitFragmentSource(int shadowTaps) => $$"""
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
@@ -101,7 +121,7 @@ internal static class Shaders
         uniform float shadowBias;
         out vec4 finalColor;
 
-        // Sunlight reaching this point, 0..1: bilinear percentage-closer filtering of four shadow-map texels.
+        // Sunlight reaching this point, 0..1, from the shadow map.
         float sunVisible(float facing)
         {
             vec3 p = fragShadow.xyz * 0.5 + 0.5;
@@ -114,11 +134,7 @@ internal static class Shaders
             vec2 f = texel - base;
             ivec2 i = ivec2(base);
             ivec2 top = ivec2(shadowSize) - 1;
-            float s00 = depth > texelFetch(shadowMap, clamp(i, ivec2(0), top), 0).r ? 0.0 : 1.0;
-            float s10 = depth > texelFetch(shadowMap, clamp(i + ivec2(1, 0), ivec2(0), top), 0).r ? 0.0 : 1.0;
-            float s01 = depth > texelFetch(shadowMap, clamp(i + ivec2(0, 1), ivec2(0), top), 0).r ? 0.0 : 1.0;
-            float s11 = depth > texelFetch(shadowMap, clamp(i + ivec2(1, 1), ivec2(0), top), 0).r ? 0.0 : 1.0;
-            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+        {{(shadowTaps == 1 ? OneTapLookup : FourTapLookup)}}
             // Fade out towards the edge of the shadowed square, so its end is not a line.
             return mix(lit, 1.0, smoothstep(0.8, 1.0, reach));
         }

@@ -10,6 +10,8 @@ namespace CargoHaul.Engine.Raylib;
 /// The sun's shadow map: a depth-only framebuffer drawn from the light before the scene, then read by the lit
 /// shader. Between <see cref="Begin"/> and <see cref="End"/> raylib draws into it with the light's matrices,
 /// front faces culled, so lit faces compare against the far side of their casters and do not shadow themselves.
+/// A quality that redraws it every other frame keeps the last map (and its matrices) in between, unless the camera
+/// has jumped or the sun has turned since.
 /// </summary>
 internal sealed class ShadowPass : IDisposable
 {
@@ -18,8 +20,14 @@ internal sealed class ShadowPass : IDisposable
     const float BiasMetres = 0.05f;
     const float NormalOffsetTexels = 1.5f;
 
+    /// <summary>What <see cref="Begin"/> decided for this frame.</summary>
+    public enum Outcome { None, Draw, Keep }
+
     uint framebuffer;
     Texture2D depth;
+    int framesSinceDrawn;
+    Vector3 drawnFrom;
+    Vector3 drawnSun;
 
     /// <summary>Whether this frame has a shadow map, and the light's view and projection it was drawn with.</summary>
     public bool Active { get; private set; }
@@ -31,16 +39,29 @@ internal sealed class ShadowPass : IDisposable
     /// <summary>The depth texture to bind for the lit shader (id 0 when none was made).</summary>
     public Texture2D DepthTexture => depth;
 
-    /// <summary>Starts drawing casters; false (and nothing to draw) when the scene has shadows off.</summary>
-    public bool Begin(EngineCamera camera, RenderSettings settings, Vector3 sunDirection)
+    /// <summary>
+    /// Starts drawing casters (<see cref="Outcome.Draw"/>: end with <see cref="End"/>), keeps last frame's map
+    /// (<see cref="Outcome.Keep"/>: nothing to draw), or has no map (the scene has shadows off).
+    /// </summary>
+    public Outcome Begin(EngineCamera camera, RenderSettings settings, Vector3 sunDirection, QualityLevel quality)
     {
+        bool wasActive = Active;
         Active = false;
-        if (!settings.Shadows || sunDirection.Y >= -0.01f) return false;
-        int size = settings.EffectiveShadowResolution;
-        if (!EnsureTarget(size)) return false;
-
+        if (!settings.Shadows || sunDirection.Y >= -0.01f) return Outcome.None;
+        int size = quality.Resolution(settings.EffectiveShadowResolution);
         float distance = MathF.Max(settings.ShadowDistance, 1f);
         var t = camera.Transform;
+        framesSinceDrawn++;
+        if (wasActive && size == Size && quality.MayKeep(framesSinceDrawn, Vector3.Distance(t.Position, drawnFrom), distance, sunDirection != drawnSun))
+        {
+            Active = true;
+            return Outcome.Keep;
+        }
+        if (!EnsureTarget(size)) return Outcome.None;
+        framesSinceDrawn = 0;
+        drawnFrom = t.Position;
+        drawnSun = sunDirection;
+
         LightViewProjection = ShadowFrustum.Compute(t.Position, t.Forward, sunDirection, distance, size);
         Bias = BiasMetres / (2f * ShadowFrustum.DepthRange(distance));
         NormalOffset = NormalOffsetTexels * ShadowFrustum.TexelMetres(distance, size);
@@ -52,7 +73,7 @@ internal sealed class ShadowPass : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.Identity));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(LightViewProjection));
         Active = true;
-        return true;
+        return Outcome.Draw;
     }
 
     public void End()

@@ -1,4 +1,5 @@
 using CargoHaul.Engine.Hosting;
+using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.Storage;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -67,6 +68,10 @@ public sealed class WindowHost
         profiler = new FrameProfiler(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency);
         engine.Profiler = profiler;
         startup = new StartupTiming(engine.Log);
+        graphics = GraphicsOptions.Of(engine);
+        graphics.WindowAntialiasing = options.Graphics.Antialiasing;
+        graphics.UseForThisRun(options.Graphics);
+        firstRun = options.PickGraphicsIn is { } scene && !graphics.Saved ? new FirstRunGraphics(engine, graphics, scene) : null;
         var guard = new FrameGuard(engine.Log);
         Action frame = RunOneFrame;
         try
@@ -104,6 +109,8 @@ public sealed class WindowHost
     HostKeys keys = null!;
     FrameProfiler profiler = null!;
     StartupTiming startup = null!;
+    GraphicsOptions graphics = null!;
+    FirstRunGraphics? firstRun;
     float frameTime;
     int frameCount;
     bool lastFrame;
@@ -119,6 +126,8 @@ public sealed class WindowHost
         if (FullScreen.KeyPressed(keys)) engine.Display.ToggleFullScreen();
         display.ApplyIfChanged();
         overlay.HandleKeys(keys);
+        firstRun?.BeforeDrawing(GetFrameTime() * 1000.0);
+        renderer.Graphics = Drawable(graphics.Current);
         profiler.Begin();
         BeginDrawing();
         try
@@ -141,4 +150,10 @@ public sealed class WindowHost
         screenshots.AfterFrame();
         startup.AfterFrame(profiler);
     }
+
+    /// <summary>Multisampling asked for after the window opened without it draws without anti-aliasing until a restart.</summary>
+    GraphicsSettings Drawable(GraphicsSettings wanted) =>
+        wanted.Antialiasing == Antialiasing.Msaa4x && graphics.WindowAntialiasing != Antialiasing.Msaa4x
+            ? wanted with { Antialiasing = Antialiasing.Off }
+            : wanted;
 }

@@ -22,6 +22,12 @@ public sealed record WindowOptions
     /// <summary>Write a PNG of the last frame here before exiting.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Anti-aliasing and render scale.</summary>
+    /// <summary>Anti-aliasing, render scale and quality to start with.</summary>
     public GraphicsSettings Graphics { get; init; } = new();
+
+    /// <summary>
+    /// When no graphics are saved yet: the scene in which the first run measures the frame and picks the graphics
+    /// (see <see cref="FirstRunGraphics"/>); null picks nothing.
+    /// </summary>
+    public string? PickGraphicsIn { get; init; }
 }

@@ -6,12 +6,19 @@ namespace CargoHaul.Engine.Storage;
 /// <summary>How edges are smoothed: not at all, a post pass over the finished picture, or 4× multisampling.</summary>
 public enum Antialiasing { Off, Fxaa, Msaa4x }
 
+/// <summary>How much the sun's shadows cost: see <see cref="Rendering.QualityLevel"/> for what each level draws.</summary>
+public enum GraphicsQuality { Low, Medium, High }
+
 /// <summary>
-/// The "graphics" section of the settings file: the anti-aliasing and the render scale, the fraction of the
-/// window's pixels the 3D scene is drawn at before it is stretched to fill the window (the UI always gets every
-/// pixel). Both trade picture for frame time, which matters most under a software rasteriser.
+/// The "graphics" section of the settings file: the anti-aliasing, the render scale (the fraction of the
+/// window's pixels the 3D scene is drawn at before it is stretched to fill the window; the UI always gets every
+/// pixel) and the shadow quality. All three trade picture for frame time, which matters most under a software
+/// rasteriser. A settings file without the section has not had its first run's measurement yet.
 /// </summary>
-public sealed record GraphicsSettings(Antialiasing Antialiasing = GraphicsSettings.DefaultAntialiasing, float RenderScale = 1f)
+public sealed record GraphicsSettings(
+    Antialiasing Antialiasing = GraphicsSettings.DefaultAntialiasing,
+    float RenderScale = 1f,
+    GraphicsQuality Quality = GraphicsQuality.High)
 {
     public const string Section = "graphics";
     public const Antialiasing DefaultAntialiasing = Antialiasing.Fxaa;
@@ -25,6 +32,14 @@ public sealed record GraphicsSettings(Antialiasing Antialiasing = GraphicsSettin
 
     public static Antialiasing? Parse(string? word) =>
         Enum.GetValues<Antialiasing>().Cast<Antialiasing?>().FirstOrDefault(m => string.Equals(Name(m!.Value), word?.Trim(), StringComparison.OrdinalIgnoreCase));
+
+    public static string Name(GraphicsQuality quality) => quality.ToString().ToLowerInvariant();
+
+    public static GraphicsQuality? ParseQuality(string? word) =>
+        Enum.GetValues<GraphicsQuality>().Cast<GraphicsQuality?>().FirstOrDefault(q => string.Equals(Name(q!.Value), word?.Trim(), StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>Whether the settings file has a graphics section (chosen by the player or by a first run's measurement).</summary>
+    public static bool IsSaved(SettingsDocument settings) => settings.Section(Section) is not null;
 
     public static GraphicsSettings Load(string path, Log log) => From(SettingsFile.Read(path, log), log);
 
@@ -51,11 +66,22 @@ public sealed record GraphicsSettings(Antialiasing Antialiasing = GraphicsSettin
             if (r is JsonValue v && v.TryGetValue(out float s) && IsValidScale(s)) scale = s;
             else log.Warning($"The settings file {settings.Path} has an unusable render scale ({Shorten(r.ToJsonString())}); {defaults.RenderScale} is used.");
         }
-        return new GraphicsSettings(antialiasing, scale);
+        var quality = defaults.Quality;
+        if (section["quality"] is { } q)
+        {
+            if (q is JsonValue v && v.TryGetValue(out string? word) && ParseQuality(word) is { } level) quality = level;
+            else log.Warning($"The settings file {settings.Path} has an unusable graphics quality ({Shorten(q.ToJsonString())}); {Name(defaults.Quality)} is used.");
+        }
+        return new GraphicsSettings(antialiasing, scale, quality);
     }
 
     public void Save(string path, Log log) =>
-        SettingsFile.WriteSection(path, Section, new JsonObject { ["antialiasing"] = Name(Antialiasing), ["renderScale"] = RenderScale }, log);
+        SettingsFile.WriteSection(path, Section, new JsonObject
+        {
+            ["antialiasing"] = Name(Antialiasing),
+            ["renderScale"] = RenderScale,
+            ["quality"] = Name(Quality),
+        }, log);
 
     static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "…";
 }

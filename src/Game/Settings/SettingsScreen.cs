@@ -1,6 +1,7 @@
 using System.Numerics;
 using CargoHaul.Engine.Hosting;
 using CargoHaul.Engine.Input;
+using CargoHaul.Engine.Rendering;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.Storage;
 using CargoHaul.Engine.UI;
@@ -11,9 +12,10 @@ namespace CargoHaul.Settings;
 
 /// <summary>
 /// The settings screen: every option in one place, each applied the moment it changes (and saved in its section
-/// of the settings file). Sound and display on the left, the HUD and the driving choices in the middle, steering,
-/// the pad and the camera on the right; Close (or the back key) returns to what opened it. The driving choices
-/// are the same ones the job's options panel sets, shown here too; like there, they last while the game runs.
+/// of the settings file). Sound, display and the render scale on the left, the HUD, the driving choices and the edges
+/// and shadows in the middle, steering, the pad and the camera on the right; Close (or the back key) returns to what opened it. The driving
+/// choices are the same ones the job's options panel sets, shown here too; like there, they last while the game
+/// runs. The graphics (edges, shadows, render scale) are drawn from the next frame; multisampling from the next start.
 /// </summary>
 public sealed class SettingsScreen : Behaviour
 {
@@ -31,6 +33,8 @@ public sealed class SettingsScreen : Behaviour
     public Toggle AutomaticGears = null!, SteeringWheel = null!, Tilt = null!, FocusPause = null!;
     public Button Close = null!;
     public Button ControlsButton = null!;
+    public Button AntialiasingButton = null!, QualityButton = null!;
+    public Slider RenderScale = null!;
     public RebindScreen Rebind = null!;
 
     GameOptions options = null!;
@@ -79,6 +83,10 @@ public sealed class SettingsScreen : Behaviour
             driving.Accelerometer = on;
             if (on) SteeringWheel.IsOn = false;
         });
+        var graphics = GraphicsOptions.Of(Engine);
+        AntialiasingButton.OnClick.Add(() => ChooseGraphics(graphics.Current with { Antialiasing = Next(Enum.GetValues<Antialiasing>(), graphics.Current.Antialiasing) }));
+        QualityButton.OnClick.Add(() => ChooseGraphics(graphics.Current with { Quality = Next(Enum.GetValues<GraphicsQuality>(), graphics.Current.Quality) }));
+        RenderScale.OnValueChanged.Add(v => ChooseGraphics(graphics.Current with { RenderScale = RoundedScale(v) }));
         Close.OnClick.Add(Hide);
         ControlsButton.OnClick.Add(() =>
         {
@@ -119,6 +127,7 @@ public sealed class SettingsScreen : Behaviour
         AutomaticGears.SetIsOnWithoutNotify(driving.AutomaticGear);
         SteeringWheel.SetIsOnWithoutNotify(driving.SteeringWheel);
         Tilt.SetIsOnWithoutNotify(driving.Accelerometer);
+        ShowGraphics();
         Ui?.Focus(Master);
     }
 
@@ -168,6 +177,29 @@ public sealed class SettingsScreen : Behaviour
         Label(MinimapButton).Value = MinimapWords(minimap);
     }
 
+    void ChooseGraphics(GraphicsSettings chosen)
+    {
+        GraphicsOptions.Of(Engine).Choose(chosen);
+        ShowGraphics();
+    }
+
+    void ShowGraphics()
+    {
+        var graphics = GraphicsOptions.Of(Engine);
+        var g = graphics.Current;
+        bool restart = g.Antialiasing == Antialiasing.Msaa4x && graphics.WindowAntialiasing != Antialiasing.Msaa4x;
+        Label(AntialiasingButton).Value = "Edges: " + GraphicsSettings.Name(g.Antialiasing) + (restart ? " (next start)" : "");
+        Label(QualityButton).Value = "Shadows: " + GraphicsSettings.Name(g.Quality);
+        RenderScale.SetValueWithoutNotify(g.RenderScale);
+    }
+
+    /// <summary>Below half the window's pixels the picture is too coarse to drive by; the file may still ask for less.</summary>
+    const float MinSliderScale = 0.5f;
+
+    /// <summary>In twentieths, so the slider's steps read as round figures in the settings file.</summary>
+    static float RoundedScale(float value) =>
+        Math.Clamp(MathF.Round(value * 20f) / 20f, MinSliderScale, GraphicsSettings.MaxRenderScale);
+
     void SaveDeadZones() => options.SetDeadZones(LeftStick.Value, RightStick.Value, Triggers.Value);
 
     void SaveCamera() => options.SetCamera(CameraDistance.Value, CameraHeight.Value, FieldOfView.Value);
@@ -183,7 +215,7 @@ public sealed class SettingsScreen : Behaviour
 
     static string TextSizeWords(float size) => $"Text size: {MathF.Round(size * 100f)} %";
 
-    static Text Label(Button button) => button.Object.GetComponentInChildren<Text>(includeInactive: true)!;
+    public static Text Label(Button button) => button.Object.GetComponentInChildren<Text>(includeInactive: true)!;
 
     /// <summary>Builds the screen, hidden, over everything else on <paramref name="canvas"/>.</summary>
     public static SettingsScreen Build(SceneObject canvas)
@@ -202,6 +234,7 @@ public sealed class SettingsScreen : Behaviour
             FrameCapButton = ChoiceButton(left, "FrameCap"),
             VSync = ToggleRow(left, "VSync", "Vsync"),
             TextSize = SliderRow(left, "TextSize", "", UISystem.MinTextScale, UISystem.MaxTextScale),
+            RenderScale = SliderRow(left, "RenderScale", "Render scale (3D picture's pixels)", MinSliderScale, GraphicsSettings.MaxRenderScale),
             Miles = ToggleRow(middle, "Miles", "Speed in mph"),
             Marker = ToggleRow(middle, "Marker", "Goal arrow and distance"),
             MinimapButton = ChoiceButton(middle, "Minimap"),
@@ -224,6 +257,10 @@ public sealed class SettingsScreen : Behaviour
             TextSizeCaption = null!,
         });
         screen.TextSizeCaption = panel.Card.SelfAndDescendants().First(o => o.Name == "TextSizeCaption").GetComponent<Text>()!;
+        var graphicsRow = middle.Gap(10f).Row(40, 8f);
+        var half = new Vector2((ColumnWidth - 8f) / 2f, 40);
+        screen.AntialiasingButton = graphicsRow.Button("Antialiasing", "", half, fontSize: 20f);
+        screen.QualityButton = graphicsRow.Button("Quality", "", half, fontSize: 20f);
         screen.Close = PlayUi.ButtonRow(panel, ("Close", "Close", () => { }))[0];
         return screen;
     }

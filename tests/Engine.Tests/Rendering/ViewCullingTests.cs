@@ -1,5 +1,6 @@
 using System.Numerics;
 using CargoHaul.Engine.Rendering;
+using CargoHaul.Engine.Storage;
 
 namespace CargoHaul.Engine.Tests.Rendering;
 
@@ -22,6 +23,44 @@ public class ViewCullingTests
         var culling = new ViewCulling(camera, 1920f / 1080f, 1080f);
         var instance = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(x, y, z);
         Assert.True(culling.Keep(instance) == kept, $"{what}: expected {(kept ? "kept" : "dropped")}");
+    }
+
+    // A 10 cm part 50 m away covers about 3 pixels of a 1080-pixel picture; a 1 m part there about 30.
+    [Theory]
+    [InlineData(GraphicsQuality.High, 0.1f, true)]
+    [InlineData(GraphicsQuality.Medium, 0.1f, true)]
+    [InlineData(GraphicsQuality.Low, 0.1f, false)]
+    [InlineData(GraphicsQuality.Low, 1f, true)]
+    public void Lower_qualities_leave_out_small_detail_sooner(GraphicsQuality quality, float size, bool kept)
+    {
+        using var scene = new RenderTestScene();
+        var camera = scene.Create("Camera").AddComponent(new Camera { FieldOfView = 60f, FarClip = 1000f });
+        var culling = new ViewCulling(camera, 1920f / 1080f, 1080f, QualityLevel.Of(quality).SmallestPixels);
+        Assert.Equal(kept, culling.Keep(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(0, 0, 50f)));
+    }
+
+    // The same picture: a 1 m mesh's bounding sphere (radius 0.87 m) spans about 0.87 × 1870 / distance pixels
+    // (1870 = 1080 / tan 30°).
+    [Theory]
+    [InlineData(1f, 50f, 32.4f)]
+    [InlineData(1f, 100f, 16.2f)]
+    [InlineData(4f, 100f, 64.8f)]
+    public void Pixels_across_shrink_with_distance_and_grow_with_size(float size, float distance, float expected)
+    {
+        using var scene = new RenderTestScene();
+        var camera = scene.Create("Camera").AddComponent(new Camera { FieldOfView = 60f, FarClip = 1000f });
+        var culling = new ViewCulling(camera, 1920f / 1080f, 1080f);
+        float pixels = culling.PixelsAcross(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(0, 0, distance));
+        Assert.InRange(pixels, expected * 0.97f, expected * 1.03f);
+    }
+
+    [Fact]
+    public void An_eye_inside_the_mesh_sees_it_as_covering_everything()
+    {
+        using var scene = new RenderTestScene();
+        var camera = scene.Create("Camera").AddComponent(new Camera { FieldOfView = 60f });
+        var culling = new ViewCulling(camera, 16f / 9f, 720f);
+        Assert.Equal(float.PositiveInfinity, culling.PixelsAcross(Matrix4x4.CreateScale(10f)));
     }
 
     [Fact]

@@ -45,12 +45,28 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(warned, captured.At(LogLevel.Warning).Any());
     }
 
+    [Theory]
+    [InlineData("{\"graphics\":{\"quality\":\"LOW\"}}", GraphicsQuality.Low, false)]
+    [InlineData("{\"graphics\":{\"quality\":\"medium\",\"renderScale\":0.5}}", GraphicsQuality.Medium, false)]
+    [InlineData("{\"graphics\":{\"quality\":\"ultra\",\"renderScale\":0.5}}", GraphicsQuality.High, true)]
+    [InlineData("{\"graphics\":{\"quality\":2,\"renderScale\":0.5}}", GraphicsQuality.High, true)]
+    public void Graphics_quality_that_is_unusable_falls_back_alone(string content, GraphicsQuality quality, bool warned)
+    {
+        File.WriteAllText(FilePath, content);
+        var loaded = GraphicsSettings.Load(FilePath, log);
+        Assert.Equal(quality, loaded.Quality);
+        Assert.Equal(content.Contains("0.5") ? 0.5f : 1f, loaded.RenderScale);
+        Assert.Equal(warned, captured.At(LogLevel.Warning).Any(l => l.Contains("quality")));
+    }
+
     [Fact]
     public void Graphics_saved_come_back_and_keep_the_other_sections()
     {
         new WindowSettings(1600, 900).Save(FilePath, log);
         new GraphicsSettings(Antialiasing.Off, 0.5f).Save(FilePath, log);
         Assert.Equal(new GraphicsSettings(Antialiasing.Off, 0.5f), GraphicsSettings.Load(FilePath, log));
+        new GraphicsSettings(Antialiasing.Off, 0.5f, GraphicsQuality.Medium).Save(FilePath, log);
+        Assert.Equal(new GraphicsSettings(Antialiasing.Off, 0.5f, GraphicsQuality.Medium), GraphicsSettings.Load(FilePath, log));
         Assert.Equal(new WindowSettings(1600, 900), WindowSettings.Load(FilePath, log));
         Assert.Empty(captured.Lines);
     }

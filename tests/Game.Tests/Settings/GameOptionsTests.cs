@@ -171,6 +171,32 @@ public sealed class GameOptionsTests : IDisposable
         Assert.True(again.Engine.GetSystem<InputSystem>()!.IsHeld(InputAction.Handbrake));
     }
 
+    [Fact]
+    public void Graphics_chosen_on_the_settings_screen_apply_at_once_and_come_back_after_a_restart()
+    {
+        using (var run = new Run(dir))
+        {
+            var screen = run.Engine.Scenes.Active.Roots.SelectMany(r => r.GetComponentsInChildren<SettingsScreen>(includeInactive: true)).Single();
+            screen.Show();
+            var graphics = GraphicsOptions.Of(run.Engine);
+            Assert.False(graphics.Saved, "a first run has no graphics saved");
+            var ui = run.Engine.GetSystem<CargoHaul.Engine.UI.UISystem>()!;
+            Assert.True(ui.Click(screen.QualityButton.Object));
+            Assert.True(ui.Click(screen.AntialiasingButton.Object));
+            screen.RenderScale.Value = 0.63f;
+            run.Frames(1);
+            Assert.Equal(new GraphicsSettings(Antialiasing.Msaa4x, 0.65f, GraphicsQuality.Low), graphics.Current);
+            Assert.Equal("Shadows: low", SettingsScreen.Label(screen.QualityButton).Value);
+            // The window opened without multisampling (the headless default), so it waits for the next start.
+            Assert.Equal("Edges: msaa4x (next start)", SettingsScreen.Label(screen.AntialiasingButton).Value);
+        }
+        using var again = new Run(dir);
+        var saved = GraphicsOptions.Of(again.Engine);
+        Assert.True(saved.Saved);
+        Assert.Equal(new GraphicsSettings(Antialiasing.Msaa4x, 0.65f, GraphicsQuality.Low), saved.Current);
+        Assert.DoesNotContain("renderScale", File.Exists(Path.Combine(dir, "preferences.json")) ? File.ReadAllText(Path.Combine(dir, "preferences.json")) : "");
+    }
+
     static string HudKeys(Run run) => run.Find<KeyPrompt>().Text.Value;
 
     [Fact]
