@@ -234,7 +234,7 @@ public sealed class SettingsScreen : Behaviour
             FrameCapButton = ChoiceButton(left, "FrameCap"),
             VSync = ToggleRow(left, "VSync", "Vsync"),
             TextSize = SliderRow(left, "TextSize", "", UISystem.MinTextScale, UISystem.MaxTextScale),
-            RenderScale = SliderRow(left, "RenderScale", "Render scale (3D picture's pixels)", MinSliderScale, GraphicsSettings.MaxRenderScale),
+            RenderScale = SliderRow(left, "RenderScale", "Render scale", MinSliderScale, GraphicsSettings.MaxRenderScale),
             Miles = ToggleRow(middle, "Miles", "Speed in mph"),
             Marker = ToggleRow(middle, "Marker", "Goal arrow and distance"),
             MinimapButton = ChoiceButton(middle, "Minimap"),
