@@ -14,8 +14,12 @@ public static class GuidanceHud
     static readonly Color RoadDot = new(150, 156, 170);
     static readonly Color VehicleMark = new(90, 200, 255);
     static readonly Color GoalMark = new(255, 150, 30);
+    static readonly Color RouteMark = new(255, 214, 40);
 
     public const int DotCount = 240;
+    /// <summary>Enough route dots to run from the middle of the largest map out past its corner and back.</summary>
+    public const int RouteDotCount = 160;
+    const float RouteDotSide = 6f;
     public const float DefaultMapSize = 220f;
 
     public sealed record Parts(ObjectiveMarker Marker, Minimap Minimap, VehicleRecovery Recovery);
@@ -41,6 +45,13 @@ public static class GuidanceHud
             dots[i].RaycastTarget = false;
             dots[i].Enabled = false;
         }
+        var routeDots = new Image[RouteDotCount];
+        for (int i = 0; i < RouteDotCount; i++)
+        {
+            var dot = Widgets.Panel(map, "Route", Vector2.Zero, new Vector2(RouteDotSide, RouteDotSide), RouteMark, new Vector2(0.5f, 0.5f));
+            routeDots[i] = dot.GetComponent<Image>()!;
+            routeDots[i].Enabled = false;
+        }
         var you = Widgets.Panel(map, "Vehicle", Vector2.Zero, new Vector2(10, 14), VehicleMark, new Vector2(0.5f, 0.5f));
         Widgets.Panel(you, "Nose", new Vector2(0, -10), new Vector2(4, 6), VehicleMark, new Vector2(0.5f, 0.5f));
         var goal = Widgets.Panel(map, "Goal", Vector2.Zero, new Vector2(13, 13), GoalMark, new Vector2(0.5f, 0.5f));
@@ -49,7 +60,7 @@ public static class GuidanceHud
 
         var minimap = arrow.AddComponent(new Minimap
         {
-            Marker = marker, Hud = hudCanvas, Map = RectTransform.Of(map), Dots = dots, Goal = RectTransform.Of(goal),
+            Marker = marker, Hud = hudCanvas, Map = RectTransform.Of(map), Dots = dots, RouteDots = routeDots, Goal = RectTransform.Of(goal),
         });
         var recovery = VehicleRecovery.Build(hudCanvas, arrow, gp, marker);
         return new Parts(marker, minimap, recovery);

@@ -21,6 +21,8 @@ public sealed class Minimap : Behaviour
     public SceneObject Hud = null!;
     public RectTransform Map = null!;
     public Image[] Dots = [];
+    /// <summary>Dots drawn over the roads along the way to the goal, so the map shows the route as a line.</summary>
+    public Image[] RouteDots = [];
     public RectTransform Goal = null!;
 
     /// <summary>Whether the map is wanted at all (a setting).</summary>
@@ -60,6 +62,7 @@ public sealed class Minimap : Behaviour
             if (Dots[i].Enabled) Dots[i].Enabled = false;
 
         bool hasGoal = Marker.Current is not null;
+        DrawRoute(hasGoal ? Marker.Route.Ahead : default, driven.Transform.Position, at, ahead, scale, half);
         if (Goal.Object.ActiveSelf != hasGoal) Goal.Object.SetActive(hasGoal);
         if (!hasGoal) return;
         var goal = Marker.Current!.Value.Position;
@@ -73,6 +76,35 @@ public sealed class Minimap : Behaviour
     }
 
     float dotSide = MinDotSide;
+
+    /// <summary>Lays the route dots from the vehicle through the points still ahead, as far as the dots go.</summary>
+    void DrawRoute(ReadOnlySpan<Vector3> way, Vector3 vehicle, Vector2 at, Vector2 ahead, float scale, float half)
+    {
+        int used = 0;
+        var from = new Vector2(vehicle.X, vehicle.Z);
+        // The first dot lies a step on from the vehicle, so the vehicle's mark stays clear.
+        float carried = RouteSpacing;
+        for (int i = 0; i < way.Length && used < RouteDots.Length; i++)
+        {
+            var to = new Vector2(way[i].X, way[i].Z);
+            float length = Vector2.Distance(from, to);
+            for (float along = carried; along <= length && used < RouteDots.Length; along += RouteSpacing)
+            {
+                var onMap = ToMap(Vector2.Lerp(from, to, along / length) - at, ahead, scale);
+                if (MathF.Abs(onMap.X) > half - 3f || MathF.Abs(onMap.Y) > half - 3f) continue;
+                var dot = RouteDots[used++];
+                RectTransform.Of(dot.Object).AnchoredPosition = onMap;
+                if (!dot.Enabled) dot.Enabled = true;
+            }
+            carried = length < carried ? carried - length : RouteSpacing - (length - carried) % RouteSpacing;
+            from = to;
+        }
+        for (int i = used; i < RouteDots.Length; i++)
+            if (RouteDots[i].Enabled) RouteDots[i].Enabled = false;
+    }
+
+    /// <summary>Metres between route dots: closer than the roads' so the line reads over them.</summary>
+    public const float RouteSpacing = 4f;
 
     /// <summary>A road dot's side at this many map units per metre: neighbouring dots overlap by a unit.</summary>
     public static float DotSide(float scale) => MathF.Max(MinDotSide, MinimapRoads.Spacing * scale + 1f);

@@ -11,9 +11,9 @@ namespace CargoHaul.Guidance;
 /// <summary>
 /// Shows the way to the current goal: an arrow floating just over the driven vehicle (clear of its roof, or of a
 /// fork-lift's mast with the fork at the top, so the vehicle never hides it, and close enough to read as the
-/// vehicle's own in the follow view) that turns to the next junction on the road way to the goal (then to the goal
-/// itself) and tips down once it is close, and the goal's name and
-/// distance on the HUD. Both go while the HUD is hidden (a cutscene) and once the job is decided.
+/// vehicle's own in the follow view) that turns along the roads to the goal (<see cref="RouteGuide"/>) and tips down
+/// once the goal is close, and the goal's name and distance along the way on the HUD. Both go while the HUD is
+/// hidden (a cutscene) and once the job is decided.
 /// </summary>
 public sealed class ObjectiveMarker : Behaviour
 {
@@ -39,7 +39,6 @@ public sealed class ObjectiveMarker : Behaviour
     static readonly string[] MetreTexts = Enumerable.Range(0, 2000).Select(m => m.ToString(CultureInfo.InvariantCulture) + " m").ToArray();
 
     ObjectiveFinder? finder;
-    readonly RoadWay roadWay = new();
     SceneObject? measured;
     VehicleHeight height;
     MeshComposite? model;
@@ -49,11 +48,14 @@ public sealed class ObjectiveMarker : Behaviour
     /// <summary>The goal found this frame (null when there is none).</summary>
     public Objective? Current { get; private set; }
 
-    /// <summary>Where the arrow points this frame: the next junction on the road way, or the goal.</summary>
+    /// <summary>Where the arrow points this frame: the next point of the road way, or the goal once it is in plain view.</summary>
     public Vector3 AimedAt { get; private set; }
 
     /// <summary>The vehicle being driven this frame.</summary>
     public SceneObject? Driven { get; private set; }
+
+    /// <summary>The way to the current goal along the roads, which the arrow, the distance and the minimap follow.</summary>
+    public RouteGuide Route { get; } = new();
 
     protected override void OnStarted()
     {
@@ -65,6 +67,7 @@ public sealed class ObjectiveMarker : Behaviour
     {
         Driven = Engine.Scenes.FindWithTag(Tags.Player);
         Current = finder?.Find(Driven);
+        if (Current is { } found && Driven is not null) Route.Update(Driven.Transform.Position, found);
         bool visible = Shown && Current is not null && Driven is not null && Hud.ActiveInHierarchy && !GP.IsDecided;
         if (Arrow.ActiveSelf != visible) Arrow.SetActive(visible);
         if (Card.ActiveSelf != visible) Card.SetActive(visible);
@@ -73,15 +76,15 @@ public sealed class ObjectiveMarker : Behaviour
         var goal = Current!.Value;
         var origin = Driven!.Transform.Position;
         float top = TopOf(Driven);
-        var to = goal.Position - origin;
-        float flat = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
-        AimedAt = roadWay.AimFor(goal, origin);
-        var aim = AimedAt - origin;
-        var rotation = Facing(aim, flat, GP.VehicleCamera.Transform.Position - (origin + new Vector3(0, top + 1f, 0)));
+        // Along the roads the arrow points at the way's next point, level; only the goal itself is tipped down to.
+        AimedAt = Route.Direct ? goal.Position : Route.NextPoint;
+        var to = AimedAt - origin;
+        float tipFrom = Route.Direct ? MathF.Sqrt(to.X * to.X + to.Z * to.Z) : float.MaxValue;
+        var rotation = Facing(to, tipFrom, GP.VehicleCamera.Transform.Position - (origin + new Vector3(0, top + 1f, 0)));
         Arrow.Transform.Rotation = rotation;
         Arrow.Transform.Position = origin + new Vector3(0, top + ArrowGap + ReachBelowCentre(rotation), 0);
 
-        int metres = (int)MathF.Round(flat);
+        int metres = (int)MathF.Round(Route.Distance);
         if (metres != shownMetres)
         {
             shownMetres = metres;
@@ -122,10 +125,10 @@ public sealed class ObjectiveMarker : Behaviour
     /// way would swing a slight turn ahead far over). Lying along the ground it was seen nearly edge-on from the
     /// chase camera behind it. Close to the goal it tips its nose into the picture, down towards the goal.
     /// </summary>
-    static Quaternion Facing(Vector3 toGoal, float flat, Vector3 toCamera)
+    static Quaternion Facing(Vector3 toGoal, float tipFrom, Vector3 toCamera)
     {
         float yaw = MathF.Atan2(toGoal.X, toGoal.Z);
-        float pitch = flat < NearDistance ? (1f - flat / NearDistance) * 1.2f : 0f;
+        float pitch = tipFrom < NearDistance ? (1f - tipFrom / NearDistance) * 1.2f : 0f;
         var turn = Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
         var viewFlat = new Vector3(-toCamera.X, 0f, -toCamera.Z);
         if (viewFlat.LengthSquared() < 1e-4f || toCamera.Y <= 0f) return turn;

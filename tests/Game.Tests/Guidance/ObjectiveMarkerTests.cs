@@ -256,9 +256,10 @@ public class ObjectiveMarkerTests
         using var play = PlayScene.Campaign(level);
         play.SkipIntro();
         var driven = play.Driven;
-        var goal = Marker(play).Current!.Value.Position;
-        var to = goal - driven.Transform.Position;
-        // The goal square to the vehicle's side: seen from behind, the arrow lies across the view.
+        // The arrow points along the roads: at the way's next point, which is the goal only once it is in plain view.
+        var pointedAt = Marker(play).Route.NextPoint;
+        var to = pointedAt - driven.Transform.Position;
+        // The point square to the vehicle's side: seen from behind, the arrow lies across the view.
         float yaw = MathF.Atan2(to.X, to.Z) + MathF.PI / 2f;
         driven.SetActive(false);
         driven.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);

@@ -17,7 +17,8 @@ public static class DepotBuilder
         Area(depot, "DepotConcrete", new Vector3((West + East) / 2f, 0, (South + North) / 2f), new Vector2(East - West, North - South), WorldPalette.Concrete, 0.015f);
         foreach (var (x, z) in new[] { (318f, 176f), (318f, 128f), (300f, 182f) })
             Tank(depot, new Vector3(x, 0, z), x == 300f ? 8f : 13f);
-        Canopy(depot, Places.Depot.Offset(0, 16), Places.Depot.Heading, pumps: 3);
+        // East of the checkpoint, so no post stands on a way in to it from the lane, the south gap or the field.
+        Canopy(depot, Places.Depot.Offset(18, 16), Places.Depot.Heading, pumps: 3);
         Building(depot, "DepotOffice", new Vector3(272, 0, 180), 180, new Vector3(10, 4f, 7), new Color(230, 226, 214), new Color(200, 60, 40), pitched: false);
         Sign(depot, "FUEL DEPOT", Places.DepotGate.Offset(-9, 12), 180, 7f);
         Fence(depot, new Vector3(West, 0, North), new Vector3(East, 0, North), WorldPalette.FenceWhite, height: 2f);

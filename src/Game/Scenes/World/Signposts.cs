@@ -20,7 +20,8 @@ public static class Signposts
     public static readonly Signpost[] All =
     [
         new("DOCKS  >", "DepotJunction", new Vector3(-14, 0, -13), 0, 6f),
-        new("< TOWN    YARD ^", "YardJunction", new Vector3(14, 0, -13), 0, 8f),
+        // Well east of the gate road: straight across from the yard gate it was driven into.
+        new("< TOWN    YARD ^", "YardJunction", new Vector3(28, 0, -13), 0, 8f),
         new("FUEL DEPOT ^", "DepotJunction", new Vector3(-13, 0, 16), 90, 7f),
         new("FAR ROAD v", "FarRoadJunction", new Vector3(11, 0, 16), 270, 6f),
         new("YARD <", "RidgeCorner", new Vector3(11, 0, -13), 90, 5f),
