@@ -18,6 +18,9 @@ internal sealed class RaylibDevices : IOverlayRenderer, IDisposable
     readonly RaylibAudioOutput? audioOutput;
     readonly RaylibInputBackend inputBackend = new();
 
+    /// <summary>The UI font at each size, for host-drawn notes that should read like the game's text.</summary>
+    public RaylibFonts Fonts => fonts;
+
     public RaylibDevices(GameEngine engine)
     {
         this.engine = engine;

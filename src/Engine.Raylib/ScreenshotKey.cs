@@ -13,13 +13,16 @@ namespace CargoHaul.Engine.Raylib;
 internal sealed class ScreenshotKey
 {
     const float NoteSeconds = 4f;
-    const int FontSize = 20;
+    const float FontSize = 20f;
 
     readonly string folder;
     readonly string scratch;
     readonly Log log;
     string note = "";
     float noteLeft;
+
+    /// <summary>The UI's fonts, once the window's devices are up, so the note reads like the rest of the game's text.</summary>
+    public RaylibFonts? Fonts { get; set; }
 
     public ScreenshotKey(string dataDirectory, Log log)
     {
@@ -56,10 +59,13 @@ internal sealed class ScreenshotKey
         if (noteLeft <= 0f) return;
         noteLeft -= frameTime;
         // Top centre, clear of the corner read-outs and the legends along the bottom.
-        int width = MeasureText(note, FontSize);
-        int x = (GetRenderWidth() - width) / 2, y = 16;
-        DrawRectangle(x - 12, y - 8, width + 24, FontSize + 16, new Color(0, 0, 0, 180));
-        DrawText(note, x, y, FontSize, Color.White);
+        int px = Fonts?.PixelSize(FontSize) ?? (int)FontSize;
+        var font = Fonts?.FontFor(px) ?? GetFontDefault();
+        float spacing = Fonts?.Spacing(px) ?? px / 10f;
+        var size = MeasureTextEx(font, note, px, spacing);
+        int x = (GetRenderWidth() - (int)size.X) / 2, y = 16;
+        DrawRectangle(x - 12, y - 8, (int)size.X + 24, px + 16, new Color(0, 0, 0, 180));
+        DrawTextEx(font, note, new System.Numerics.Vector2(x, y), px, spacing, Color.White);
     }
 
     /// <summary>After the frame is presented: raylib's duplicate goes.</summary>

@@ -79,6 +79,7 @@ public sealed class WindowHost
             // Disposed at the end of this block, while the GL context still exists.
             using var ownDevices = devices = new RaylibDevices(engine);
             using var ownRenderer = renderer = new SceneRenderer(Overlays.Prepend(devices), engine.Log) { Graphics = options.Graphics };
+            screenshots.Fonts = devices.Fonts;
             while (!WindowShouldClose() && !engine.QuitRequested)
             {
                 frameTime = Math.Min(GetFrameTime(), MaxFrameTime);

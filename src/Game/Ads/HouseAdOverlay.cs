@@ -28,12 +28,16 @@ public sealed class HouseAdOverlay : Behaviour
     internal HouseAdService Service = null!;
     internal RewardedClip Clip = null!;
 
+    HouseAd? bannerAd;
+    HouseAd? bannerDrawn;
+    bool bannerShown;
     float interstitialTime;
     float rewardedTime;
     Selectable? focusBeforeInterstitial;
     Selectable? focusBeforeRewarded;
 
-    public bool IsShowingBanner => Banner.ActiveSelf;
+    /// <summary>A banner has been asked for and not hidden (it may be standing aside for a cutscene).</summary>
+    public bool IsShowingBanner => bannerShown;
     public bool IsShowingInterstitial => Interstitial.ActiveSelf;
     public bool IsShowingRewarded => Rewarded.ActiveSelf;
 
@@ -42,12 +46,29 @@ public sealed class HouseAdOverlay : Behaviour
 
     public void ShowBanner(HouseAd ad)
     {
-        BannerHeadline.Value = ad.Headline;
-        Banner.GetComponent<Image>()!.Color = ad.Accent;
-        Banner.SetActive(true);
+        bannerAd = ad;
+        bannerShown = true;
+        UpdateBanner();
     }
 
-    public void HideBanner() => Banner.SetActive(false);
+    public void HideBanner()
+    {
+        bannerShown = false;
+        UpdateBanner();
+    }
+
+    /// <summary>Draws the banner asked for, unless the game has asked it to stand aside, with an advert for something other than what is being played.</summary>
+    void UpdateBanner()
+    {
+        bool drawn = bannerShown && !Service.BannerStandsAside;
+        if (Banner.ActiveSelf != drawn) Banner.SetActive(drawn);
+        if (!drawn || bannerAd is null) return;
+        var ad = HouseAds.NotAbout(bannerAd, Service.SubjectInPlay);
+        if (ReferenceEquals(ad, bannerDrawn)) return;
+        bannerDrawn = ad;
+        BannerHeadline.Value = ad.Headline;
+        Banner.GetComponent<Image>()!.Color = ad.Accent;
+    }
 
     public void ShowInterstitial(HouseAd ad)
     {
@@ -78,7 +99,9 @@ public sealed class HouseAdOverlay : Behaviour
         RewardedStatus.Value = "Loading the video…";
         Rewarded.SetActive(true);
         HoldTheGame();
-        focusBeforeRewarded = TakeFocus(RewardedClose);
+        // Close is not focused: Enter, the key that started the video, or one pressed again while it loads, must
+        // not throw the reward away. An arrow key brings the focus to Close, as a deliberate choice.
+        focusBeforeRewarded = TakeFocus(null);
     }
 
     /// <summary>Closing before the end pays nothing.</summary>
@@ -106,6 +129,7 @@ public sealed class HouseAdOverlay : Behaviour
     protected override void OnStep()
     {
         float dt = Engine.Time.UnscaledDeltaTime;
+        UpdateBanner();
         if (IsShowingInterstitial)
         {
             interstitialTime += dt;
@@ -150,8 +174,8 @@ public sealed class HouseAdOverlay : Behaviour
         Service.RaiseCompleted();
     }
 
-    /// <summary>Focuses an advert's close control and returns what had the focus, to give it back when the advert closes.</summary>
-    Selectable? TakeFocus(Button button)
+    /// <summary>Focuses an advert's close control (or nothing) and returns what had the focus, to give it back when the advert closes.</summary>
+    Selectable? TakeFocus(Button? button)
     {
         var ui = Engine.GetSystem<UISystem>();
         var before = ui?.Focused;

@@ -31,6 +31,14 @@ public sealed class HouseAdService : IAdService
 
     public event Action? RewardedVideoCompleted;
 
+    /// <summary>
+    /// Set by the play scene while a cutscene fills the screen: a banner stays shown but is not drawn over it.
+    /// </summary>
+    public bool BannerStandsAside { get; set; }
+
+    /// <summary>The mode being played, if any: the banner advertises something else.</summary>
+    public HouseAdSubject? SubjectInPlay { get; set; }
+
     float Now => engine.Time.RealTimeSinceStart;
 
     /// <summary>The canvas the adverts are drawn on, made on first use.</summary>

@@ -3,6 +3,7 @@ using CargoHaul.Core;
 using CargoHaul.Engine.Input;
 using CargoHaul.Engine.SceneModel;
 using CargoHaul.Engine.UI;
+using CargoHaul.Engine.Vehicles;
 using CargoHaul.Level;
 using CargoHaul.Scenes.Play;
 using CargoHaul.Settings;
@@ -13,7 +14,8 @@ namespace CargoHaul.Guidance;
 /// Short hints in the first job, on the fork-lift only, one at a time at the moment it helps, naming the keys as bound
 /// now: drive to the crate, bring the fork to the crate's height, take the crate to the drop zone. A hint goes
 /// as soon as the player does what it asks and never comes back (the options remember it, not the progress); a
-/// card that takes no clicks and no keys, so it never stands in the way. Off in the settings, none show.
+/// card that takes no clicks and no keys, so it never stands in the way. Off in the settings, none show; none
+/// show while the F1 help is open or while the autopilot drives.
 /// </summary>
 public sealed class FirstJobHints : Behaviour
 {
@@ -30,6 +32,9 @@ public sealed class FirstJobHints : Behaviour
     public SceneObject Card = null!;
     public Text Text = null!;
 
+    /// <summary>The F1 help: while it is open it says all a hint would, so the hint steps out of its way.</summary>
+    public HelpPanel? Help;
+
     /// <summary>The hint on show, or null.</summary>
     public string? Showing { get; private set; }
 
@@ -40,7 +45,8 @@ public sealed class FirstJobHints : Behaviour
     protected override void OnStep()
     {
         var options = GameOptions.Of(Engine);
-        if (Engine.GetSystem<InputSystem>() is not { } input || !InFirstJob || !OnForkLift || !options.Hints || !Running)
+        // While something other than the player's keys drives (the autopilot's demo), there is nothing to hint.
+        if (Engine.GetSystem<InputSystem>() is not { } input || !InFirstJob || !OnForkLift || !options.Hints || !Running || !PlayerDrives)
         {
             Show(null, input: null);
             return;
@@ -58,7 +64,7 @@ public sealed class FirstJobHints : Behaviour
             : goal?.Kind == GoalKind.Crate && !options.HintDone(Fork) && Near(goal.Value) ? Fork
             : goal?.Kind == GoalKind.DropZone && !options.HintDone(DropZone) ? DropZone
             : null;
-        Show(hint, input);
+        Show(Help is { Card.ActiveSelf: true } ? null : hint, input);
     }
 
     /// <summary>The hint's words with the inputs bound now.</summary>
@@ -75,6 +81,9 @@ public sealed class FirstJobHints : Behaviour
     bool OnForkLift => Marker.Driven is { } driven && ReferenceEquals(driven, GP.Vehicle.Child(PlayVehicles.ForkLiftChild));
 
     bool Running => Hud.ActiveInHierarchy && !GP.IsDecided && Engine.Time.TimeScale > 0f;
+
+    bool PlayerDrives =>
+        Marker.Driven?.GetComponent<VehicleController>() is not { Input: { } source } || source is PlayerVehicleInput;
 
     bool Near(Objective goal) =>
         Marker.Driven is { } driven && Vector3.Distance(goal.Position, driven.Transform.Position) <= NearCrate;
@@ -99,7 +108,7 @@ public sealed class FirstJobHints : Behaviour
     }
 
     /// <summary>The card goes low in the middle of the HUD, over the key line; the behaviour on <paramref name="holder"/>, which stays active.</summary>
-    public static FirstJobHints Build(SceneObject hudCanvas, SceneObject holder, GamePlay gp, ObjectiveMarker marker)
+    public static FirstJobHints Build(SceneObject hudCanvas, SceneObject holder, GamePlay gp, ObjectiveMarker marker, HelpPanel help)
     {
         var card = PlayUi.Card(hudCanvas, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(680, 80));
         card.GetComponent<Image>()!.RaycastTarget = false;
@@ -108,6 +117,6 @@ public sealed class FirstJobHints : Behaviour
         text.VerticalAlignment = VerticalAlignment.Middle;
         text.RaycastTarget = false;
         card.SetActive(false);
-        return holder.AddComponent(new FirstJobHints { GP = gp, Marker = marker, Hud = hudCanvas, Card = card, Text = text });
+        return holder.AddComponent(new FirstJobHints { GP = gp, Marker = marker, Hud = hudCanvas, Card = card, Text = text, Help = help });
     }
 }

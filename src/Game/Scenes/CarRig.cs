@@ -25,7 +25,7 @@ public static class CarRig
         float cabinZ = -0.15f;
         RigParts.Solid(body, "Cabin", new Vector3(0, top + cabin.Y / 2f, cabinZ), cabin, paint);
         RigParts.Detail(body, "Windows", new Vector3(0, top + cabin.Y * 0.55f, cabinZ), new Vector3(cabin.X + 0.02f, cabin.Y * 0.55f, cabin.Z - 0.25f), RigParts.Glass);
-        RigParts.Detail(body, "Windscreen", new Vector3(0, top + cabin.Y * 0.55f, cabinZ + cabin.Z / 2f + 0.005f), new Vector3(cabin.X - 0.2f, cabin.Y * 0.55f, 0.02f), RigParts.Glass);
+        RigParts.WindscreenFrame(body, top + cabin.Y * 0.275f, top + cabin.Y, cabinZ + cabin.Z / 2f + 0.005f, cabin.X - 0.2f);
         RigParts.Detail(body, "RearWindow", new Vector3(0, top + cabin.Y * 0.55f, cabinZ - cabin.Z / 2f - 0.005f), new Vector3(cabin.X - 0.2f, cabin.Y * 0.5f, 0.02f), RigParts.Glass);
         RigParts.Detail(body, "Roof", new Vector3(0, top + cabin.Y + 0.02f, cabinZ), new Vector3(cabin.X - 0.1f, 0.04f, cabin.Z - 0.3f), RigParts.Black);
         RigParts.Detail(body, "Grille", new Vector3(0, 0.05f, front + 0.01f), new Vector3(0.8f, 0.18f, 0.02f), RigParts.Black);

@@ -56,9 +56,21 @@ internal static class RigParts
         var cab = Solid(body, "Cab", new Vector3(0, floor + size.Y / 2f, front - size.Z / 2f), size, paint);
         float glassY = floor + size.Y * 0.72f;
         Detail(body, "Windows", new Vector3(0, glassY, front - size.Z / 2f), new Vector3(size.X + 0.02f, size.Y * 0.34f, size.Z - 0.2f), Glass);
-        Detail(body, "Windscreen", new Vector3(0, glassY, front + 0.005f), new Vector3(size.X - 0.16f, size.Y * 0.36f, 0.02f), Glass);
+        WindscreenFrame(body, glassY - size.Y * 0.18f, floor + size.Y, front + 0.005f, size.X - 0.16f);
         Detail(body, "Dashboard", new Vector3(0, floor + size.Y * 0.42f, front - 0.3f), new Vector3(size.X - 0.2f, 0.25f, 0.35f), Steel);
         return cab;
+    }
+
+    /// <summary>
+    /// An open windscreen: a thin frame (roof rail and two pillars) from <paramref name="foot"/> up to
+    /// <paramref name="top"/>, not a pane. The driver's eye sits inside the cab, and a pane in front of it would
+    /// fill the interior view; from outside, the window band behind the frame still reads as glass.
+    /// </summary>
+    public static void WindscreenFrame(SceneObject body, float foot, float top, float z, float width)
+    {
+        Detail(body, "WindscreenTop", new Vector3(0, top - 0.03f, z), new Vector3(width, 0.06f, 0.02f), Black);
+        foreach (float side in new[] { 1f, -1f })
+            Detail(body, "WindscreenPillar", new Vector3(side * (width / 2f - 0.02f), (foot + top) / 2f, z), new Vector3(0.04f, top - foot, 0.02f), Black);
     }
 
     /// <summary>Head lamps at the front face and tail lamps at the back, lit so they show in any light.</summary>

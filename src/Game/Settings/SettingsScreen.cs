@@ -13,7 +13,7 @@ namespace CargoHaul.Settings;
 /// <summary>
 /// The settings screen: every option in one place, each applied the moment it changes (and saved in its section
 /// of the settings file). Sound, display and the render scale on the left, the HUD, the driving choices and the edges
-/// and shadows in the middle, steering, the pad and the camera on the right; Close (or the back key) returns to what opened it. The driving
+/// and shadows in the middle, steering, the pad and the camera on the right; Tab moves between the columns; Close (or the back key) returns to what opened it. The driving
 /// choices are the same ones the job's options panel sets, shown here too; like there, they last while the game
 /// runs. The graphics (edges, shadows, render scale) are drawn from the next frame; multisampling from the next start.
 /// </summary>
@@ -139,8 +139,34 @@ public sealed class SettingsScreen : Behaviour
 
     protected override void OnStep()
     {
-        if (Engine.GetSystem<InputSystem>() is { } input && input.WasPressed(InputAction.Back)) Hide();
+        if (Engine.GetSystem<InputSystem>() is not { } input) return;
+        if (input.WasPressed(InputAction.Back)) Hide();
+        else if (input.WasKeyPressed(Key.Tab) || input.WasButtonPressed(GamepadButton.RightBumper) || input.WasButtonPressed(GamepadButton.LeftBumper))
+        {
+            bool back = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift) || input.WasButtonPressed(GamepadButton.LeftBumper);
+            JumpColumn(back ? -1 : 1);
+        }
     }
+
+    /// <summary>
+    /// Tab (Shift+Tab, or the pad's bumpers) moves to the top of the next (previous) column: the sliders take Left
+    /// and Right for their values, so the arrows alone cannot cross from one column to the next.
+    /// </summary>
+    void JumpColumn(int step)
+    {
+        var columns = ColumnTops;
+        int current = 0;
+        if (Ui?.Focused is { } focused)
+        {
+            float x = focused.RectTransform.WorldRect.Center.X;
+            for (int i = 1; i < columns.Length; i++)
+                if (columns[i].RectTransform.WorldRect.X <= x) current = i;
+        }
+        Ui?.Focus(columns[(current + step + columns.Length) % columns.Length]);
+    }
+
+    Selectable[] ColumnTops => columnTops ??= [Master, Miles, Steering];
+    Selectable[]? columnTops;
 
     UISystem? Ui => Engine.GetSystem<UISystem>();
 
@@ -226,9 +252,9 @@ public sealed class SettingsScreen : Behaviour
         var right = UiLayout.Column(panel.Card, new Vector2(822, 84), 6f);
         var screen = panel.Modal.AddComponent(new SettingsScreen
         {
-            Master = SliderRow(left, "MasterVolume", "Master volume", 0f, 1f),
-            Music = SliderRow(left, "MusicVolume", "Music", 0f, 1f),
-            Effects = SliderRow(left, "EffectsVolume", "Effects", 0f, 1f),
+            Master = SliderRow(left, "MasterVolume", "Master volume", 0f, 1f, SliderValueCaption.Percent),
+            Music = SliderRow(left, "MusicVolume", "Music", 0f, 1f, SliderValueCaption.Percent),
+            Effects = SliderRow(left, "EffectsVolume", "Effects", 0f, 1f, SliderValueCaption.Percent),
             WindowModeButton = ChoiceButton(left, "WindowMode"),
             ResolutionButton = ChoiceButton(left, "Resolution"),
             FrameCapButton = ChoiceButton(left, "FrameCap"),
@@ -244,14 +270,14 @@ public sealed class SettingsScreen : Behaviour
             SteeringWheel = ToggleRow(middle, "SteeringWheel", "On-screen steering wheel"),
             Tilt = ToggleRow(middle, "Tilt", "Tilt steering (stick/mouse)"),
             ControlsButton = ChoiceButton(middle.Gap(10f), "Controls", "Keys and buttons…"),
-            Steering = SliderRow(right, "SteeringSpeed", "Keyboard steering speed", 0.25f, 3f),
-            PadSteering = SliderRow(right, "PadSteering", "Pad steering sensitivity", GameOptions.MinPadSensitivity, GameOptions.MaxPadSensitivity),
-            LeftStick = SliderRow(right, "LeftStickDeadZone", "Left stick dead zone", 0f, GameOptions.MaxDeadZone),
-            RightStick = SliderRow(right, "RightStickDeadZone", "Right stick dead zone", 0f, GameOptions.MaxDeadZone),
-            Triggers = SliderRow(right, "TriggerDeadZone", "Trigger dead zone", 0f, GameOptions.MaxDeadZone),
-            CameraDistance = SliderRow(right, "CameraDistance", "Camera distance", -4f, 8f),
-            CameraHeight = SliderRow(right, "CameraHeight", "Camera height", -3f, 6f),
-            FieldOfView = SliderRow(right, "FieldOfView", "Field of view", -30f, 20f),
+            Steering = SliderRow(right, "SteeringSpeed", "Keyboard steering speed", 0.25f, 3f, SliderValueCaption.Times),
+            PadSteering = SliderRow(right, "PadSteering", "Pad steering sensitivity", GameOptions.MinPadSensitivity, GameOptions.MaxPadSensitivity, SliderValueCaption.Times),
+            LeftStick = SliderRow(right, "LeftStickDeadZone", "Left stick dead zone", 0f, GameOptions.MaxDeadZone, SliderValueCaption.Percent),
+            RightStick = SliderRow(right, "RightStickDeadZone", "Right stick dead zone", 0f, GameOptions.MaxDeadZone, SliderValueCaption.Percent),
+            Triggers = SliderRow(right, "TriggerDeadZone", "Trigger dead zone", 0f, GameOptions.MaxDeadZone, SliderValueCaption.Percent),
+            CameraDistance = SliderRow(right, "CameraDistance", "Camera distance", -4f, 8f, SliderValueCaption.Metres),
+            CameraHeight = SliderRow(right, "CameraHeight", "Camera height", -3f, 6f, SliderValueCaption.Metres),
+            FieldOfView = SliderRow(right, "FieldOfView", "Field of view", -30f, 20f, SliderValueCaption.Degrees),
             Rebind = RebindScreen.Build(canvas),
             Close = null!,
             TextSizeCaption = null!,
@@ -261,16 +287,21 @@ public sealed class SettingsScreen : Behaviour
         var half = new Vector2((ColumnWidth - 8f) / 2f, 40);
         screen.AntialiasingButton = graphicsRow.Button("Antialiasing", "", half, fontSize: 20f);
         screen.QualityButton = graphicsRow.Button("Quality", "", half, fontSize: 20f);
+        // Tab is not a key a player guesses: say so.
+        right.Gap(2f).Label("ColumnKeys", "Tab / pad bumpers: next column", new Vector2(ColumnWidth, 24), 18f).Color = PlayUi.DimText;
         screen.Close = PlayUi.ButtonRow(panel, ("Close", "Close", () => { }))[0];
         return screen;
     }
 
-    /// <summary>A caption over a slider.</summary>
-    static Slider SliderRow(UiLayout column, string name, string caption, float min, float max)
+    /// <summary>A caption over a slider; with <paramref name="format"/> the caption also shows the slider's value.</summary>
+    static Slider SliderRow(UiLayout column, string name, string caption, float min, float max, Func<float, string>? format = null)
     {
         var label = column.Label(name + "Caption", caption, new Vector2(ColumnWidth, 24), 20f);
         label.Color = PlayUi.DimText;
-        return column.Slider(name, new Vector2(ColumnWidth - 20f, 16), min, max, min);
+        var slider = column.Slider(name, new Vector2(ColumnWidth - 20f, 16), min, max, min);
+        if (format is not null)
+            label.Object.AddComponent(new SliderValueCaption { Slider = slider, Caption = label, Name = caption, Format = format });
+        return slider;
     }
 
     /// <summary>A check box with its caption at the screen's caption size, so the narrower columns hold it.</summary>

@@ -132,9 +132,48 @@ public sealed class HouseAdServiceTests : IDisposable
         game.Seconds(3.1f);
         Assert.NotSame(button, game.UI.Focused);
         if (advert == "rewarded, watched") game.Seconds(5f);
-        else game.PressKey(Key.Enter);
+        else
+        {
+            if (advert == "rewarded, closed early") game.PressKey(Key.Right);   // the video's Close is reached with an arrow
+            game.PressKey(Key.Enter);
+        }
         Assert.False(Overlay.IsShowingInterstitial || Overlay.IsShowingRewarded);
         Assert.Same(button, game.UI.Focused);
+    }
+
+    [Theory]
+    [InlineData("Enter held from before the video opens", 0f)]
+    [InlineData("Enter pressed while the video loads", 1f)]
+    [InlineData("Enter pressed while the video plays", 4f)]
+    [InlineData("pad A pressed while the video plays", 4f)]
+    public void Confirm_alone_never_closes_a_rewarded_video_and_it_pays_at_its_end(string what, float pressAfter)
+    {
+        ads.ShowRewardedVideo(Video);   // not loaded yet: three seconds of "Loading", then five of video
+        if (pressAfter == 0f) game.Input.HoldKey(Key.Enter, game.NextFrame, 30);
+        game.Seconds(pressAfter);
+        if (what.StartsWith("pad")) game.Input.TapButton(GamepadButton.South, game.NextFrame);
+        else if (pressAfter > 0f) game.Input.PressKey(Key.Enter, game.NextFrame);
+        game.Frames(3);
+        Assert.True(Overlay.IsShowingRewarded, what);
+        game.Seconds(8.5f - pressAfter);
+        Assert.False(Overlay.IsShowingRewarded, what);
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
+    public void An_arrow_then_Confirm_closes_the_video_early_without_pay()
+    {
+        ads.LoadRewardedVideo(Video);
+        game.Seconds(3.1f);
+        ads.ShowRewardedVideo(Video);
+        game.Seconds(1f);
+        Assert.Null(game.UI.Focused);
+        game.PressKey(Key.Down);
+        Assert.Same(Overlay.RewardedClose, game.UI.Focused);
+        game.PressKey(Key.Enter);
+        Assert.False(Overlay.IsShowingRewarded);
+        game.Seconds(6f);
+        Assert.Equal(0, completed);
     }
 
     [Fact]

@@ -128,4 +128,38 @@ public sealed class FirstJobHintsTests : IDisposable
         run.Frames(1);
         Assert.Equal(FirstJobHints.Drive, Hints(run).Showing);
     }
+
+    // What stands in for the hint, and whether the hint is back once it is gone.
+    [Theory]
+    [InlineData("F1 help open")]
+    [InlineData("the autopilot drives")]
+    public void The_drive_hint_steps_aside_while_the_help_is_open_or_the_autopilot_drives(string what)
+    {
+        using var run = FirstJob();
+        var hints = Hints(run);
+        Assert.Equal(FirstJobHints.Drive, hints.Showing);
+        var vehicle = run.Find<ObjectiveMarker>().Driven!.GetComponent<VehicleController>()!;
+        var playerInput = vehicle.Input;
+        if (what == "F1 help open")
+        {
+            run.Input.PressKey(Key.F1, run.NextFrame);
+            run.Frames(2);
+            Assert.True(run.Find<HelpPanel>().Card.ActiveInHierarchy);
+        }
+        else
+        {
+            var pilot = new CargoHaul.Autopilot.DirectControls();
+            pilot.TakeOver(vehicle);
+            pilot.Drive(new VehicleInput(Throttle: 1f, Brake: 0f, Steer: 0f, Handbrake: 0f));
+            run.Frames(30);
+        }
+        Assert.Null(hints.Showing);
+        Assert.False(hints.Card.ActiveSelf);
+
+        // The hint was not done by the player, so it comes back when the player has the keys again.
+        if (what == "F1 help open") run.Input.PressKey(Key.F1, run.NextFrame);
+        else vehicle.Input = playerInput;
+        run.Frames(2);
+        Assert.Equal(FirstJobHints.Drive, hints.Showing);
+    }
 }

@@ -37,7 +37,7 @@ public class JobPlaythroughTests
         Assert.Equal(level - 1, play.Prefs.GetInt(ProgressKeys.LevelComplete));
         Assert.All(play.GP.Stars, s => Assert.True(s.ActiveInHierarchy));
 
-        play.Frames(1);
+        play.Seconds(PanelFocus.ResultPanelHoldSeconds + 0.1f);   // the panel takes keys once it has been up a moment
         play.Test.PressKey(Engine.Input.Key.Enter);   // "Next job" has the focus
         play.Frames(1);
         Assert.Equal(level + 1, GameConstantLocal.Level);

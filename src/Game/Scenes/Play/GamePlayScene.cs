@@ -40,6 +40,7 @@ public static class GamePlayScene
         var controllerObject = scene.CreateObject("GamePlay");
         var gp = controllerObject.AddComponent(new GamePlay());
         var videoReward = controllerObject.AddComponent(new VideoReward());
+        controllerObject.AddComponent(new BannerStandAside { GP = gp });
 
         var vehicles = scene.CreateObject("Vehicle");
         PlayVehicles.BuildCampaign(vehicles, world.YardStart, world.YardHeading, playerInput);
@@ -71,10 +72,10 @@ public static class GamePlayScene
         WireHudButtons(hud, gp, drivingButtons);
         var guidance = GuidanceHud.Build(scene, hud.Canvas, gp);
         DrivingGaugesHud.Build(scene, hud.Canvas, gp);
-        HelpPanel.Build(hud.Canvas, guidance.Marker.Object, gp, guidance.Marker);
+        var help = HelpPanel.Build(hud.Canvas, guidance.Marker.Object, gp, guidance.Marker);
         guidance.Marker.Object.AddComponent(new FocusPause { GP = gp, Hud = hud.Canvas });
         guidance.Marker.Object.AddComponent(new DrivingCursor { GP = gp, Hud = hud.Canvas });
-        FirstJobHints.Build(hud.Canvas, guidance.Marker.Object, gp, guidance.Marker);
+        FirstJobHints.Build(hud.Canvas, guidance.Marker.Object, gp, guidance.Marker, help);
         var keysLine = hud.Canvas.SelfAndDescendants().First(o => o.Name == "Keys").Child(0).GetComponent<Text>()!;
         keysLine.Overflow = TextOverflow.Shrink;
         keysLine.Object.AddComponent(new KeyPrompt { Text = keysLine, ForkControls = hud.Slider });

@@ -75,12 +75,14 @@ public sealed class PlayPanels
         completedPay.Color = PlayUi.TitleColor;
         Mirror(completedPay, hud.CashText);
         PlayUi.ButtonRow(complete, ("Next", "Next job", gp.NextLevel), ("Restart", "Restart", gp.Restart), ("MainMenu", "Main menu", gp.Mainmenu));
+        PlayUi.HoldKeysOnOpen(complete);
 
         var failed = PlayUi.Modal(canvas, "GameOverScreen", "Job Failed", new Vector2(Wide, 330));
         Mirror(PlayUi.Line(failed, "Job", "", 28f), hud.JobTitle);
         var reason = PlayUi.Line(failed, "Reason", "", 24f, PlayUi.DimText);
         failed.Modal.AddComponent(new FailureReason { GP = gp, Reason = reason });
         PlayUi.ButtonRow(failed, ("Restart", "Try again", gp.Restart), ("MainMenu", "Main menu", gp.Mainmenu));
+        PlayUi.HoldKeysOnOpen(failed);
 
         var lapDone = PlayUi.Modal(canvas, "ChallengeLevelCompleteScreen", "Lap Complete", new Vector2(Wide, 510));
         var lapStars = PlayUi.StarRow(lapDone);
@@ -90,6 +92,7 @@ public sealed class PlayPanels
         var reward = PlayUi.StatRow(lapDone, "Reward", "Reward  $");
         reward.Color = PlayUi.TitleColor;
         PlayUi.ButtonRow(lapDone, ("Restart", "Race again", gp.Restart), ("MainMenu", "Main menu", gp.Mainmenu));
+        PlayUi.HoldKeysOnOpen(lapDone);
 
         var lapFailed = PlayUi.Modal(canvas, "ChallengeGameOverScreen", "Too Much Damage", new Vector2(Wide, 420));
         var failedTime = PlayUi.StatRow(lapFailed, "Time", "Lap time");
@@ -99,14 +102,17 @@ public sealed class PlayPanels
         failedReward.Color = PlayUi.TitleColor;
         Mirror(failedReward, reward);
         PlayUi.ButtonRow(lapFailed, ("Restart", "Race again", gp.Restart), ("MainMenu", "Main menu", gp.Mainmenu));
+        PlayUi.HoldKeysOnOpen(lapFailed);
 
         var rateUs = PlayUi.Modal(canvas, "RateUs", "Enjoying the job?", new Vector2(Wide, 300));
         PlayUi.Line(rateUs, "Ask", "A rating helps other drivers find the game.", 24f, height: 60f);
         PlayUi.ButtonRow(rateUs, ("Rate", "Rate us", gp.RateUsButton), ("NoThanks", "No thanks", gp.NoThanks));
+        PlayUi.HoldKeysOnOpen(rateUs);
 
         var revive = PlayUi.Modal(canvas, "RewardedVideoPanel", "Out of Fuel", new Vector2(Wide, 300));
         PlayUi.Line(revive, "Offer", "Watch a short video for a full tank and drive on.", 24f, height: 60f);
         PlayUi.ButtonRow(revive, ("Watch", "Watch video", videoReward.ShowRewardedVideo), ("NoThanks", "No thanks", videoReward.closeRevivePanel));
+        PlayUi.HoldKeysOnOpen(revive);
 
         settings = SettingsScreen.Build(canvas);
         settings.Closed = () => pause.Modal.SetActive(true);

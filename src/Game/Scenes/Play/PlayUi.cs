@@ -144,6 +144,13 @@ public static class PlayUi
         if (panel.Modal.GetComponent<PanelFocus>() is null) panel.Modal.AddComponent(new PanelFocus { First = first });
     }
 
+    /// <summary>
+    /// The panel ignores the keys for a moment after it opens: it comes up while the player is still tapping
+    /// through what came before, or holding the driving keys.
+    /// </summary>
+    public static void HoldKeysOnOpen(Panel panel) =>
+        panel.Modal.GetComponent<PanelFocus>()!.HoldSeconds = PanelFocus.ResultPanelHoldSeconds;
+
     static void Style(Text label, Color? color)
     {
         label.Color = color ?? TextColor;
