@@ -260,7 +260,7 @@ public sealed class SettingsScreen : Behaviour
             FrameCapButton = ChoiceButton(left, "FrameCap"),
             VSync = ToggleRow(left, "VSync", "Vsync"),
             TextSize = SliderRow(left, "TextSize", "", UISystem.MinTextScale, UISystem.MaxTextScale),
-            RenderScale = SliderRow(left, "RenderScale", "Render scale", MinSliderScale, GraphicsSettings.MaxRenderScale),
+            RenderScale = SliderRow(left, "RenderScale", "Render scale", MinSliderScale, GraphicsSettings.MaxRenderScale, SliderValueCaption.Percent),
             Miles = ToggleRow(middle, "Miles", "Speed in mph"),
             Marker = ToggleRow(middle, "Marker", "Goal arrow and distance"),
             MinimapButton = ChoiceButton(middle, "Minimap"),
