@@ -3,6 +3,7 @@ using System.Globalization;
 using CargoHaul.Core;
 using CargoHaul.Engine.Diagnostics;
 using CargoHaul.Engine.Hosting;
+using CargoHaul.Engine.Physics;
 using CargoHaul.Scenes.Play;
 
 namespace CargoHaul.Bench;
@@ -18,6 +19,7 @@ public static class SceneLoadBench
 {
     const double TargetMs = 150;
     const int PlayLevel = 3;
+    const int PlayedFramesBeforeUnload = 120;
 
     sealed record Way(string Name, (string Key, string Value)[] Environment);
 
@@ -88,11 +90,17 @@ public static class SceneLoadBench
         var recorder = PlayBuildPhases.Recording = new PlayBuildPhases(Stopwatch.GetTimestamp, Stopwatch.Frequency);
         var parts = new Dictionary<string, List<double>>();
         var totals = new List<double>();
+        var unloads = new List<double>();
+        int bodies = 0;
         try
         {
             for (int i = 0; i <= loads; i++)
             {
+                int leavingBodies = engine.GetSystem<PhysicsWorld>()?.BodyCount ?? 0;
+                long leaving = Stopwatch.GetTimestamp();
                 engine.Scenes.LoadNow("Placeholder");
+                if (i > 1) unloads.Add(Stopwatch.GetElapsedTime(leaving).TotalMilliseconds);
+                bodies = Math.Max(bodies, leavingBodies);   // the play scene unloaded (and the small one built)
                 GameConstantLocal.Mode = GameConstantLocal.CampaignMode;
                 GameConstantLocal.Level = PlayLevel;
                 long start = Stopwatch.GetTimestamp();
@@ -113,6 +121,8 @@ public static class SceneLoadBench
                 Add(parts, "first frame: starts", starts);
                 Add(parts, "first frame: physics (bodies made, first step)", physics);
                 Add(parts, "first frame: the rest", total - loaded - starts - physics);
+                // Played on a while before it is left, so the world is unloaded with its contacts and woken bodies.
+                for (int f = 0; f < PlayedFramesBeforeUnload; f++) engine.RunFrame(HeadlessHost.DefaultFrameTime);
             }
         }
         finally
@@ -125,6 +135,8 @@ public static class SceneLoadBench
                           $"{median:F1} ms (target under {TargetMs} ms: {Verdict.Of(median < TargetMs)})");
         foreach (var (part, ms) in parts.OrderByDescending(p => Median(p.Value)))
             Console.WriteLine($"  {part,-48} {Median(ms),7:F2} ms");
+        if (unloads.Count > 0)
+            Console.WriteLine($"  unloading it for a small scene (not in the total)  {Median(unloads),7:F2} ms (max {unloads.Max():F2} ms, {bodies} bodies)");
     }
 
     /// <summary>

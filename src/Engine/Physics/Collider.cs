@@ -23,6 +23,8 @@ public abstract class Collider : Behaviour
 
     internal PhysicsWorld? World;
     internal bool RegisteredAsTrigger;
+    /// <summary>Switched off but still in the world's list until the next sweep drops it.</summary>
+    internal bool Leaving;
     internal PhysicsBody? Body;
     internal RigidBodyShape? AttachedShape;
     internal RigidBodyShape? TriggerShape;
@@ -60,6 +62,7 @@ public abstract class Collider : Behaviour
         Body = null;
         AttachedShape = null;
         TriggerShape = null;
+        Leaving = false;   // a copy is in no world's list
         StructureCheckedAt = -1;
     }
 }

@@ -14,7 +14,9 @@ namespace CargoHaul.Engine.Physics;
 /// The simulation of one engine. Each fixed step: colliders are matched to their bodies, bodies that code
 /// moved are moved, the solver steps, dynamic bodies write their poses back, triggers are tested, and the
 /// trigger and contact reports of the step go to the listening behaviours. Single-threaded with the solver's
-/// deterministic mode, so the same inputs give the same motion, also in another run of the program.
+/// deterministic mode, so the same inputs give the same motion, also in another run of the program. Colliders and
+/// bodies that leave are only marked, and the lists are swept once before they are next walked: a scene unloading
+/// thousands of them costs one pass, not a list search and shift for each.
 /// </summary>
 public sealed class PhysicsWorld : IEngineSystem, IDisposable
 {
@@ -35,6 +37,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     readonly List<TriggerTracker.Change> triggerDelivery = new();
     readonly List<ContactTracker.Change> contactChanges = new();
     readonly List<ContactTracker.Change> contactDelivery = new();
+    static readonly Predicate<PhysicsBody> IsGone = b => b.IsRemoved;
+    int leavingColliders;
+    int leavingBodies;
     RigidBody? rayIgnored;
     float rayPassesLighterThan;
     bool structureDirty;
@@ -63,7 +68,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>Fixed steps run so far.</summary>
     public long StepCount { get; private set; }
 
-    public int BodyCount => bodies.Count;
+    public int BodyCount => bodies.Count - leavingBodies;
 
     void IEngineSystem.FixedStep(float dt) => Step(dt);
 
@@ -148,7 +153,13 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     internal void Register(Collider c)
     {
-        colliders.Add(c);
+        // Back on before the sweep: it still holds its place in the list.
+        if (c.Leaving)
+        {
+            c.Leaving = false;
+            leavingColliders--;
+        }
+        else colliders.Add(c);
         c.RegisteredAsTrigger = c.IsTrigger;
         if (c.IsTrigger)
         {
@@ -160,8 +171,12 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     internal void Unregister(Collider c)
     {
-        colliders.Remove(c);
-        if (triggers.Remove(c)) triggerTracker.Forget(c, triggerChanges);
+        if (!c.Leaving)
+        {
+            c.Leaving = true;
+            leavingColliders++;
+        }
+        if (c.RegisteredAsTrigger && triggers.Remove(c)) triggerTracker.Forget(c, triggerChanges);
         Detach(c);
         c.Body = null;
         structureDirty = true;
@@ -183,6 +198,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         // up its chain below that owner, and its place on the body only with a transform there: most colliders (the
         // static world, and a moving vehicle's fixed parts) have neither from one step to the next and need no look.
         bool lookAtAll = structureDirty;
+        SweepColliders();
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -224,6 +240,11 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
                 Attach(c, owner);
             }
         }
+        if (leavingBodies > 0)
+        {
+            bodies.RemoveAll(IsGone);
+            leavingBodies = 0;
+        }
         if (!structureDirty && !AnyMassDirty()) return;
         structureDirty = false;
         for (int i = 0; i < bodies.Count; i++)
@@ -232,6 +253,21 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             b.ApplySettings();
             if (b.MassDirty) b.UpdateMass();
         }
+    }
+
+    /// <summary>Drops the colliders switched off since the last sweep, keeping the others in their order.</summary>
+    void SweepColliders()
+    {
+        if (leavingColliders == 0) return;
+        int kept = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Leaving) c.Leaving = false;
+            else colliders[kept++] = c;
+        }
+        colliders.RemoveRange(kept, colliders.Count - kept);
+        leavingColliders = 0;
     }
 
     bool AnyMassDirty()
@@ -300,10 +336,11 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     void RemoveBody(PhysicsBody body)
     {
+        if (body.IsRemoved) return;
         triggerTracker.Forget(body, triggerChanges);
         contactTracker.Forget(body);
         body.Remove();
-        bodies.Remove(body);
+        leavingBodies++;
     }
 
     void PushPose(PhysicsBody body, float dt)
@@ -353,7 +390,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     void PullPose(PhysicsBody body)
     {
-        if (body.IsStatic) return;
+        if (body.IsStatic || body.IsRemoved) return;   // removed by a step listener during this step
         var t = body.Object.Transform;
         if (body.Kind == BodyKind.Kinematic)
         {

@@ -8,7 +8,8 @@ namespace CargoHaul.Engine.Vehicles;
 /// The follow camera: stays <see cref="Distance"/> behind and <see cref="Height"/> above its target, swinging
 /// round smoothly after it, looks at a point just above it, and keeps a clear view of it: pulled in front of
 /// anything in the way and eased back out once it is gone, never under the ground.
-/// Moves in the late step, on scaled time, so a paused game holds the view.
+/// Moves in the late step, on scaled time, so a paused game holds the view. <see cref="ShowWideShot"/> frames the
+/// target's place from higher and further back, facing the openest way, and holds that view.
 /// </summary>
 public sealed class VehicleCameraController : Behaviour
 {
@@ -36,7 +37,12 @@ public sealed class VehicleCameraController : Behaviour
         set => sight.ReturnRate = value;
     }
 
+    /// <summary>Distance and height of <see cref="ShowWideShot"/>.</summary>
+    public float WideDistance = 14f;
+    public float WideHeight = 7f;
+
     readonly CameraLineOfSight sight = new();
+    bool wide;
 
     float yaw;
     float height;
@@ -54,6 +60,7 @@ public sealed class VehicleCameraController : Behaviour
     public void SnapToTarget()
     {
         if (Target is null) return;
+        wide = false;
         yaw = HeadingOf(Target);
         height = Target.Position.Y + Height;
         look = Target.Position + Vector3.UnitY * LookHeight;
@@ -62,9 +69,33 @@ public sealed class VehicleCameraController : Behaviour
         Place(0f);
     }
 
+    /// <summary>
+    /// Cuts to a wide view of the target's place (also once the target is hidden), looking the way with the most
+    /// open ground beyond it, so what stands behind a panel shown there is not a wall close up.
+    /// </summary>
+    public void ShowWideShot()
+    {
+        if (Target is null) return;
+        physics ??= Engine.GetSystem<PhysicsWorld>();
+        var pivot = Target.Position + Vector3.UnitY * LookHeight;
+        // Looked for above low things (kerbs, fences) that the raised camera sees over.
+        yaw = physics is null ? HeadingOf(Target) : OpenView.Heading(physics, pivot + Vector3.UnitY * 2f, HeadingOf(Target));
+        height = Target.Position.Y + WideHeight;
+        look = pivot;
+        placed = true;
+        wide = true;
+        sight.Reset();
+        Place(0f);
+    }
+
     protected internal override void OnLateStep()
     {
         if (Target is null || !Target.Object.IsAlive) return;
+        if (wide)
+        {
+            Place(Engine.Time.DeltaTime);
+            return;
+        }
         if (!placed)
         {
             SnapToTarget();
@@ -82,7 +113,7 @@ public sealed class VehicleCameraController : Behaviour
     {
         var target = Target!.Position;
         var back = new Vector3(-MathF.Sin(yaw), 0, -MathF.Cos(yaw));
-        var wanted = new Vector3(target.X, height, target.Z) + back * Distance;
+        var wanted = new Vector3(target.X, height, target.Z) + back * (wide ? WideDistance : Distance);
         physics ??= Engine.GetSystem<PhysicsWorld>();
         Transform.Position = sight.Resolve(physics, Target, target + Vector3.UnitY * LookHeight, wanted, dt);
         Transform.LookAt(look);

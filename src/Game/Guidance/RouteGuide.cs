@@ -1,13 +1,17 @@
 using System.Numerics;
 using CargoHaul.Engine.SceneModel;
+using CargoHaul.Scenes.Jobs;
+using CargoHaul.Scenes.World;
 
 namespace CargoHaul.Guidance;
 
 /// <summary>
 /// The way to the goal as a driver takes it: along the roads, through the yard's gates, while the goal is not in
 /// a straight, open line. Keeps one road way for the current goal, moves on to its next point as the vehicle
-/// passes each, and looks the way up again when the goal changes or the vehicle strays from it. The way lives in
-/// buffers made once, so a frame allocates nothing.
+/// passes each, and looks the way up again when the goal changes or the vehicle strays from it. A goal that names
+/// its roads (<see cref="RouteHint"/>) is routed through those junctions in turn, leaving out the ones already
+/// behind. The way lives in buffers made once (grown the first time a named way needs more), so a frame allocates
+/// nothing.
 /// </summary>
 public sealed class RouteGuide
 {
@@ -23,8 +27,11 @@ public sealed class RouteGuide
     /// <summary>A goal that moves this far (a crate carried off) is routed to anew.</summary>
     const float GoalMoved = 5f;
 
-    readonly Vector3[] points = new Vector3[RoadGraph.MaxPoints];
-    readonly float[] remaining = new float[RoadGraph.MaxPoints];
+    readonly Vector3[] leg = new Vector3[RoadGraph.MaxPoints];
+    Vector3[] points = new Vector3[RoadGraph.MaxPoints];
+    float[] remaining = new float[RoadGraph.MaxPoints];
+    string[] via = [];
+    int viaPassed;
     int count;
     int next;
     Vector3 routedFrom;
@@ -77,14 +84,62 @@ public sealed class RouteGuide
 
     void Look(Vector3 vehicle, SceneObject target, Vector3 goal)
     {
+        if (!ReferenceEquals(target, routedTarget))
+        {
+            via = target.GetComponent<RouteHint>()?.Via ?? [];
+            viaPassed = 0;
+        }
+        // Looked up again on the way (strayed, or the goal moved): what was driven past stays behind.
+        viaPassed = Math.Max(viaPassed, PassedAlong(vehicle, goal));
         routedTarget = target;
         routedGoal = goal;
         routedFrom = vehicle;
-        count = RoadGraph.Route(vehicle, goal, points);
+        int needed = (via.Length - viaPassed + 1) * RoadGraph.MaxPoints;
+        if (points.Length < needed)
+        {
+            points = new Vector3[needed];
+            remaining = new float[needed];
+        }
+        count = 0;
+        var from = vehicle;
+        for (int k = viaPassed; k < via.Length; k++)
+        {
+            var junction = Flat(Roads.Junctions[via[k]]);
+            Append(RoadGraph.Route(from, junction, leg));
+            from = junction;
+        }
+        Append(RoadGraph.Route(from, goal, leg));
         remaining[count - 1] = 0f;
         for (int i = count - 2; i >= 0; i--) remaining[i] = remaining[i + 1] + Vector3.Distance(points[i], points[i + 1]);
         next = 0;
         Advance(vehicle);
+    }
+
+    /// <summary>
+    /// How many named junctions lie behind the vehicle: those before the leg of the named way (junction to junction,
+    /// the last on to the goal) that the vehicle is nearest, and that leg's start too once the vehicle is along it.
+    /// </summary>
+    int PassedAlong(Vector3 vehicle, Vector3 goal)
+    {
+        int passed = 0;
+        float nearest = float.MaxValue;
+        for (int k = 0; k < via.Length; k++)
+        {
+            var a = Flat(Roads.Junctions[via[k]]);
+            var b = k + 1 < via.Length ? Flat(Roads.Junctions[via[k + 1]]) : goal;
+            float d = FromSegment(vehicle, a, b);
+            if (d >= nearest) continue;
+            nearest = d;
+            passed = Vector3.Dot(vehicle - a, b - a) > 0f ? k + 1 : k;
+        }
+        return passed;
+    }
+
+    /// <summary>Adds a leg's points to the way, the joint between two legs once.</summary>
+    void Append(int legCount)
+    {
+        for (int i = 0; i < legCount; i++)
+            if (count == 0 || Vector3.DistanceSquared(points[count - 1], leg[i]) > 1f) points[count++] = leg[i];
     }
 
     void Advance(Vector3 vehicle)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using CargoHaul.Core;
 using CargoHaul.Engine.Platform;
+using CargoHaul.Engine.Vehicles;
 using CargoHaul.Platform;
 using TimedWait = CargoHaul.Engine.Timing.Wait;
 
@@ -121,6 +122,8 @@ public sealed partial class GamePlay
         ShowResultBanner();
         GameConstantLocal.ClearStageFlags();
         VehicleCamera.SetActive(true);
+        // The vehicle is put away where the job ended, often nose up to a wall: show the place wide, facing open ground.
+        VehicleCamera.GetComponent<VehicleCameraController>()?.ShowWideShot();
         yield return TimedWait.Seconds(CompletionSettleTime);
     }
 
