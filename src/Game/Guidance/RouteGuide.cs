@@ -57,10 +57,15 @@ public sealed class RouteGuide
     {
         vehicle = Flat(vehicle);
         var target = Flat(goal.Position);
+        if (goal.Kind == GoalKind.Gate)
+        {
+            RoundTheCircuit(vehicle, target);
+            return;
+        }
         if (!ReferenceEquals(goal.Target, routedTarget) || Vector3.Distance(target, routedGoal) > GoalMoved) Look(vehicle, goal.Target, target);
 
         points[count - 1] = target;
-        Direct = IsOpenLine(vehicle, target, goal.Kind);
+        Direct = IsOpenLine(vehicle, target);
         if (Direct)
         {
             NextPoint = target;
@@ -73,14 +78,23 @@ public sealed class RouteGuide
         Distance = Vector3.Distance(vehicle, NextPoint) + remaining[next];
     }
 
-    /// <summary>
-    /// Near with no fence between, or both inside the yard (the fork-lift's work), the goal is in plain view; a
-    /// lap's gates stand on the circuit, which is no part of the roads.
-    /// </summary>
-    static bool IsOpenLine(Vector3 vehicle, Vector3 goal, GoalKind kind) =>
-        kind == GoalKind.Gate
-        || (YardFence.Inside(vehicle) && YardFence.Inside(goal))
+    /// <summary>Near with no fence between, or both inside the yard (the fork-lift's work), the goal is in plain view.</summary>
+    static bool IsOpenLine(Vector3 vehicle, Vector3 goal) =>
+        (YardFence.Inside(vehicle) && YardFence.Inside(goal))
         || (Vector3.Distance(vehicle, goal) <= OpenLineDistance && !YardFence.Crosses(vehicle, goal));
+
+    /// <summary>A lap's gate: the way goes round the circuit in lap order, and is pointed at straight only when just ahead.</summary>
+    void RoundTheCircuit(Vector3 vehicle, Vector3 gate)
+    {
+        // Off the roads' way: a later road goal is looked up afresh.
+        routedTarget = null;
+        count = CircuitWay.Ahead(vehicle, gate, points, out float along);
+        Direct = along <= OpenLineDistance;
+        next = 0;
+        while (next < count - 1 && Vector3.Distance(vehicle, points[next]) < PassRadius) next++;
+        NextPoint = Direct ? gate : points[next];
+        Distance = along;
+    }
 
     void Look(Vector3 vehicle, SceneObject target, Vector3 goal)
     {

@@ -159,4 +159,31 @@ public class RouteGuideTests
         Assert.True(DegreesBetween(ArrowHeading(play), goal - near) < 5f, $"near the goal the arrow points {ArrowHeading(play)}");
         Assert.InRange(marker.Route.Distance, 24f, 26f);
     }
+
+    [Fact]
+    public void On_a_lap_the_way_goes_on_round_the_circuit_and_never_back_to_the_finish_gate_just_behind()
+    {
+        using var play = PlayScene.Challenge(0);
+        play.SkipIntro();
+        var marker = Marker(play);
+        var startGate = marker.Current!.Value.Target;
+        Assert.Equal(GoalKind.Gate, marker.Current.Value.Kind);
+        Assert.True(marker.Route.Direct, "the start gate stands just ahead");
+
+        // Drive through the start gate: the goal becomes the finish, a few metres behind.
+        play.Test.Input.SetKey(CargoHaul.Engine.Input.Key.W, true);
+        play.Test.Host.RunUntil(() => marker.Current is { } goal && goal.Target != startGate, 900, "the lap started");
+        play.Frames(30);
+        play.Test.Input.SetKey(CargoHaul.Engine.Input.Key.W, false);
+        play.Frames(2);
+
+        var car = play.Driven.Transform;
+        Assert.True(Vector3.Distance(Flat(car.Position), Flat(marker.Current!.Value.Position)) < 80f, "the finish gate is near, behind");
+        Assert.False(marker.Route.Direct);
+        Assert.InRange(marker.Route.Distance, CircuitWay.LapLength * 0.8f, CircuitWay.LapLength);
+        // Still along the lap, the way it faces, not back through the finish.
+        var forward = Vector3.Transform(Vector3.UnitZ, car.Rotation);
+        Assert.True(DegreesBetween(ArrowHeading(play), forward) < 60f, $"the arrow turns {DegreesBetween(ArrowHeading(play), forward):0}° from the car's heading");
+        Assert.Contains(marker.Route.NextPoint, Places.CircuitLine);
+    }
 }
