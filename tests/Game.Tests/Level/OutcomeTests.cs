@@ -72,6 +72,21 @@ public class OutcomeTests
         Assert.True(play.GP.LevelCompleteScreen.ActiveSelf);
     }
 
+    [Fact]
+    public void Enter_on_the_rate_us_prompt_goes_on_to_the_result_and_never_to_the_store()
+    {
+        using var play = PlayScene.Campaign(3);
+        play.Prefs.SetInt(ProgressKeys.LevelComplete, 1);
+        play.GP.LevelComplete();
+        play.Seconds(PanelFocus.ResultPanelHoldSeconds + 0.2f);
+        Assert.True(play.GP.RateUs.ActiveSelf);
+        play.Test.PressKey(CargoHaul.Engine.Input.Key.Enter);
+        play.Frames(2);
+        Assert.Empty(play.Test.Launched.Started);
+        Assert.Equal(0, play.Prefs.GetInt(ProgressKeys.RateUsDone));
+        Assert.True(play.GP.LevelCompleteScreen.ActiveSelf);
+    }
+
     // Which end cutscene each way of finishing plays, after 3 seconds; the fuel stops with it.
     [Theory]
     [InlineData(false, 3, 3)]

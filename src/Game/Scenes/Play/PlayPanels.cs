@@ -106,7 +106,9 @@ public sealed class PlayPanels
 
         var rateUs = PlayUi.Modal(canvas, "RateUs", "Enjoying the job?", new Vector2(Wide, 300));
         PlayUi.Line(rateUs, "Ask", "A rating helps other drivers find the game.", 24f, height: 60f);
-        PlayUi.ButtonRow(rateUs, ("Rate", "Rate us", gp.RateUsButton), ("NoThanks", "No thanks", gp.NoThanks));
+        var rateButtons = PlayUi.ButtonRow(rateUs, ("Rate", "Rate us", gp.RateUsButton), ("NoThanks", "No thanks", gp.NoThanks));
+        // It comes up as the player taps through the end: a stray Enter goes on to the result, not to the store.
+        rateUs.Modal.GetComponent<PanelFocus>()!.First = rateButtons[1];
         PlayUi.HoldKeysOnOpen(rateUs);
 
         var revive = PlayUi.Modal(canvas, "RewardedVideoPanel", "Out of Fuel", new Vector2(Wide, 300));
