@@ -17,10 +17,7 @@ public static class RoadBuilder
     /// <summary>How far a road's asphalt reaches in under a junction square, so no seam shows between them.</summary>
     public const float JunctionTuck = 0.05f;
 
-    /// <summary>
-    /// Metres from a kerb line to a lamp post's centre: far enough that a car with a wheel over the kerb passes it.
-    /// A lamp that would stand nearer than this to another road (by a junction) is left out.
-    /// </summary>
+    /// <summary>Metres from a kerb line to a lamp post's centre: far enough that a car with a wheel over the kerb passes it.</summary>
     public const float LampSetback = 2f;
 
     public static SceneObject Build(SceneObject world)
@@ -77,7 +74,6 @@ public static class RoadBuilder
         for (float z = start + LampSpacing / 2f; z < end; z += LampSpacing)
         {
             var foot = (a + b) / 2f + forward * z + right * (width / 2f + LampSetback);
-            if (Clearance.FromRoads(foot) < LampSetback - 0.01f) continue;
             WorldKit.Lamp(roads, foot, yaw - 90f);
         }
     }

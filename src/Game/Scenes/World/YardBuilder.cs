@@ -60,7 +60,7 @@ public static class YardBuilder
         }
         Sign(yard, "CARGOHAUL YARD", new Vector3(gate.X - 14, 0, South - 3), 180, 9f);
 
-        // A lamp that would stand by the east gate's road is left out, like the roads' own lamps near a junction.
+        // A lamp that would stand by the east gate's road is left out.
         for (int i = 0; i < 6; i++)
             foreach (var (foot, yaw) in new[] { (new Vector3(West + 4, 0, -28 + i * 16), 90f), (new Vector3(East - 4, 0, -28 + i * 16), -90f) })
                 if (Clearance.FromRoads(foot) >= RoadBuilder.LampSetback) Lamp(yard, foot, yaw);
