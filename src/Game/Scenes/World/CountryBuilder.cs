@@ -93,6 +93,6 @@ public static class CountryBuilder
     /// <summary>Signposts where roads meet, pointing the way to the places.</summary>
     static void Signposts(SceneObject country)
     {
-        foreach (var post in World.Signposts.All) Sign(country, post.Text, post.Ground, post.Yaw, post.Width);
+        foreach (var post in World.Signposts.All) Sign(country, post.Text, post.Ground, post.Yaw, post.Width, back: post.Back);
     }
 }

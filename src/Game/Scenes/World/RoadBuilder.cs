@@ -17,6 +17,9 @@ public static class RoadBuilder
     /// <summary>How far a road's asphalt reaches in under a junction square, so no seam shows between them.</summary>
     public const float JunctionTuck = 0.05f;
 
+    /// <summary>Metres from a kerb line to a lamp post's centre: far enough that a car with a wheel over the kerb passes it.</summary>
+    public const float LampSetback = 2f;
+
     public static SceneObject Build(SceneObject world)
     {
         var roads = WorldKit.Group(world, "Roads");
@@ -70,7 +73,7 @@ public static class RoadBuilder
         var forward = along / length;
         for (float z = start + LampSpacing / 2f; z < end; z += LampSpacing)
         {
-            var foot = (a + b) / 2f + forward * z + right * (width / 2f + 1.2f);
+            var foot = (a + b) / 2f + forward * z + right * (width / 2f + LampSetback);
             WorldKit.Lamp(roads, foot, yaw - 90f);
         }
     }

@@ -12,7 +12,8 @@ public static class Signposts
     /// <summary>Metres from a signpost's legs to the nearest kerb line.</summary>
     public const float KerbClearance = 6f;
 
-    public readonly record struct Signpost(string Text, string Junction, Vector3 FromJunction, float Yaw, float Width)
+    /// <summary>A direction sign; <paramref name="Back"/> is its back face's words where the turned arrows would mislead.</summary>
+    public readonly record struct Signpost(string Text, string Junction, Vector3 FromJunction, float Yaw, float Width, string? Back = null)
     {
         public Vector3 Ground => Roads.Junctions[Junction] + FromJunction;
     }
@@ -25,7 +26,9 @@ public static class Signposts
         new("FUEL DEPOT ^", "DepotJunction", new Vector3(-13, 0, 16), 90, 7f),
         new("FAR ROAD v", "FarRoadJunction", new Vector3(11, 0, 16), 270, 6f),
         new("YARD <", "RidgeCorner", new Vector3(11, 0, -13), 90, 5f),
-        new("SCHOOL ^", "TownWest", new Vector3(10, 0, -13), 0, 5f),
+        // Its back is read from the grass south of the road, with the school ahead across it: a turned arrow there
+        // would say "turn back".
+        new("SCHOOL ^", "TownWest", new Vector3(10, 0, -13), 0, 5f, Back: "SCHOOL"),
         new("TOWN CENTRE", "TownEast", new Vector3(12, 0, -16), 90, 7f),
     ];
 

@@ -150,9 +150,10 @@ public static class WorldKit
     /// <summary>
     /// A sign on two posts naming a place, lettered on both faces: a reader on either side sees it the right way
     /// round (one face only read mirrored from behind). Local +Z is the front; the back turns its arrows round.
-    /// A sign against a wall (<paramref name="onWall"/>) is lettered on its front only.
+    /// A sign against a wall (<paramref name="onWall"/>) is lettered on its front only; <paramref name="back"/> gives
+    /// the back its own words where turned arrows would mislead the reader there.
     /// </summary>
-    public static void Sign(SceneObject parent, string text, Vector3 ground, float yaw, float width = 6f, bool onWall = false)
+    public static void Sign(SceneObject parent, string text, Vector3 ground, float yaw, float width = 6f, bool onWall = false, string? back = null)
     {
         var obj = Piece(parent, "Sign " + text, ground, yaw);
         var model = obj.AddComponent(new MeshComposite());
@@ -166,7 +167,7 @@ public static class WorldKit
 
         // The back's lettering stands behind the posts, so they do not cross it.
         Lettering(obj, "Lettering", text, new Vector3(0, bottom + board / 2f, 0.08f), 180f, width, board);
-        if (!onWall) Lettering(obj, "BackLettering", SignWords.SeenFromBehind(text), new Vector3(0, bottom + board / 2f, -0.2f), 0f, width, board);
+        if (!onWall) Lettering(obj, "BackLettering", back ?? SignWords.SeenFromBehind(text), new Vector3(0, bottom + board / 2f, -0.2f), 0f, width, board);
     }
 
     /// <summary>A canvas in the world just off one face of a board, facing the reader on that side.</summary>

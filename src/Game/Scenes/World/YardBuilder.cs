@@ -60,10 +60,9 @@ public static class YardBuilder
         }
         Sign(yard, "CARGOHAUL YARD", new Vector3(gate.X - 14, 0, South - 3), 180, 9f);
 
+        // A lamp that would stand by the east gate's road is left out.
         for (int i = 0; i < 6; i++)
-        {
-            Lamp(yard, new Vector3(West + 4, 0, -28 + i * 16), 90);
-            Lamp(yard, new Vector3(East - 4, 0, -28 + i * 16), -90);
-        }
+            foreach (var (foot, yaw) in new[] { (new Vector3(West + 4, 0, -28 + i * 16), 90f), (new Vector3(East - 4, 0, -28 + i * 16), -90f) })
+                if (Clearance.FromRoads(foot) >= RoadBuilder.LampSetback) Lamp(yard, foot, yaw);
     }
 }

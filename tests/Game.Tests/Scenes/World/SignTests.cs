@@ -56,6 +56,17 @@ public class SignTests
         Assert.Equal(["> TOWN    YARD v"], ReadableFrom(sign, behind));
     }
 
+    [Fact]
+    public void The_school_sign_read_from_the_grass_behind_it_names_the_school_without_pointing_away_from_it()
+    {
+        using var play = PlayScene.Campaign(2);
+        var sign = play.Find("Sign SCHOOL ^");
+        var behind = sign.Transform.Position - sign.Transform.Forward * 10f;
+        Assert.True(Clearance.FromRoads(behind) > 0f, $"the reader behind the sign at {behind} stands on a road");
+        Assert.Equal(["SCHOOL ^"], ReadableFrom(sign, sign.Transform.Position + sign.Transform.Forward * 10f));
+        Assert.Equal(["SCHOOL"], ReadableFrom(sign, behind));
+    }
+
     [Theory]
     [InlineData("DOCKS  >", "DOCKS  <")]
     [InlineData("FAR ROAD v", "FAR ROAD ^")]
